@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Slimejack.Engine;
+
+/// <summary>Seedable random numbers; one stream per world so runs with the same seed repeat.</summary>
+public sealed class GameRandom
+{
+    private Random rng;
+
+    public GameRandom(int seed) => rng = new Random(seed);
+
+    public void Reseed(int seed) => rng = new Random(seed);
+
+    /// <summary>Integer in [min, max); returns min when the range is empty.</summary>
+    public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
+
+    /// <summary>Float in [min, max], both ends included.</summary>
+    public float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>Float in [0, 1].</summary>
+    public float Value => (float)(rng.Next(0, (1 << 24) + 1) / (double)(1 << 24));
+
+    public Vector2 InsideUnitCircle()
+    {
+        while (true)
+        {
+            var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+
+    public Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+
+    public Vector3 OnUnitSphere()
+    {
+        while (true)
+        {
+            var p = InsideUnitSphere();
+            float l = p.Length();
+            if (l > 1e-4f) return p / l;
+        }
+    }
+}
