@@ -1,0 +1,51 @@
+namespace Slimejack.Engine.Tests.Core;
+
+public class ClockTests
+{
+    [Theory]
+    [InlineData(1f, 1f / 60f, 600, 500)]   // 10 s at 60 Hz: 500 steps of 0.02
+    [InlineData(0.5f, 1f / 60f, 600, 250)]
+    [InlineData(0f, 1f / 60f, 600, 0)]
+    [InlineData(1f, 1f / 120f, 240, 100)]
+    public void PhysicsStepsFollowGameTime(float scale, float dt, int frames, int expectedSteps)
+    {
+        var w = new World();
+        w.Clock.TimeScale = scale;
+        Frames.Run(w, frames, dt);
+        Assert.InRange(w.Clock.PhysicsStepCount, expectedSteps - 1, expectedSteps + 1);
+    }
+
+    [Fact]
+    public void LongFrameIsCappedInsteadOfSpiralling()
+    {
+        var w = new World();
+        w.Loop.RunFrame(5f);
+        Assert.InRange(w.Loop.StepsThisFrame, 1, w.Clock.MaxStepsPerFrame);
+        Assert.True(w.Clock.Time < 1.0);
+    }
+
+    [Fact]
+    public void ScaledAndUnscaledDeltas()
+    {
+        var w = new World();
+        w.Clock.TimeScale = 0.5f;
+        w.Loop.RunFrame(0.1f);
+        Assert.Equal(0.05f, w.Clock.DeltaTime, 5);
+        Assert.Equal(0.1f, w.Clock.UnscaledDeltaTime, 5);
+        Assert.Equal(0.1, w.Clock.RealTime, 5);
+        Assert.Throws<ArgumentOutOfRangeException>(() => w.Clock.TimeScale = -1f);
+    }
+
+    [Fact]
+    public void BackgroundStopsGameTime()
+    {
+        var w = new World();
+        w.SetInBackground(true);
+        Frames.Run(w, 60);
+        Assert.Equal(0.0, w.Clock.Time);
+        Assert.True(w.Clock.RealTime > 0.4);
+        w.SetInBackground(false);
+        Frames.Run(w, 60);
+        Assert.True(w.Clock.Time > 0.4);
+    }
+}

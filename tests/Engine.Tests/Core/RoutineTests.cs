@@ -1,0 +1,167 @@
+using System.Collections;
+
+namespace Slimejack.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour { }
+
+    private static (World w, Host h) Make()
+    {
+        var w = new World();
+        var h = w.CreateObject("host").AddComponent<Host>();
+        return (w, h);
+    }
+
+    private static IEnumerator Wait(object wait, Action done)
+    {
+        yield return wait;
+        done();
+    }
+
+    [Theory]
+    [InlineData(false, 2.0)]  // game seconds stretch under slow motion
+    [InlineData(true, 1.0)]   // real seconds do not
+    public void OneSecondWaitUnderHalfTimeScale(bool real, double expectedRealSeconds)
+    {
+        var (w, h) = Make();
+        w.Clock.TimeScale = 0.5f;
+        double doneAt = -1;
+        h.StartRoutine(Wait(real ? new WaitRealSeconds(1f) : new WaitSeconds(1f), () => doneAt = w.Clock.RealTime));
+        for (int i = 0; i < 400 && doneAt < 0; i++) w.Loop.RunFrame(Frames.Dt);
+        Assert.InRange(doneAt, expectedRealSeconds - 0.02, expectedRealSeconds + 0.02);
+    }
+
+    [Fact]
+    public void DeactivatingTheObjectStopsItsRoutines()
+    {
+        var (w, h) = Make();
+        int ticks = 0;
+        IEnumerator Forever() { while (true) { ticks++; yield return null; } }
+        var r = h.StartRoutine(Forever());
+        Frames.Run(w, 3);
+        Assert.Equal(4, ticks); // runs up to its first wait at once
+        h.GameObject.SetActive(false);
+        Frames.Run(w, 3);
+        Assert.Equal(4, ticks);
+        Assert.True(r.IsDone);
+        h.GameObject.SetActive(true);
+        Frames.Run(w, 3);
+        Assert.Equal(4, ticks);
+    }
+
+    [Fact]
+    public void WaitsResumeInTheirPhases()
+    {
+        var (w, h) = Make();
+        var order = new List<string>();
+        IEnumerator Body()
+        {
+            order.Add("start");
+            yield return WaitPhysicsStep.Instance;
+            order.Add("after-step:" + w.Clock.InPhysicsStep);
+            yield return WaitEndOfFrame.Instance;
+            order.Add("end-of-frame");
+            yield return null;
+            order.Add("next-frame");
+        }
+        h.StartRoutine(Body());
+        w.Loop.RunFrame(0.02f);
+        Assert.Equal(new[] { "start", "after-step:True", "end-of-frame" }, order);
+        w.Loop.RunFrame(0.02f);
+        Assert.Equal("next-frame", order[^1]);
+    }
+
+    [Fact]
+    public void WaitUntilNestedRoutinesAndStopByHandle()
+    {
+        var (w, h) = Make();
+        bool gate = false, innerDone = false, outerDone = false;
+        IEnumerator Inner() { yield return new WaitUntil(() => gate); innerDone = true; }
+        IEnumerator Outer() { yield return h.StartRoutine(Inner()); outerDone = true; }
+        h.StartRoutine(Outer());
+        Frames.Run(w, 5);
+        Assert.False(innerDone);
+        gate = true;
+        Frames.Run(w, 3);
+        Assert.True(innerDone);
+        Assert.True(outerDone);
+
+        int n = 0;
+        IEnumerator Count() { while (true) { n++; yield return null; } }
+        var r = h.StartRoutine(Count());
+        Frames.Run(w, 2);
+        h.StopRoutine(r);
+        int at = n;
+        Frames.Run(w, 2);
+        Assert.Equal(at, n);
+    }
+
+    [Fact]
+    public void ExceptionInsideARoutineEndsOnlyThatRoutine()
+    {
+        var (w, h) = Make();
+        IEnumerator Bad() { yield return null; throw new InvalidOperationException("x"); }
+        int n = 0;
+        IEnumerator Good() { while (true) { n++; yield return null; } }
+        var bad = h.StartRoutine(Bad());
+        h.StartRoutine(Good());
+        Frames.Run(w, 3);
+        Assert.True(bad.IsDone);
+        Assert.Equal(4, n);
+        Assert.Equal(1, w.Log.ExceptionCount);
+    }
+}
+
+public class ScheduledCallTests
+{
+    private sealed class Caller : Behaviour
+    {
+        public int pings, once;
+        public void Ping() => pings++;
+        public void Once() => once++;
+    }
+
+    [Fact]
+    public void DelayedRepeatingAndCancelAll()
+    {
+        var w = new World();
+        var c = w.CreateObject("c").AddComponent<Caller>();
+        c.Invoke(nameof(Caller.Once), 0.5f);
+        c.InvokeRepeating(nameof(Caller.Ping), 0.2f, 0.1f);
+        Frames.Run(w, 12); // 0.1 s
+        Assert.Equal(0, c.pings);
+        Frames.Run(w, 48); // 0.5 s
+        Assert.Equal(1, c.once);
+        Assert.InRange(c.pings, 3, 4); // 0.2, 0.3, 0.4, (0.5)
+        Assert.True(c.IsInvoking(nameof(Caller.Ping)));
+        c.CancelInvoke();
+        int at = c.pings;
+        Frames.Run(w, 60);
+        Assert.Equal(at, c.pings);
+        Assert.False(c.IsInvoking(nameof(Caller.Ping)));
+    }
+
+    [Fact]
+    public void UnknownMethodIsAnErrorNotACrash()
+    {
+        var w = new World();
+        var c = w.CreateObject("c").AddComponent<Caller>();
+        c.Invoke("NoSuchMethod", 0.1f);
+        Frames.Run(w, 30);
+        Assert.Equal(1, w.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void CancelByNameLeavesOthers()
+    {
+        var w = new World();
+        var c = w.CreateObject("c").AddComponent<Caller>();
+        c.InvokeRepeating(nameof(Caller.Ping), 0f, 0.05f);
+        c.Invoke(nameof(Caller.Once), 0.1f);
+        c.CancelInvoke(nameof(Caller.Ping));
+        Frames.Run(w, 30);
+        Assert.Equal(0, c.pings);
+        Assert.Equal(1, c.once);
+    }
+}
