@@ -6,7 +6,8 @@ namespace Slimejack.Save;
 /// </summary>
 internal static class SaveFormat
 {
-    public const string Library = "Slimejack, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+    public const string Module = "Slimejack";
+    public const string Library = Module + ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     public const string HolderType = "DataHolder";
     public const string PanelType = "SkinManager+DataByPanel";
