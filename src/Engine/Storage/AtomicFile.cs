@@ -1,26 +1,51 @@
 namespace Slimejack.Engine;
 
-/// <summary>Writes files so a crash mid-write keeps the previous content: temporary file, flush, rename.</summary>
+/// <summary>Replaces files whole or not at all, and keeps unreadable ones for a look.</summary>
 public static class AtomicFile
 {
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    public const string TempSuffix = ".tmp";
+    public const string CorruptSuffix = ".corrupt";
+
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> with what <paramref name="write"/> puts in the stream. The new
+    /// content goes to a temporary file that is on disk before it is renamed over the old one, so a crash or a
+    /// failing writer leaves the old file whole.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write)
     {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string temp = path + TempSuffix;
+        try
         {
-            fs.Write(content);
-            fs.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
     }
 
-    /// <summary>Moves an unreadable file aside as &lt;file&gt;.corrupt so nothing is lost; returns the new path.</summary>
-    public static string MoveAside(string path)
+    public static void Write(string path, byte[] content) => Write(path, s => s.Write(content));
+
+    /// <summary>Moves an unreadable file to <c>path.corrupt</c> (replacing an older one). Returns false when there is no file.</summary>
+    public static bool MoveAside(string path)
     {
-        string target = path + ".corrupt";
-        File.Move(path, target, overwrite: true);
-        return target;
+        if (!File.Exists(path)) return false;
+        File.Move(path, path + CorruptSuffix, overwrite: true);
+        return true;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        // The temporary file is rewritten from scratch next time; the original failure matters more.
     }
 }

@@ -86,7 +86,7 @@ public sealed class Preferences : IFrameService
                 }
                 w.WriteEndObject();
             }
-            AtomicFile.Write(FilePath, ms.GetBuffer().AsSpan(0, (int)ms.Length));
+            AtomicFile.Write(FilePath, ms.ToArray());
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -114,8 +114,8 @@ public sealed class Preferences : IFrameService
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
         {
             values.Clear();
-            string aside = AtomicFile.MoveAside(FilePath);
-            log.Error($"Preferences file {FilePath} could not be read ({e.Message}); moved to {aside} and starting empty.");
+            AtomicFile.MoveAside(FilePath);
+            log.Error($"Preferences file {FilePath} could not be read ({e.Message}); moved to {FilePath}{AtomicFile.CorruptSuffix} and starting empty.");
         }
     }
 

@@ -1,8 +1,9 @@
+using Slimejack.Engine;
 using Slimejack.Save;
 
 namespace Slimejack.Game.Tests.Save;
 
-public sealed class SaveFileTests : IDisposable
+public sealed class AtomicSaveTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("slimejack-save-").FullName;
     private string PathOf(string name) => Path.Combine(_dir, name);
@@ -22,11 +23,11 @@ public sealed class SaveFileTests : IDisposable
         }
         if (staleTemp)
         {
-            File.WriteAllBytes(path + SaveFile.TempSuffix, new byte[8192]);
+            File.WriteAllBytes(path + AtomicFile.TempSuffix, new byte[8192]);
         }
         DataHolder holder = SaveGraphs.Build("three panels");
 
-        SaveFile.WriteAtomic(path, stream => SaveWriter.Write(stream, holder));
+        AtomicFile.Write(path, stream => SaveWriter.Write(stream, holder));
 
         Assert.Equal(Oracle.Serialize(holder), File.ReadAllBytes(path));
         Assert.Equal(["sknD"], Directory.GetFiles(_dir).Select(Path.GetFileName));
@@ -44,7 +45,7 @@ public sealed class SaveFileTests : IDisposable
             File.WriteAllBytes(path, old);
         }
 
-        var failure = Assert.Throws<IOException>(() => SaveFile.WriteAtomic(path, stream =>
+        var failure = Assert.Throws<IOException>(() => AtomicFile.Write(path, stream =>
         {
             SaveWriter.Write(stream, new DataHolder(null, 99));
             stream.Flush();
@@ -57,7 +58,7 @@ public sealed class SaveFileTests : IDisposable
         {
             Assert.Equal(old, File.ReadAllBytes(path));
         }
-        Assert.False(File.Exists(path + SaveFile.TempSuffix));
+        Assert.False(File.Exists(path + AtomicFile.TempSuffix));
     }
 
     [Theory]
@@ -69,19 +70,19 @@ public sealed class SaveFileTests : IDisposable
         File.WriteAllBytes(path, [1, 2, 3]);
         if (olderCorruptCopy)
         {
-            File.WriteAllBytes(path + SaveFile.CorruptSuffix, [9]);
+            File.WriteAllBytes(path + AtomicFile.CorruptSuffix, [9]);
         }
 
-        Assert.True(SaveFile.MoveAside(path));
+        Assert.True(AtomicFile.MoveAside(path));
 
         Assert.False(File.Exists(path));
-        Assert.Equal([1, 2, 3], File.ReadAllBytes(path + SaveFile.CorruptSuffix));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path + AtomicFile.CorruptSuffix));
     }
 
     [Fact]
     public void Moving_aside_a_missing_file_does_nothing()
     {
-        Assert.False(SaveFile.MoveAside(PathOf("gmD")));
+        Assert.False(AtomicFile.MoveAside(PathOf("gmD")));
         Assert.Empty(Directory.GetFiles(_dir));
     }
 }
