@@ -19,8 +19,14 @@ public sealed class RoutineScheduler
         var r = new Routine { iterator = body, owner = owner, scheduler = this, frameStarted = world.Clock.FrameCount };
         if (owner != null)
         {
-            if (!owner.IsActiveAndEnabled && owner.created)
-                throw new InvalidOperationException($"Cannot start a routine on inactive '{owner.Name}'.");
+            if (owner.IsDestroyed || owner.owner == null || !owner.GameObject.ActiveInHierarchy)
+            {
+                // An inactive object runs no routines; the call is a no-op, as deactivation would have stopped it.
+                world.Log.Warning($"Routine not started: '{owner.Name}' is inactive.");
+                r.IsDone = true;
+                r.iterator = null;
+                return r;
+            }
             (owner.routines ??= new List<Routine>()).Add(r);
         }
         running.Add(r);
