@@ -1,0 +1,172 @@
+namespace Slimejack.Engine.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private const float Dt = 1f / 120f;
+
+    /// <summary>A clip that holds one level, so a mix shows the gain applied to it exactly.</summary>
+    private static AudioClip Level(string name, float value, float seconds, int rate = 44100) =>
+        new(name, rate, Enumerable.Repeat(value, (int)(seconds * rate)).ToArray());
+
+    private static (World world, AudioSource source) OneSource(Action<AudioSource>? setup = null)
+    {
+        var w = new World();
+        AudioSource? s = null;
+        w.Scenes.Build(world =>
+        {
+            s = world.CreateObject("Sound").AddComponent<AudioSource>();
+            setup?.Invoke(s);
+        });
+        w.Loop.RunFrame(Dt);
+        return (w, s!);
+    }
+
+    [Fact]
+    public void OverlappingOneShotsOnOneSourceAreAllRecordedWithTheirScale()
+    {
+        var (w, s) = OneSource(x => x.Volume = 0.5f);
+        var wood = Level("wood", 0.1f, 1f);
+        var venom = Level("venom", 0.1f, 1f);
+
+        s.PlayOneShot(wood, 0.75f);
+        s.PlayOneShot(venom, 0.3f);
+        w.Loop.RunFrame(Dt);
+
+        var played = AudioSystem.Of(w).Silent!.Played;
+        Assert.Equal(new[] { "wood", "venom" }, played.Select(p => p.ClipName));
+        Assert.Equal(new[] { 0.75f, 0.3f }, played.Select(p => p.VolumeScale));
+        Assert.Equal(new[] { 0.375f, 0.15f }, played.Select(p => p.Volume));
+        Assert.All(played, p => Assert.True(p.OneShot));
+        Assert.Equal(2, AudioSystem.Of(w).Mixer.ActiveVoices);
+        Assert.True(s.IsPlaying);
+    }
+
+    [Fact]
+    public void VoicesSumWithSourceVolumeAndScaleAndFollowLaterVolumeChanges()
+    {
+        var (w, s) = OneSource();
+        var mixer = AudioSystem.Of(w).Mixer;
+        s.PlayOneShot(Level("a", 0.25f, 1f));
+        s.PlayOneShot(Level("b", 0.25f, 1f), 0.5f);
+        var buf = new float[64];
+
+        mixer.Mix(buf);
+        Assert.All(buf, x => Assert.Equal(0.375f, x, 1e-6f));
+
+        s.Volume = 0f;
+        mixer.Mix(buf);
+        Assert.All(buf, x => Assert.Equal(0f, x));
+
+        s.Volume = 1f;
+        s.Mute = true;
+        mixer.Mix(buf);
+        Assert.All(buf, x => Assert.Equal(0f, x));
+    }
+
+    [Fact]
+    public void LoudStackIsLimitedToFullScale()
+    {
+        var (w, s) = OneSource();
+        for (int i = 0; i < 6; i++) s.PlayOneShot(Level("loud", 0.9f, 1f));
+        var buf = new float[32];
+        AudioSystem.Of(w).Mixer.Mix(buf);
+        Assert.All(buf, x => Assert.Equal(1f, x));
+    }
+
+    [Fact]
+    public void OneShotEndsAfterItsLengthInRealTimeEvenWhenGameTimeStands()
+    {
+        var (w, s) = OneSource();
+        w.Clock.TimeScale = 0f;
+        s.PlayOneShot(Level("blip", 0.5f, 0.1f));
+
+        for (int i = 0; i < 10; i++) w.Loop.RunFrame(Dt); // 0.083 s
+        Assert.True(s.IsPlaying);
+        for (int i = 0; i < 4; i++) w.Loop.RunFrame(Dt); // 0.117 s
+        Assert.False(s.IsPlaying);
+        Assert.Equal(0, AudioSystem.Of(w).Mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void ClipAtAnotherRateIsResampledToItsOwnLength()
+    {
+        var (w, s) = OneSource();
+        var mixer = AudioSystem.Of(w).Mixer;
+        s.PlayOneShot(Level("low-rate", 0.5f, 0.1f, rate: 22050)); // 0.1 s = 4410 output frames
+
+        mixer.Mix(new float[4400]);
+        Assert.True(s.IsPlaying);
+        mixer.Mix(new float[20]);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
+    public void LoopingBedStartsOnActivationKeepsLoopingAndStopsWithItsObject()
+    {
+        var bed = Level("bed", 0.2f, 0.05f);
+        var (w, s) = OneSource(x => { x.Clip = bed; x.Loop = true; x.PlayOnActivate = true; x.Volume = 0.2f; });
+
+        for (int i = 0; i < 60; i++) w.Loop.RunFrame(Dt); // ten times the clip's length
+        Assert.True(s.IsPlaying);
+        var start = Assert.Single(AudioSystem.Of(w).Silent!.Played);
+        Assert.True(start.Loop);
+        Assert.False(start.OneShot);
+
+        s.GameObject.SetActive(false);
+        Assert.False(s.IsPlaying);
+        Assert.Equal(0, AudioSystem.Of(w).Mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void PlayRestartsTheClipButLeavesOneShotsAndStopEndsEverything()
+    {
+        var (w, s) = OneSource(x => x.Clip = Level("music", 0.1f, 1f));
+        var mixer = AudioSystem.Of(w).Mixer;
+        s.PlayOneShot(Level("coin", 0.1f, 1f));
+        s.Play();
+        s.Play();
+        Assert.Equal(2, mixer.ActiveVoices);
+
+        s.Stop();
+        Assert.Equal(0, mixer.ActiveVoices);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
+    public void ManyOneShotsReuseTheOldestVoice()
+    {
+        var (w, s) = OneSource();
+        var mixer = AudioSystem.Of(w).Mixer;
+        for (int i = 0; i < mixer.VoiceCount + 5; i++) s.PlayOneShot(Level($"hit{i}", 0.1f, 1f));
+        Assert.Equal(mixer.VoiceCount, mixer.ActiveVoices);
+        Assert.Equal(mixer.VoiceCount + 5, AudioSystem.Of(w).Silent!.Played.Count);
+    }
+
+    [Fact]
+    public void InactiveSourceOrMissingClipPlaysNothingAndSaysWhy()
+    {
+        var (w, s) = OneSource();
+        var warnings = new List<string>();
+        w.Log.MessageLogged += e => { if (e.Kind == LogKind.Warning) warnings.Add(e.Message); };
+
+        s.PlayOneShot(null);
+        s.GameObject.SetActive(false);
+        s.PlayOneShot(Level("coin", 0.1f, 1f));
+
+        Assert.Empty(AudioSystem.Of(w).Silent!.Played);
+        Assert.Collection(warnings,
+            m => Assert.Contains("no clip", m),
+            m => Assert.Contains("inactive", m));
+    }
+
+    [Fact]
+    public void SilentRecordKeepsTheNewestStartsWithinItsCapacity()
+    {
+        var output = new SilentAudioOutput(capacity: 4);
+        var clip = Level("c", 0f, 0.01f);
+        for (int i = 0; i < 7; i++) output.OnPlay(new PlayedSound(clip, "s", 1f, 1f, true, false, i, i));
+        Assert.True(output.Played.Count <= 4);
+        Assert.Equal(6, output.Played[^1].Frame);
+        Assert.Equal(Enumerable.Range(7 - output.Played.Count, output.Played.Count).Select(i => (long)i), output.Played.Select(p => p.Frame));
+    }
+}
