@@ -15,10 +15,16 @@ internal readonly record struct SynthLayer(
     /// <summary>Seconds from the layer's start until its release has faded out.</summary>
     public float Sounding => Duration + Envelope.Release;
 
+    /// <summary>Samples of the layer's output, one past its last.</summary>
+    public int EndSample(int sampleRate) => (int)MathF.Round(Start * sampleRate) + SamplesFor(Sounding, sampleRate);
+
+    /// <summary>Whole samples covering <paramref name="seconds"/>, forgiving float noise such as 0.3f being a hair over 0.3.</summary>
+    public static int SamplesFor(float seconds, int sampleRate) => (int)Math.Ceiling(seconds * (double)sampleRate - 1e-3);
+
     /// <summary>Adds the layer into <paramref name="mix"/>; when <paramref name="wrap"/> is set what runs past the end comes round to the start.</summary>
     public void RenderInto(float[] mix, int sampleRate, bool wrap, uint seed)
     {
-        int count = (int)MathF.Ceiling(Sounding * sampleRate);
+        int count = SamplesFor(Sounding, sampleRate);
         int first = (int)MathF.Round(Start * sampleRate);
         var noise = new NoiseGenerator(seed);
         var filter = new FilterState();

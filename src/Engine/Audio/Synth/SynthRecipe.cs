@@ -89,8 +89,7 @@ public sealed class SynthRecipe
 
     public AudioClip Build()
     {
-        float seconds = length ?? Ending();
-        int count = Math.Max(1, (int)MathF.Ceiling(seconds * SampleRate));
+        int count = Math.Max(1, length is float seconds ? SynthLayer.SamplesFor(seconds, SampleRate) : EndSample());
         var mix = new float[count];
         for (int i = 0; i < layers.Count; i++)
             layers[i].RenderInto(mix, SampleRate, loop, seed + (uint)i * 0x9E3779B9u);
@@ -113,10 +112,10 @@ public sealed class SynthRecipe
         return this;
     }
 
-    private float Ending()
+    private int EndSample()
     {
-        float end = 0f;
-        foreach (var l in layers) end = MathF.Max(end, l.Start + l.Sounding);
+        int end = 0;
+        foreach (var l in layers) end = Math.Max(end, l.EndSample(SampleRate));
         return end;
     }
 
