@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Slimejack.Engine.Tests.Animation;
+
+public class AnimatorTests
+{
+    private const float Dt = 1f / 120f;
+
+    private static readonly AnimationClip Walk = new AnimationClip("Walk", AnimationWrap.Loop)
+        .LocalPosition((0f, Vector3.Zero), (1f, new Vector3(1, 0, 0)));
+    private static readonly AnimationClip Spin = new AnimationClip("Spin", AnimationWrap.Loop)
+        .LocalRotation((0f, Vector3.Zero), (1f, new Vector3(0, 0, 360)));
+
+    private static SceneObject Turtle(World world)
+    {
+        var turtle = world.CreateObject("Turtle");
+        turtle.AddComponent<ClipPlayer>().AddClip(Walk).AddClip(Spin);
+        turtle.AddComponent<Animator>().MapState("Anim", 0, "Walk").MapState("Anim", 1, "Spin");
+        return turtle;
+    }
+
+    [Fact]
+    public void ParameterValueSelectsItsClipAndChangesAreAnnouncedOnce()
+    {
+        var w = new World();
+        SceneObject? turtle = null;
+        w.Scenes.Build(world => turtle = Turtle(world));
+        w.Loop.RunFrame(Dt);
+        var anim = turtle!.GetComponent<Animator>()!;
+        var player = turtle.GetComponent<ClipPlayer>()!;
+        var changes = new List<(string, int)>();
+        anim.ParameterChanged += (n, v) => changes.Add((n, v));
+
+        Assert.Equal(0, anim.GetInteger("Anim"));
+        Assert.True(player.IsPlayingClip("Walk")); // the value it starts with already selects a clip
+
+        anim.SetInteger("Anim", 1);
+        anim.SetInteger("Anim", 1);
+        anim.SetInteger("Speed", 3);
+        Assert.True(player.IsPlayingClip("Spin"));
+        Assert.Equal(1, anim.GetInteger("Anim"));
+        Assert.Equal(3, anim.GetInteger("Speed"));
+        Assert.Equal(new[] { ("Anim", 1), ("Speed", 3) }, changes);
+    }
+
+    [Fact]
+    public void UnmappedValueKeepsTheClipForProceduralPoses()
+    {
+        var w = new World();
+        SceneObject? turtle = null;
+        w.Scenes.Build(world => turtle = Turtle(world));
+        var anim = turtle!.GetComponent<Animator>()!;
+        anim.SetInteger("Anim", 7);
+        Assert.True(turtle.GetComponent<ClipPlayer>()!.IsPlayingClip("Walk"));
+        Assert.Equal(7, anim.GetInteger("Anim"));
+    }
+
+    [Fact]
+    public void SpawnedCopyKeepsItsParametersAndDrivesItsOwnPlayer()
+    {
+        var w = new World();
+        SceneObject? template = null;
+        w.Scenes.Build(world =>
+        {
+            template = Turtle(world);
+            template.GetComponent<Animator>()!.SetInteger("Anim", 1);
+            template.MakeTemplate();
+        });
+
+        var copy = w.Instantiate(template!);
+        var anim = copy.GetComponent<Animator>()!;
+        Assert.Equal(1, anim.GetInteger("Anim"));
+        Assert.True(copy.GetComponent<ClipPlayer>()!.IsPlayingClip("Spin"));
+        Assert.False(template!.GetComponent<ClipPlayer>()!.IsPlaying);
+
+        anim.SetInteger("Anim", 0);
+        Assert.True(copy.GetComponent<ClipPlayer>()!.IsPlayingClip("Walk"));
+        Assert.Equal(1, template.GetComponent<Animator>()!.GetInteger("Anim"));
+    }
+}
