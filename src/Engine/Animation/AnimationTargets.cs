@@ -1,8 +1,6 @@
-using System.Numerics;
-
 namespace Slimejack.Engine;
 
-/// <summary>A component whose colour a clip may drive (an image, a label).</summary>
+/// <summary>A component whose colour a clip may drive (an image, a label). UI scale is the transform's, so scale tracks need nothing extra.</summary>
 public interface IColorTarget
 {
     Color Color { get; set; }
@@ -12,10 +10,4 @@ public interface IColorTarget
 public interface IAlphaTarget
 {
     float Alpha { get; set; }
-}
-
-/// <summary>A component that keeps its scale apart from the transform's; without one, a scale track writes the transform.</summary>
-public interface IScaleTarget
-{
-    Vector3 Scale { get; set; }
 }

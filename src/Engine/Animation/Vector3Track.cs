@@ -34,10 +34,7 @@ public sealed class Vector3Track : AnimationTrack
         {
             case AnimatedProperty.LocalPosition: t.LocalPosition = v; break;
             case AnimatedProperty.LocalRotation: t.LocalRotation = Rotations.Euler(v); break;
-            default:
-                if (target.GetComponent<IScaleTarget>() is { } s) s.Scale = v;
-                else t.LocalScale = v;
-                break;
+            default: t.LocalScale = v; break;
         }
         return true;
     }

@@ -62,16 +62,16 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void ScaleGoesToAnElementsOwnScaleAndAlphaToItsOwnOpacity()
+    public void AlphaGoesToAnElementsOwnOpacityBeforeItsColourAndScaleToItsTransform()
     {
         var w = new World();
         var panel = w.CreateObject("Panel").AddComponent<Panel>();
         var clip = new AnimationClip("pop").LocalScale((0f, Vector3.Zero), (1f, new Vector3(2f))).Alpha((0f, 0f), (1f, 1f));
 
         clip.Sample(panel.GameObject, 0.5f);
-        Assert.Equal(new Vector3(1f), panel.Scale);
         Assert.Equal(0.5f, panel.Alpha, 1e-6f);
-        Assert.Equal(Vector3.One, panel.Transform.LocalScale);
+        Assert.Equal(1f, panel.Color.a);
+        Assert.Equal(new Vector3(1f), panel.Transform.LocalScale);
     }
 
     [Fact]
