@@ -23,6 +23,7 @@ public sealed class FrameLoop
         clock.BeginFrame(realDelta);
         world.Input.BeginFrame();
         PointerSource?.Sample(world, world.Input);
+        world.Input.Router?.Route(world);
         world.DrainMainLoopQueue();
         life.RunPendingStarts();
 

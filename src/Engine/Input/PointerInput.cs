@@ -7,6 +7,9 @@ public sealed class PointerInput
 {
     private bool held, wasHeld;
 
+    /// <summary>Runs right after sampling, so UI presses are settled before the frame's behaviours look.</summary>
+    public IPointerRouter? Router { get; set; }
+
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 Position { get; private set; }
 
