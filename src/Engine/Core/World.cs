@@ -89,7 +89,7 @@ public sealed class World
         o.registryIndex = -1;
     }
 
-    internal void OnParentChanged(SceneObject o) { }
+    internal void OnParentChanged(SceneObject o) => Physics.OnParentChanged(o);
 
     internal void NotifyLayerChanged(SceneObject o) => Physics.OnLayerChanged(o);
 

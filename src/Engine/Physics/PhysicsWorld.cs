@@ -1,13 +1,485 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
 namespace Slimejack.Engine;
 
-/// <summary>Rigid-body simulation of a world. Stepped by the frame loop at the fixed step.</summary>
+/// <summary>
+/// Rigid-body simulation of a world over Jitter2, stepped single-threaded by the frame loop at the fixed step.
+/// One step: transforms changed from outside push their pose to their bodies, puppets and springs drive, the
+/// simulation runs, moved bodies write their pose back, then contact and trigger callbacks go out.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly World world;
+    internal readonly JWorld jitter;
+    private readonly CollisionFilter filter;
+    private readonly ContactTracker contacts;
+    private readonly TriggerTracker triggers;
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal readonly List<RigidBody> bodies = new();
+    internal readonly List<Collider> colliders = new();
+    internal readonly Dictionary<ulong, ColliderShape> shapes = new();
+    private readonly List<Collider> rebuildQueue = new();
+    private readonly List<RigidBody> massQueue = new();
+    private readonly List<Joint> joints = new();
+    private readonly List<Puppet> puppets = new();
+    private bool attachmentsDirty;
+    private bool jointsDirty;
+    private int stepStamp;
 
-    internal void Step(float dt) { }
+    /// <summary>Which layer pairs collide. Starts with the project settings (see <see cref="PhysicsLayers"/>).</summary>
+    public LayerMatrix LayerMatrix { get; } = new();
 
-    internal void OnLayerChanged(SceneObject o) { }
+    /// <summary>Whether ray casts and overlap queries report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public Vector3 Gravity
+    {
+        get => jitter.Gravity;
+        set => jitter.Gravity = value;
+    }
+
+    public int BodyCount => bodies.Count;
+
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+        jitter = CreateSimulation();
+        filter = new CollisionFilter(LayerMatrix);
+        jitter.BroadPhaseFilter = filter;
+        contacts = new ContactTracker(this, world.Log);
+        triggers = new TriggerTracker(this, filter, world.Log);
+        LayerMatrix.ApplyProjectSettings();
+        LayerMatrix.Changed = DropFilteredContacts;
+    }
+
+    /// <summary>The bare simulation with our settings; the benchmark builds its reference world the same way.</summary>
+    internal static JWorld CreateSimulation() => new()
+    {
+        Gravity = new JVector(0f, -9.81f, 0f),
+        // No triangle meshes here, so the default edge filter would only cost time.
+        NarrowPhaseFilter = null,
+    };
+
+    internal void Step(float dt)
+    {
+        Sync();
+        stepStamp++;
+        PushMovedTransforms();
+        for (int i = 0; i < puppets.Count; i++) puppets[i].Drive(dt);
+        for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
+        PrepareBodies(dt);
+        jitter.Step(dt, false);
+        FinishBodies();
+        for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
+        contacts.Update(stepStamp);
+        triggers.Update(stepStamp);
+        contacts.Dispatch();
+        triggers.Dispatch();
+    }
+
+    // ---- registration (from component activation) ----
+    internal void AddBody(RigidBody rb)
+    {
+        if (rb.registryIndex >= 0) return;
+        rb.Configure(jitter.CreateRigidBody());
+        rb.registryIndex = bodies.Count;
+        bodies.Add(rb);
+        QueueMass(rb);
+        attachmentsDirty = true;
+        jointsDirty = true;
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        if (rb.registryIndex < 0) return;
+        // Its colliders become static or join a body further up at the next sync.
+        foreach (var c in rb.colliders)
+        {
+            ForgetShape(c);
+            c.attached = null;
+            QueueRebuild(c);
+        }
+        rb.colliders.Clear();
+        var b = rb.body!;
+        rb.Release();
+        jitter.Remove(b);
+        SwapRemove(bodies, rb.registryIndex, static (x, i) => x.registryIndex = i);
+        rb.registryIndex = -1;
+        attachmentsDirty = true;
+        jointsDirty = true;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.registryIndex >= 0) return;
+        c.registryIndex = colliders.Count;
+        colliders.Add(c);
+        Attach(c, FindBody(c));
+        QueueRebuild(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.registryIndex < 0) return;
+        Detach(c);
+        SwapRemove(colliders, c.registryIndex, static (x, i) => x.registryIndex = i);
+        c.registryIndex = -1;
+    }
+
+    internal void QueueRebuild(Collider c)
+    {
+        if (c.queuedForRebuild) return;
+        c.queuedForRebuild = true;
+        rebuildQueue.Add(c);
+    }
+
+    internal void QueueMass(RigidBody rb)
+    {
+        if (rb.massQueued) return;
+        rb.massQueued = true;
+        massQueue.Add(rb);
+    }
+
+    internal void AddJoint(Joint j)
+    {
+        if (j.registryIndex >= 0) return;
+        j.registryIndex = joints.Count;
+        joints.Add(j);
+        jointsDirty = true;
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        if (j.registryIndex < 0) return;
+        j.Disconnect(this);
+        SwapRemove(joints, j.registryIndex, static (x, i) => x.registryIndex = i);
+        j.registryIndex = -1;
+    }
+
+    internal void AddPuppet(Puppet p) { if (!puppets.Contains(p)) puppets.Add(p); }
+    internal void RemovePuppet(Puppet p) => puppets.Remove(p);
+
+    internal void OnParentChanged(SceneObject o) => attachmentsDirty = true;
+
+    internal void OnLayerChanged(SceneObject o)
+    {
+        bool any = false;
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { shape: { } s }) { s.Layer = o.Layer; any = true; }
+        if (any) DropFilteredContacts();
+    }
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    /// <summary>Brings the simulation up to date with component changes: attachments, shapes, masses, joints.</summary>
+    internal void Sync()
+    {
+        if (attachmentsDirty) Reattach();
+        if (rebuildQueue.Count > 0)
+        {
+            for (int i = 0; i < rebuildQueue.Count; i++)
+            {
+                var c = rebuildQueue[i];
+                c.queuedForRebuild = false;
+                if (c.registryIndex >= 0) Rebuild(c);
+            }
+            rebuildQueue.Clear();
+        }
+        if (massQueue.Count > 0)
+        {
+            for (int i = 0; i < massQueue.Count; i++)
+            {
+                var rb = massQueue[i];
+                rb.massQueued = false;
+                if (rb.registryIndex >= 0) BodyMass.Apply(rb);
+            }
+            massQueue.Clear();
+        }
+        if (jointsDirty)
+        {
+            jointsDirty = false;
+            for (int i = 0; i < joints.Count; i++) joints[i].Connect(this);
+        }
+    }
+
+    internal void MarkJointsDirty() => jointsDirty = true;
+
+    // ---- attachment of colliders to bodies ----
+    private static RigidBody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.parent)
+        {
+            var rb = t.GameObject.GetComponent<RigidBody>();
+            if (rb != null && rb.registryIndex >= 0) return rb;
+        }
+        return null;
+    }
+
+    private static RigidBody? FindParentBody(RigidBody rb)
+    {
+        for (var t = rb.Transform.parent; t != null; t = t.parent)
+        {
+            var p = t.GameObject.GetComponent<RigidBody>();
+            if (p != null && p.registryIndex >= 0) return p;
+        }
+        return null;
+    }
+
+    private void Reattach()
+    {
+        attachmentsDirty = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var rb = FindBody(c);
+            if (rb == c.attached) continue;
+            Detach(c);
+            Attach(c, rb);
+            QueueRebuild(c);
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].parentBody = FindParentBody(bodies[i]);
+    }
+
+    private void Attach(Collider c, RigidBody? rb)
+    {
+        c.attached = rb;
+        rb?.colliders.Add(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        ForgetShape(c);
+        if (c.attached != null)
+        {
+            c.attached.colliders.Remove(c);
+            QueueMass(c.attached);
+            c.attached = null;
+        }
+        if (c.staticBody != null)
+        {
+            jitter.Remove(c.staticBody);
+            c.staticBody = null;
+        }
+    }
+
+    private void ForgetShape(Collider c)
+    {
+        var s = c.shape;
+        if (s == null) return;
+        c.shape = null;
+        shapes.Remove(s.ShapeId);
+        var owner = s.RigidBody;
+        if (owner != null && owner.IsValid) owner.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>Makes the collider's shape anew from its current settings and its pose relative to its body.</summary>
+    private void Rebuild(Collider c)
+    {
+        ForgetShape(c);
+        if (!c.IsLive) return;
+        Vector3 scale = Vector3.Abs(c.Transform.LossyScale);
+        Jitter2.Collision.Shapes.RigidBodyShape raw;
+        try { raw = c.CreateShape(scale); }
+        catch (Exception e)
+        {
+            world.Log.Exception(e, c);
+            return;
+        }
+
+        Vector3 offset;
+        Quaternion rotation;
+        Jitter2.Dynamics.RigidBody target;
+        var rb = c.attached;
+        if (rb != null)
+        {
+            target = rb.body!;
+            var inv = Quaternion.Inverse(rb.Transform.Rotation);
+            rotation = Quaternion.Normalize(inv * c.Transform.Rotation);
+            offset = Vector3.Transform(c.Transform.Position - rb.Transform.Position, inv);
+        }
+        else
+        {
+            if (c.staticBody == null)
+            {
+                c.staticBody = jitter.CreateRigidBody();
+                c.staticBody.MotionType = MotionType.Static;
+                c.staticBody.Friction = 0.6f;
+            }
+            target = c.staticBody;
+            target.Position = c.Transform.Position;
+            target.Orientation = c.Transform.Rotation;
+            c.staticPoseVersion = c.Transform.PoseVersion;
+            rotation = Quaternion.Identity;
+            offset = Vector3.Zero;
+        }
+        offset += Vector3.Transform(c.Center * scale, rotation);
+        JQuaternion jq = rotation;
+        var shape = new ColliderShape(c, raw, offset, JMatrix.CreateFromQuaternion(jq), c.IsTrigger, c.GameObject.Layer);
+        target.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.shape = shape;
+        c.builtScale = scale;
+        shapes[shape.ShapeId] = shape;
+        if (rb != null) QueueMass(rb);
+    }
+
+    // ---- the step ----
+    private void PushMovedTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.Transform;
+            if (t.PoseVersion == rb.syncedVersion) continue;
+            var b = rb.body!;
+            b.Position = t.Position;
+            b.Orientation = t.Rotation;
+            rb.syncedVersion = t.PoseVersion;
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var sb = c.staticBody;
+            if (sb == null || c.Transform.PoseVersion == c.staticPoseVersion) continue;
+            if (Vector3.Abs(c.Transform.LossyScale) != c.builtScale) Rebuild(c);
+            else
+            {
+                sb.Position = c.Transform.Position;
+                sb.Orientation = c.Transform.Rotation;
+                c.staticPoseVersion = c.Transform.PoseVersion;
+            }
+        }
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.body!;
+            if (rb.IsKinematic)
+            {
+                if (rb.hasMove) GlideKinematic(rb, b, dt);
+                rb.preStepVelocity = rb.movedThisStep ? b.Velocity : Vector3.Zero;
+                continue;
+            }
+            if (rb.hasMove)
+            {
+                b.Position = rb.movePosition;
+                if (rb.hasMoveRotation) b.Orientation = rb.moveRotation;
+                rb.hasMove = rb.hasMoveRotation = false;
+            }
+            if (rb.hasPending) ApplyPending(rb, b);
+            if (!b.IsActive)
+            {
+                rb.preStepVelocity = Vector3.Zero;
+                continue;
+            }
+            ClampSpin(rb, b);
+            JVector v = b.Velocity;
+            bool sweep = rb.ContinuousDetection || v.Length() * dt > rb.halfThickness;
+            if (b.EnableCcd != sweep) b.EnableCcd = sweep;
+            rb.preStepVelocity = v;
+        }
+    }
+
+    private static void GlideKinematic(RigidBody rb, Jitter2.Dynamics.RigidBody b, float dt)
+    {
+        b.Velocity = (rb.movePosition - (Vector3)b.Position) / dt;
+        if (rb.hasMoveRotation)
+        {
+            Quaternion current = b.Orientation;
+            b.AngularVelocity = PhysicsMath.AngularVelocity(current, rb.moveRotation, dt);
+        }
+        rb.hasMove = rb.hasMoveRotation = false;
+        rb.movedThisStep = true;
+    }
+
+    private static void ApplyPending(RigidBody rb, Jitter2.Dynamics.RigidBody b)
+    {
+        rb.hasPending = false;
+        Vector3 dv = rb.pendingVelocity + rb.pendingImpulse / rb.Mass;
+        JVector angularImpulse = rb.pendingAngularImpulse;
+        Vector3 dw = rb.pendingAngularVelocity + (Vector3)JVector.Transform(angularImpulse, b.Data.InverseInertiaWorld);
+        rb.pendingVelocity = rb.pendingImpulse = rb.pendingAngularVelocity = rb.pendingAngularImpulse = Vector3.Zero;
+        if (dv != Vector3.Zero) b.Velocity = (Vector3)b.Velocity + dv;
+        if (dw != Vector3.Zero) b.AngularVelocity = (Vector3)b.AngularVelocity + dw;
+    }
+
+    private static void ClampSpin(RigidBody rb, Jitter2.Dynamics.RigidBody b)
+    {
+        JVector w = b.AngularVelocity;
+        float max = rb.MaxAngularVelocity;
+        float len2 = w.LengthSquared();
+        if (len2 > max * max) b.AngularVelocity = w * (max / MathF.Sqrt(len2));
+    }
+
+    private void FinishBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.IsKinematic && rb.body!.IsActive) ClampSpin(rb, rb.body);
+        }
+        for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.movedThisStep) continue;
+            rb.movedThisStep = false;
+            rb.body!.Velocity = JVector.Zero;
+            rb.body.AngularVelocity = JVector.Zero;
+        }
+    }
+
+    /// <summary>Parents first, so a body nested under another body lands where the simulation has it.</summary>
+    private void WriteBack(RigidBody rb)
+    {
+        if (rb.writeStamp == stepStamp) return;
+        rb.writeStamp = stepStamp;
+        if (rb.parentBody is { registryIndex: >= 0 } parent) WriteBack(parent);
+        var b = rb.body!;
+        bool moved = rb.IsKinematic ? rb.movedThisStep : b.IsActive;
+        if (!moved) return;
+        var t = rb.Transform;
+        t.SetPositionAndRotation(b.Position, b.Orientation);
+        rb.syncedVersion = t.PoseVersion;
+    }
+
+    // ---- layer filtering changes ----
+    private readonly List<Arbiter> arbiterScratch = new();
+
+    /// <summary>Existing contacts survive a filter change in the simulation, so drop the ones now filtered out.</summary>
+    private void DropFilteredContacts()
+    {
+        arbiterScratch.Clear();
+        foreach (ref var cd in jitter.RawData.Contacts)
+        {
+            if (!shapes.TryGetValue(cd.Key.Key1, out var a) || !shapes.TryGetValue(cd.Key.Key2, out var b)) continue;
+            if (filter.Allows(a, b)) continue;
+            if (jitter.GetArbiter(cd.Key.Key1, cd.Key.Key2, out var arbiter)) arbiterScratch.Add(arbiter);
+        }
+        foreach (var a in arbiterScratch) jitter.Remove(a);
+        arbiterScratch.Clear();
+    }
+
+    internal void ExcludePair(RigidBody a, RigidBody b)
+    {
+        filter.Exclude(a, b);
+        DropFilteredContacts();
+    }
+
+    internal void IncludePair(RigidBody a, RigidBody b) => filter.Include(a, b);
 }

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Slimejack.Engine;
+
+/// <summary>
+/// Turns the simulation's contact manifolds into begin and end callbacks per collider pair, diffed step by step.
+/// Pair records and their <see cref="Contact"/> views are pooled, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log)
+{
+    /// <summary>Points closer than this count as touching (the simulation keeps shapes about a centimetre deep).</summary>
+    private const float TouchSlop = 0.01f;
+
+    private sealed class Pair
+    {
+        public ColliderShape A = null!, B = null!;
+        public int Stamp;
+        public readonly Contact ForA = new(), ForB = new();
+    }
+
+    private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
+    private readonly Stack<Pair> pool = new();
+    private readonly List<Pair> begun = new();
+    private readonly List<Pair> ended = new();
+    private readonly List<(ulong, ulong)> endedKeys = new();
+
+    public void Update(int stamp)
+    {
+        var shapes = physics.shapes;
+        foreach (ref var cd in physics.jitter.RawData.Contacts)
+        {
+            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            var key = (cd.Key.Key1, cd.Key.Key2);
+            if (pairs.TryGetValue(key, out var known))
+            {
+                if (Touching(ref cd, known.A, known.B)) known.Stamp = stamp;
+                continue;
+            }
+            if (!shapes.TryGetValue(key.Item1, out var a) || !shapes.TryGetValue(key.Item2, out var b)) continue;
+            if (!Touching(ref cd, a, b)) continue;
+            var p = pool.Count > 0 ? pool.Pop() : new Pair();
+            p.A = a; p.B = b; p.Stamp = stamp;
+            Describe(ref cd, p);
+            pairs.Add(key, p);
+            begun.Add(p);
+        }
+        foreach (var kv in pairs)
+        {
+            if (kv.Value.Stamp == stamp) continue;
+            endedKeys.Add(kv.Key);
+            ended.Add(kv.Value);
+        }
+        foreach (var k in endedKeys) pairs.Remove(k);
+        endedKeys.Clear();
+    }
+
+    public void Dispatch()
+    {
+        for (int i = 0; i < begun.Count; i++) Deliver(begun[i], begin: true);
+        begun.Clear();
+        for (int i = 0; i < ended.Count; i++)
+        {
+            var p = ended[i];
+            p.ForA.PointList.Clear();
+            p.ForB.PointList.Clear();
+            Deliver(p, begin: false);
+            p.A = p.B = null!;
+            p.ForA.Collider = p.ForA.ThisCollider = p.ForB.Collider = p.ForB.ThisCollider = null!;
+            p.ForA.OtherBody = p.ForB.OtherBody = null;
+            pool.Push(p);
+        }
+        ended.Clear();
+    }
+
+    private static bool Touching(ref ContactData cd, ColliderShape a, ColliderShape b)
+    {
+        var b1 = a.RigidBody!;
+        var b2 = b.RigidBody!;
+        uint mask = cd.UsageMask;
+        return (mask & ContactData.MaskContact0) != 0 && Depth(ref cd.Contact0, b1, b2) > -TouchSlop
+            || (mask & ContactData.MaskContact1) != 0 && Depth(ref cd.Contact1, b1, b2) > -TouchSlop
+            || (mask & ContactData.MaskContact2) != 0 && Depth(ref cd.Contact2, b1, b2) > -TouchSlop
+            || (mask & ContactData.MaskContact3) != 0 && Depth(ref cd.Contact3, b1, b2) > -TouchSlop;
+    }
+
+    /// <summary>Overlap along the normal (which points from the first body toward the second).</summary>
+    private static float Depth(ref ContactData.Contact c, Jitter2.Dynamics.RigidBody b1, Jitter2.Dynamics.RigidBody b2)
+    {
+        JVector p1 = b1.Position + c.RelativePosition1;
+        JVector p2 = b2.Position + c.RelativePosition2;
+        return JVector.Dot(p1 - p2, c.Normal);
+    }
+
+    private static void Describe(ref ContactData cd, Pair p)
+    {
+        var b1 = p.A.RigidBody!;
+        var b2 = p.B.RigidBody!;
+        var pa = p.ForA.PointList;
+        var pb = p.ForB.PointList;
+        pa.Clear(); pb.Clear();
+        uint mask = cd.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) AddPoint(ref cd.Contact0, b1, b2, pa, pb);
+        if ((mask & ContactData.MaskContact1) != 0) AddPoint(ref cd.Contact1, b1, b2, pa, pb);
+        if ((mask & ContactData.MaskContact2) != 0) AddPoint(ref cd.Contact2, b1, b2, pa, pb);
+        if ((mask & ContactData.MaskContact3) != 0) AddPoint(ref cd.Contact3, b1, b2, pa, pb);
+
+        var ra = p.A.Owner.attached;
+        var rb = p.B.Owner.attached;
+        Vector3 va = ra != null ? ra.preStepVelocity : Vector3.Zero;
+        Vector3 vb = rb != null ? rb.preStepVelocity : Vector3.Zero;
+        Fill(p.ForA, p.A.Owner, p.B.Owner, rb, vb - va);
+        Fill(p.ForB, p.B.Owner, p.A.Owner, ra, va - vb);
+    }
+
+    private static void AddPoint(ref ContactData.Contact c, Jitter2.Dynamics.RigidBody b1, Jitter2.Dynamics.RigidBody b2,
+        List<ContactPoint> forA, List<ContactPoint> forB)
+    {
+        Vector3 p1 = b1.Position + c.RelativePosition1;
+        Vector3 p2 = b2.Position + c.RelativePosition2;
+        Vector3 n = c.Normal;
+        float separation = -Vector3.Dot(p1 - p2, n);
+        Vector3 point = 0.5f * (p1 + p2);
+        // The simulation's normal points from the first body toward the second: the second's view as it is.
+        forA.Add(new ContactPoint(point, -n, separation));
+        forB.Add(new ContactPoint(point, n, separation));
+    }
+
+    private static void Fill(Contact c, Collider self, Collider other, RigidBody? otherBody, Vector3 relative)
+    {
+        c.ThisCollider = self;
+        c.Collider = other;
+        c.OtherBody = otherBody;
+        c.RelativeVelocity = relative;
+    }
+
+    private void Deliver(Pair p, bool begin)
+    {
+        // A collider removed or switched off meanwhile ends its contacts without a word.
+        if (!p.A.IsCurrent || !p.B.IsCurrent) return;
+        Send(p.A.Owner, p.ForA, begin);
+        if (!p.A.IsCurrent || !p.B.IsCurrent) return;
+        Send(p.B.Owner, p.ForB, begin);
+    }
+
+    private void Send(Collider receiver, Contact contact, bool begin)
+    {
+        var own = receiver.GameObject;
+        SendTo(own, contact, begin);
+        var bodyObject = receiver.attached?.GameObject;
+        if (bodyObject != null && !ReferenceEquals(bodyObject, own)) SendTo(bodyObject, contact, begin);
+    }
+
+    private void SendTo(SceneObject o, Contact contact, bool begin)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (begin) b.OnContactBegin(contact);
+                else b.OnContactEnd(contact);
+            }
+            catch (Exception e) { log.Exception(e, b); }
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Slimejack.Engine;
+
+/// <summary>
+/// Overlaps of trigger colliders with everything else, found by our own query each step (the simulation never pairs
+/// triggers, and would skip kinematic or sleeping pairs), diffed into enter and leave callbacks to both sides.
+/// </summary>
+internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filter, EngineLog log)
+{
+    private sealed class Pair
+    {
+        public ColliderShape A = null!, B = null!;
+        public int Stamp;
+    }
+
+    private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
+    private readonly Stack<Pair> pool = new();
+    private readonly List<Pair> entered = new();
+    private readonly List<Pair> left = new();
+    private readonly List<(ulong, ulong)> leftKeys = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+
+    public void Update(int stamp)
+    {
+        var colliders = physics.colliders;
+        var tree = physics.jitter.DynamicTree;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var t = colliders[i].shape;
+            if (t == null || !t.IsTrigger) continue;
+            var box = t.WorldBoundingBox;
+            candidates.Clear();
+            tree.Query(candidates, box);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                if (candidates[k] is not ColliderShape o || ReferenceEquals(o, t)) continue;
+                // Two triggers meet once, from the one with the smaller id.
+                if (o.IsTrigger && o.ShapeId < t.ShapeId) continue;
+                if (o.Owner.attached == null && t.Owner.attached == null) continue;
+                if (!filter.Allows(t, o) || !Overlap(t, o)) continue;
+                var key = t.ShapeId < o.ShapeId ? (t.ShapeId, o.ShapeId) : (o.ShapeId, t.ShapeId);
+                if (pairs.TryGetValue(key, out var known)) { known.Stamp = stamp; continue; }
+                var p = pool.Count > 0 ? pool.Pop() : new Pair();
+                p.A = t; p.B = o; p.Stamp = stamp;
+                pairs.Add(key, p);
+                entered.Add(p);
+            }
+        }
+        candidates.Clear();
+        foreach (var kv in pairs)
+        {
+            if (kv.Value.Stamp == stamp) continue;
+            leftKeys.Add(kv.Key);
+            left.Add(kv.Value);
+        }
+        foreach (var k in leftKeys) pairs.Remove(k);
+        leftKeys.Clear();
+    }
+
+    private static bool Overlap(ColliderShape a, ColliderShape b)
+    {
+        var ba = a.RigidBody!;
+        var bb = b.RigidBody!;
+        RigidBodyShape sa = a, sb = b;
+        JQuaternion qa = ba.Orientation, qb = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        return NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
+    }
+
+    public void Dispatch()
+    {
+        for (int i = 0; i < entered.Count; i++) Deliver(entered[i], enter: true);
+        entered.Clear();
+        for (int i = 0; i < left.Count; i++)
+        {
+            var p = left[i];
+            Deliver(p, enter: false);
+            p.A = p.B = null!;
+            pool.Push(p);
+        }
+        left.Clear();
+    }
+
+    private void Deliver(Pair p, bool enter)
+    {
+        // Switched off or removed meanwhile: the overlap ends without a word.
+        if (!p.A.IsCurrent || !p.B.IsCurrent) return;
+        Send(p.A.Owner, p.B.Owner, enter);
+        if (!p.A.IsCurrent || !p.B.IsCurrent) return;
+        Send(p.B.Owner, p.A.Owner, enter);
+    }
+
+    private void Send(Collider receiver, Collider other, bool enter)
+    {
+        var own = receiver.GameObject;
+        SendTo(own, other, enter);
+        var bodyObject = receiver.attached?.GameObject;
+        if (bodyObject != null && !ReferenceEquals(bodyObject, own)) SendTo(bodyObject, other, enter);
+    }
+
+    private void SendTo(SceneObject o, Collider other, bool enter)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) b.OnTriggerEnter(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception e) { log.Exception(e, b); }
+        }
+    }
+}

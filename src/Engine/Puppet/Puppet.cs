@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Slimejack.Engine;
+
+/// <summary>
+/// Active ragdoll. An animated skeleton (plain transforms under <see cref="AnimatedRoot"/>, posed by animation) and a
+/// ragdoll of jointed bodies (under <see cref="RagdollRoot"/>). Alive, every physics step each body's velocity is
+/// pulled toward what would bring it onto its bone, so it stands and moves with the animation yet still collides.
+/// Dead, nothing drives it. Alive again after dead, the skeleton is moved to where the ragdoll lies and the drive
+/// ramps up over <see cref="GetUpTime"/>, so the character gets up where it fell.
+/// </summary>
+public sealed class Puppet : Component
+{
+    private List<PuppetMuscle> muscles = new();
+    private Transform? animatedRoot;
+    private Transform? ragdollRoot;
+    private PuppetState state = PuppetState.Alive;
+    private float strength = 1f;
+    private float getUpTime = 0.6f;
+    /// <summary>Share of the pose error closed per step: below 1 so the drive stays smooth and stable.</summary>
+    private float positionGain = 0.5f;
+    private float rotationGain = 0.5f;
+
+    [NonSerialized] private float ramp = 1f;
+
+    /// <summary>Root body first (the pelvis), then in hierarchy order.</summary>
+    public IReadOnlyList<PuppetMuscle> Muscles => muscles;
+
+    public void AddMuscle(PuppetMuscle muscle)
+    {
+        ArgumentNullException.ThrowIfNull(muscle);
+        if (muscle.Body is null || muscle.Target is null) throw new ArgumentException("A muscle needs a body and a target bone.", nameof(muscle));
+        muscles.Add(muscle);
+    }
+    public Transform? AnimatedRoot { get => animatedRoot; set => animatedRoot = value; }
+    public Transform? RagdollRoot { get => ragdollRoot; set => ragdollRoot = value; }
+
+    /// <summary>How hard the drive follows the animation, 0 (limp) to 1.</summary>
+    public float Strength
+    {
+        get => strength;
+        set
+        {
+            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(Strength), value, "Strength is 0 to 1.");
+            strength = value;
+        }
+    }
+
+    /// <summary>Seconds the drive takes to reach full strength after coming back to life.</summary>
+    public float GetUpTime
+    {
+        get => getUpTime;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(GetUpTime), value, "Get-up time must be 0 or more.");
+            getUpTime = value;
+        }
+    }
+
+    /// <summary>Drive strength in use now, ramp included.</summary>
+    public float EffectiveStrength => state == PuppetState.Alive ? strength * ramp : 0f;
+
+    public PuppetState State
+    {
+        get => state;
+        set
+        {
+            if (state == value) return;
+            state = value;
+            if (value == PuppetState.Dead) ramp = 0f;
+            else GetUp();
+        }
+    }
+
+    /// <summary>The root body (first muscle: the pelvis).</summary>
+    public RigidBody? RootBody => muscles.Count > 0 ? muscles[0].Body : null;
+
+    internal override void OnEngineActiveChanged(bool active)
+    {
+        if (active) World.Physics.AddPuppet(this);
+        else World.Physics.RemovePuppet(this);
+    }
+
+    private void GetUp()
+    {
+        ramp = getUpTime > 0f ? 0f : 1f;
+        if (animatedRoot == null || muscles.Count == 0) return;
+        var root = muscles[0];
+        if (root.Body is null || root.Target is null) return;
+        Vector3 lying = root.Body.Position;
+        Vector3 bone = root.Target.Position;
+        Vector3 rootPos = animatedRoot.Position;
+        // Keep the skeleton's height above its feet: find the ground under the ragdoll, ignoring the ragdoll itself.
+        float feet = rootPos.Y;
+        int mask = World.Physics.LayerMatrix.GetMask(root.Body.GameObject.Layer);
+        var ignore = ragdollRoot ?? root.Body.Transform;
+        if (World.Physics.Raycast(lying, -Vector3.UnitY, out var hit, 5f, mask, ignore)) feet = hit.Point.Y;
+        animatedRoot.Position = new Vector3(rootPos.X + lying.X - bone.X, feet, rootPos.Z + lying.Z - bone.Z);
+    }
+
+    internal void Drive(float dt)
+    {
+        if (state != PuppetState.Alive) return;
+        if (ramp < 1f) ramp = getUpTime > 0f ? MathF.Min(1f, ramp + dt / getUpTime) : 1f;
+        float s = strength * ramp;
+        if (s <= 0f) return;
+        for (int i = 0; i < muscles.Count; i++)
+        {
+            var m = muscles[i];
+            var rb = m.Body;
+            var bone = m.Target;
+            if (rb is null || bone is null || rb.IsKinematic) continue;
+            var b = rb.body;
+            if (b == null) continue;
+            Vector3 pos = b.Position;
+            Quaternion rot = b.Orientation;
+            Vector3 wantV = (bone.Position - pos) * (positionGain / dt);
+            Vector3 wantW = PhysicsMath.AngularVelocity(rot, bone.Rotation, dt) * rotationGain;
+            Vector3 v = Vector3.Lerp(b.Velocity, wantV, s);
+            Vector3 w = Vector3.Lerp(b.AngularVelocity, wantW, s);
+            b.Velocity = v;
+            b.AngularVelocity = w;
+        }
+    }
+}
