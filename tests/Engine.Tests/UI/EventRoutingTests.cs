@@ -1,0 +1,184 @@
+using System.Numerics;
+using static Slimejack.Engine.Tests.UI.UiFixture;
+
+namespace Slimejack.Engine.Tests.UI;
+
+public class EventRoutingTests
+{
+    // The HUD at 1920x1080 (one pixel per canvas unit): "Play" centred at (400, 300) canvas units, that is
+    // (400, 780) on screen; "Locked" at (1400, 300), not interactable.
+    private static readonly Vector2 OnPlay = new(400, 780);
+    private static readonly Vector2 OnLocked = new(1400, 780);
+    private static readonly Vector2 OnPlayArea = new(960, 300);
+
+    public enum Taker { Play, Joystick, Nobody }
+
+    [Theory]
+    [InlineData(400f, 780f, Taker.Play, true)]
+    [InlineData(960f, 300f, Taker.Joystick, false)]
+    [InlineData(1400f, 780f, Taker.Nobody, true)]
+    [InlineData(499f, 829f, Taker.Play, true)]   // just inside the button's corner
+    [InlineData(502f, 832f, Taker.Joystick, false)] // just outside it
+    public void PressGoesToTheTopMostTargetOnly(float x, float y, Taker taker, bool overUi)
+    {
+        var (w, p) = NewWorld();
+        UiButton play = null!, locked = null!;
+        FloatingJoystick stick = null!;
+        w.Scenes.Build(world =>
+        {
+            var canvas = Canvas(world);
+            stick = Joystick(canvas.Transform);
+            play = Button(canvas.Transform, "Play", new Vector2(400, 300));
+            locked = Button(canvas.Transform, "Locked", new Vector2(1400, 300));
+            locked.Interactable = false;
+        });
+        var playLog = new ButtonLog(play);
+        var lockedLog = new ButtonLog(locked);
+        w.Loop.RunFrame(Dt);
+
+        Press(w, p, new Vector2(x, y));
+        Assert.Equal(overUi, EventSystem.Of(w).PressOverUi);
+        Assert.Equal(taker == Taker.Joystick, stick.IsPressed);
+        Assert.Equal(taker == Taker.Joystick, stick.Base!.ActiveSelf);
+        Assert.Equal(taker == Taker.Play ? 1 : 0, playLog.Downs);
+        Release(w, p);
+
+        Assert.Equal(taker == Taker.Play ? 1 : 0, playLog.Clicks);
+        Assert.Equal(0, lockedLog.Downs + lockedLog.Ups + lockedLog.Clicks);
+        Assert.False(stick.Base!.ActiveSelf);
+        Assert.False(stick.IsPressed);
+    }
+
+    [Fact]
+    public void JoystickStaysBehindEvenWhenItIsTheLastChild()
+    {
+        var (w, p) = NewWorld();
+        UiButton play = null!;
+        FloatingJoystick stick = null!;
+        w.Scenes.Build(world =>
+        {
+            var canvas = Canvas(world);
+            play = Button(canvas.Transform, "Play", new Vector2(400, 300));
+            stick = Joystick(canvas.Transform);
+        });
+        var log = new ButtonLog(play);
+        Press(w, p, OnPlay);
+        Assert.Equal(1, log.Downs);
+        Assert.False(stick.IsPressed);
+    }
+
+    [Fact]
+    public void LaterSiblingAndHigherSortOrderAreOnTop()
+    {
+        var (w, p) = NewWorld();
+        UiButton under = null!, over = null!, popup = null!;
+        w.Scenes.Build(world =>
+        {
+            // The popup canvas is made first but sorts above.
+            var top = Canvas(world, "Popup", sortOrder: 5);
+            popup = Button(top.Transform, "Ok", new Vector2(1400, 300));
+            var hud = Canvas(world, "Hud");
+            under = Button(hud.Transform, "Under", new Vector2(400, 300));
+            over = Button(hud.Transform, "Over", new Vector2(450, 300));
+            Button(hud.Transform, "Hidden", new Vector2(1400, 300));
+        });
+        var underLog = new ButtonLog(under);
+        var overLog = new ButtonLog(over);
+        var popupLog = new ButtonLog(popup);
+
+        Press(w, p, new Vector2(420, 780)); // both hud buttons are here
+        Release(w, p);
+        Press(w, p, OnLocked);              // popup over the hud's "Hidden"
+        Release(w, p);
+
+        Assert.Equal((0, 1, 1), (underLog.Clicks, overLog.Clicks, popupLog.Clicks));
+    }
+
+    [Fact]
+    public void LabelOnAButtonPassesThePressToTheButtonUnlessTheButtonIsDisabled()
+    {
+        var (w, p) = NewWorld();
+        UiButton play = null!;
+        w.Scenes.Build(world =>
+        {
+            var canvas = Canvas(world);
+            Joystick(canvas.Transform);
+            play = Button(canvas.Transform, "Play", new Vector2(400, 300));
+            var label = play.GameObject.CreateChild("Label");
+            label.AddComponent<UiRect>().Stretch();
+            label.AddComponent<UiText>().RaycastTarget = true;
+        });
+        var log = new ButtonLog(play);
+        Press(w, p, OnPlay);
+        Release(w, p);
+        Assert.Equal(1, log.Clicks);
+
+        play.Enabled = false; // a disabled button is no handler: the press is only swallowed by its image
+        Press(w, p, OnPlay);
+        Assert.True(EventSystem.Of(w).PressOverUi);
+        Release(w, p);
+        Assert.Equal(1, log.Clicks);
+    }
+
+    [Fact]
+    public void ClickNeedsTheReleaseOverTheButtonAndPressedLookLastsWhileHeld()
+    {
+        var (w, p) = NewWorld();
+        UiButton play = null!;
+        w.Scenes.Build(world => play = Button(Canvas(world).Transform, "Play", new Vector2(400, 300)));
+        var log = new ButtonLog(play);
+        var image = play.GetComponent<UiImage>()!;
+        image.Color = new Color(1f, 0.5f, 0.5f, 1f);
+
+        Press(w, p, OnPlay);
+        Assert.Equal(new Color(0.78f, 0.39f, 0.39f, 1f), image.DrawColor);
+        MoveTo(w, p, OnPlayArea);
+        Release(w, p);
+        Assert.Equal((1, 1, 0), (log.Downs, log.Ups, log.Clicks));
+        Assert.Equal(image.Color, image.DrawColor);
+
+        play.Interactable = false;
+        Assert.Equal(new Color(0.78f, 0.39f, 0.39f, 0.5f), image.DrawColor);
+    }
+
+    [Fact]
+    public void BehavioursSeeTheJoystickBaseInTheFrameOfThePress()
+    {
+        var (w, p) = NewWorld();
+        BaseWatcher watcher = null!;
+        w.Scenes.Build(world =>
+        {
+            var stick = Joystick(Canvas(world).Transform);
+            watcher = world.CreateObject("Player").AddComponent<BaseWatcher>();
+            watcher.stick = stick;
+        });
+        w.Loop.RunFrame(Dt);
+        Press(w, p, OnPlayArea);
+        Assert.True(watcher.sawBaseOnPress);
+    }
+
+    [Fact]
+    public void ThrowingListenerIsLoggedAndTheOthersStillRun()
+    {
+        var (w, p) = NewWorld();
+        UiButton play = null!;
+        w.Scenes.Build(world => play = Button(Canvas(world).Transform, "Play", new Vector2(400, 300)));
+        play.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        var log = new ButtonLog(play);
+        Press(w, p, OnPlay);
+        Release(w, p);
+        Assert.Equal(1, log.Clicks);
+        Assert.Equal(1, w.Log.ExceptionCount);
+    }
+}
+
+internal sealed class BaseWatcher : Behaviour
+{
+    public FloatingJoystick? stick;
+    public bool sawBaseOnPress;
+
+    protected internal override void OnFrame()
+    {
+        if (World.Input.PressedThisFrame) sawBaseOnPress = stick!.Base!.ActiveInHierarchy;
+    }
+}
