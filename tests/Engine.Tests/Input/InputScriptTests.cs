@@ -1,0 +1,64 @@
+namespace Slimejack.Engine.Tests.Input;
+
+public class InputScriptTests
+{
+    [Theory]
+    [InlineData("{\"t\":1}", "must be a JSON array")]
+    [InlineData("[{\"t\":1,", "not valid JSON")]
+    [InlineData("[{\"press\":[0.5,0.5]}]", "entry 1: has no time")]
+    [InlineData("[{\"t\":1}]", "entry 1: has no action")]
+    [InlineData("[{\"t\":-1,\"release\":true}]", "entry 1: \"t\" must not be negative")]
+    [InlineData("[{\"t\":\"1\",\"release\":true}]", "entry 1: \"t\" must be a number")]
+    [InlineData("[{\"t\":1,\"release\":true},{\"t\":1,\"relase\":true}]", "entry 2: has an unknown key \"relase\"")]
+    [InlineData("[{\"t\":1,\"press\":[0,0],\"release\":true}]", "entry 1: has more than one action")]
+    [InlineData("[{\"t\":1,\"press\":[1.5,0.2]}]", "entry 1: \"press\" [1.5, 0.2] is outside the window")]
+    [InlineData("[{\"t\":1,\"move\":[0.5]}]", "entry 1: \"move\" must be [x, y]")]
+    [InlineData("[{\"t\":1,\"release\":false}]", "entry 1: \"release\" must be true")]
+    [InlineData("[{\"t\":2,\"press\":[0,0]},{\"t\":1,\"release\":true}]", "entry 2: time 1 is earlier than the previous entry's 2")]
+    [InlineData("[{\"t\":1,\"aim\":{\"length\":1}}]", "entry 1: \"aim\" needs an \"angle\"")]
+    [InlineData("[{\"t\":1,\"aim\":{\"angle\":0,\"hold\":-1}}]", "entry 1: aim hold must not be negative")]
+    [InlineData("[{\"t\":1,\"aim\":{\"angle\":0,\"spin\":1}}]", "entry 1: \"aim\" has an unknown key \"spin\"")]
+    [InlineData("[{\"t\":1,\"click\":\"\"}]", "entry 1: \"click\" must be a non-empty object name")]
+    [InlineData("[3]", "entry 1: is not an object")]
+    public void BadScriptsNameTheEntryAndTheFault(string json, string message)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void EveryEntryKindParses()
+    {
+        var steps = InputScript.Parse("""
+            [{"t":1.0,"press":[0.5,0.25]}, {"t":1.1,"move":[0.4,0.3]}, {"t":1.3,"release":true},
+             {"t":1.5,"aim":{"angle":45,"length":0.5,"hold":0.3}}, {"t":2,"click":"PlayButton"}]
+            """);
+        Assert.Equal(
+            new[]
+            {
+                new InputStep(1.0, InputStepKind.Press, new(0.5f, 0.25f)),
+                new InputStep(1.1, InputStepKind.Move, new(0.4f, 0.3f)),
+                new InputStep(1.3, InputStepKind.Release),
+                new InputStep(1.5, InputStepKind.Aim, Angle: 45, Length: 0.5f, Hold: 0.3f),
+                new InputStep(2, InputStepKind.Click, Name: "PlayButton"),
+            },
+            steps);
+    }
+
+    [Fact]
+    public void LoadNamesTheFileItCannotUse()
+    {
+        var dir = Directory.CreateTempSubdirectory("slimejack-input-");
+        try
+        {
+            string missing = Path.Combine(dir.FullName, "none.json");
+            Assert.Contains(missing, Assert.Throws<InputScriptException>(() => InputScript.Load(missing)).Message);
+
+            string bad = Path.Combine(dir.FullName, "bad.json");
+            File.WriteAllText(bad, "[{\"t\":0,\"tap\":true}]");
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(bad));
+            Assert.StartsWith(bad + ": entry 1: has an unknown key \"tap\"", e.Message);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
