@@ -67,7 +67,6 @@ public sealed partial class PhysicsWorld
     {
         Sync();
         stepStamp++;
-        PushMovedTransforms();
         for (int i = 0; i < puppets.Count; i++) puppets[i].Drive(dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
         PrepareBodies(dt);
@@ -184,8 +183,14 @@ public sealed partial class PhysicsWorld
         list.RemoveAt(last);
     }
 
-    /// <summary>Brings the simulation up to date with component changes: attachments, shapes, masses, joints.</summary>
+    /// <summary>Brings the simulation up to date with component changes (attachments, shapes, masses, joints) and moved transforms.</summary>
     internal void Sync()
+    {
+        SyncStructure();
+        PushMovedTransforms();
+    }
+
+    private void SyncStructure()
     {
         if (attachmentsDirty) Reattach();
         if (rebuildQueue.Count > 0)

@@ -1,0 +1,74 @@
+using System.Numerics;
+using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+
+namespace Slimejack.Engine.Tests.Physics;
+
+public class LayerTests
+{
+    [Theory]
+    [InlineData(0, 0, false, true)]
+    [InlineData(3, 5, false, true)]
+    [InlineData(3, 5, true, false)]   // switched off at run time
+    [InlineData(PhysicsLayers.Fallen, PhysicsLayers.Default, false, false)]
+    [InlineData(PhysicsLayers.Default, PhysicsLayers.Fallen, false, false)]
+    [InlineData(PhysicsLayers.Fallen, PhysicsLayers.Level, false, true)]
+    [InlineData(PhysicsLayers.Fallen, PhysicsLayers.Fallen, false, true)]
+    public void Layer_pairs_decide_contacts_and_triggers(int ballLayer, int otherLayer, bool switchOff, bool meets)
+    {
+        PhysicsProbe ball = null!;
+        RigidBody rb = null!;
+        var w = Build(x =>
+        {
+            Ground(x, layer: otherLayer);
+            var volume = x.CreateObject("Volume", new Vector3(0f, 2f, 0f));
+            volume.Layer = otherLayer;
+            var t = volume.AddComponent<SphereCollider>();
+            t.IsTrigger = true;
+            rb = Ball(x, "Ball", new Vector3(0f, 2f, 0f), radius: 0.25f);
+            rb.GameObject.Layer = ballLayer;
+            ball = rb.GameObject.AddComponent<PhysicsProbe>();
+            if (switchOff) x.Physics.LayerMatrix.SetCollision(ballLayer, otherLayer, false);
+        });
+
+        RunSeconds(w, 1.5f);
+
+        if (meets)
+        {
+            Assert.Equal(["enter Volume", "exit Volume", "begin Ground/Ground"], ball.events);
+            Assert.InRange(rb.Transform.Position.Y, 0.2f, 0.3f);
+        }
+        else
+        {
+            Assert.Empty(ball.events);
+            Assert.True(rb.Transform.Position.Y < -1f, $"should have fallen through, at {rb.Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void Moving_a_resting_body_to_a_layer_the_ground_ignores_drops_it_through()
+    {
+        RigidBody rb = null!;
+        var w = Build(x =>
+        {
+            Ground(x);
+            rb = Ball(x, "Corpse", new Vector3(0f, 0.5f, 0f));
+        });
+        RunSeconds(w, 1f);
+        Assert.InRange(rb.Transform.Position.Y, 0.4f, 0.6f);
+
+        rb.GameObject.Layer = PhysicsLayers.Fallen;
+        RunSeconds(w, 1f);
+
+        Assert.True(rb.Transform.Position.Y < -1f, $"should have fallen through, at {rb.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_matrix_is_symmetric_and_checks_its_layers()
+    {
+        var m = new LayerMatrix();
+        m.SetCollision(4, 7, false);
+        Assert.False(m.GetCollision(7, 4));
+        Assert.Equal(~(1 << 7), m.GetMask(4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => m.SetCollision(32, 0, true));
+    }
+}

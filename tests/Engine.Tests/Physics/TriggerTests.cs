@@ -1,0 +1,107 @@
+using System.Numerics;
+using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+
+namespace Slimejack.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private static SceneObject Volume(World w, Vector3 at)
+    {
+        var v = w.CreateObject("Volume", at);
+        var box = v.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 2f, 2f);
+        box.IsTrigger = true;
+        return v;
+    }
+
+    [Fact]
+    public void A_body_flying_through_a_static_volume_enters_and_leaves_once_on_both_sides_without_being_pushed()
+    {
+        PhysicsProbe volume = null!, ball = null!;
+        RigidBody rb = null!;
+        var w = Build(x =>
+        {
+            volume = Volume(x, Vector3.Zero).AddComponent<PhysicsProbe>();
+            rb = Ball(x, "Ball", new Vector3(-4f, 0f, 0f), radius: 0.25f);
+            rb.UseGravity = false;
+            rb.Velocity = new Vector3(5f, 0f, 0f);
+            ball = rb.GameObject.AddComponent<PhysicsProbe>();
+        });
+
+        RunSeconds(w, 0.7f);
+        Assert.Equal(["enter Ball"], volume.events);
+        Assert.Equal(["enter Volume"], ball.events);
+
+        RunSeconds(w, 1.3f);
+        Assert.Equal(["enter Ball", "exit Ball"], volume.events);
+        Assert.Equal(["enter Volume", "exit Volume"], ball.events);
+        AssertNear(new Vector3(5f, 0f, 0f), rb.Velocity, 0.05f);
+    }
+
+    [Fact]
+    public void A_kinematic_trigger_moved_over_a_static_collider_enters_and_leaves()
+    {
+        PhysicsProbe sensor = null!, post = null!;
+        RigidBody carrier = null!;
+        var w = Build(x =>
+        {
+            post = x.CreateObject("Post", new Vector3(3f, 0f, 0f)).AddComponent<PhysicsProbe>();
+            post.GameObject.AddComponent<BoxCollider>();
+            var s = x.CreateObject("Sensor", Vector3.Zero);
+            var sphere = s.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            carrier = s.AddComponent<RigidBody>();
+            carrier.IsKinematic = true;
+            sensor = s.AddComponent<PhysicsProbe>();
+        });
+
+        for (int i = 1; i <= 60; i++)
+        {
+            carrier.MovePosition(new Vector3(i * 0.1f, 0f, 0f));
+            RunSteps(w, 1);
+        }
+
+        Assert.Equal(["enter Post", "exit Post"], sensor.events);
+        Assert.Equal(["enter Sensor", "exit Sensor"], post.events);
+        AssertNear(new Vector3(6f, 0f, 0f), carrier.Transform.Position, 0.01f);
+    }
+
+    [Fact]
+    public void A_body_asleep_inside_a_volume_stays_inside()
+    {
+        PhysicsProbe volume = null!;
+        RigidBody rb = null!;
+        var w = Build(x =>
+        {
+            Ground(x);
+            volume = Volume(x, new Vector3(0f, 1f, 0f)).AddComponent<PhysicsProbe>();
+            rb = Ball(x, "Ball", new Vector3(0f, 0.5f, 0f));
+        });
+
+        RunSeconds(w, 4f);
+
+        Assert.True(rb.IsSleeping);
+        Assert.Equal(["enter Ball"], volume.events);
+    }
+
+    [Fact]
+    public void Switching_the_trigger_off_ends_the_overlap_quietly()
+    {
+        PhysicsProbe volume = null!, ball = null!;
+        Collider trigger = null!;
+        var w = Build(x =>
+        {
+            volume = Volume(x, Vector3.Zero).AddComponent<PhysicsProbe>();
+            trigger = volume.GetComponent<BoxCollider>()!;
+            var rb = Ball(x, "Ball", Vector3.Zero);
+            rb.UseGravity = false;
+            ball = rb.GameObject.AddComponent<PhysicsProbe>();
+        });
+        RunSteps(w, 2);
+        trigger.Enabled = false;
+        RunSteps(w, 2);
+
+        Assert.Equal(["enter Ball"], volume.events);
+        Assert.Equal(["enter Volume"], ball.events);
+    }
+}
