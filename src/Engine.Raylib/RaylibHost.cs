@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Rl = Raylib_cs;
+
+namespace Slimejack.Engine.Raylib;
+
+/// <summary>
+/// The desktop window around a world: opens it, runs one engine frame per drawn frame with real deltas, paces to
+/// the clock's target frame rate, toggles borderless fullscreen (F11, Alt+Enter), stops game time while minimised
+/// and quits the world cleanly when the window closes.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const string Title = "Slimejack";
+
+    private readonly World world;
+    private int pacedRate = -1;
+    private bool quitRequested, disposed;
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Called once per frame before the engine frame, e.g. to sample input sources.</summary>
+    public event Action? BeforeFrame;
+
+    public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, bool quietLog = true)
+    {
+        this.world = world;
+        if (quietLog) Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        Rl.Raylib.InitWindow(width, height, Title);
+        if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        Renderer = new RaylibRenderer();
+        world.Renderer = Renderer;
+        SyncScreenSize();
+    }
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>
+    /// Runs frames until the window closes, <see cref="RequestQuit"/> or <paramref name="maxSeconds"/> of real time,
+    /// then quits the world (quit hooks, preferences flushed). A screenshot path saves the last frame.
+    /// </summary>
+    public void Run(double maxSeconds = double.PositiveInfinity, string? screenshotPath = null)
+    {
+        var watch = Stopwatch.StartNew();
+        bool first = true;
+        while (!quitRequested && !Rl.Raylib.WindowShouldClose() && watch.Elapsed.TotalSeconds < maxSeconds)
+        {
+            RunFrame(first ? 0f : Rl.Raylib.GetFrameTime());
+            first = false;
+        }
+        if (screenshotPath != null) Renderer.Screenshot(screenshotPath, world);
+        world.Quit();
+    }
+
+    /// <summary>One window frame: window events, the engine frame (which draws), pacing.</summary>
+    public void RunFrame(float realDelta)
+    {
+        HandleKeys();
+        world.SetInBackground(Rl.Raylib.IsWindowMinimized());
+        SyncScreenSize();
+        Pace();
+        BeforeFrame?.Invoke();
+        world.Loop.RunFrame(realDelta);
+    }
+
+    private void HandleKeys()
+    {
+        bool alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
+            Rl.Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void SyncScreenSize()
+    {
+        world.ScreenWidth = Math.Max(1, Rl.Raylib.GetScreenWidth());
+        world.ScreenHeight = Math.Max(1, Rl.Raylib.GetScreenHeight());
+    }
+
+    private void Pace()
+    {
+        int rate = world.Clock.TargetFrameRate;
+        if (rate == pacedRate) return;
+        pacedRate = rate;
+        Rl.Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (ReferenceEquals(world.Renderer, Renderer)) world.Renderer = null;
+        Renderer.Dispose();
+        Rl.Raylib.CloseWindow();
+    }
+}

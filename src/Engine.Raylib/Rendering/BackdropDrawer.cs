@@ -1,0 +1,53 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace Slimejack.Engine.Raylib;
+
+/// <summary>Fills the screen with the backdrop shader before the 3D pass.</summary>
+internal sealed class BackdropDrawer : IDisposable
+{
+    private readonly GpuShader shader = new(ShaderSources.BackdropVertex, ShaderSources.BackdropFragment);
+    private readonly int locScreen, locInv, locCam, locDepth, locTop, locBottom, locDir, locDirColor, locPoint, locPointColor;
+
+    public BackdropDrawer()
+    {
+        locScreen = shader.Location("uScreen");
+        locInv = shader.Location("uInvViewProj");
+        locCam = shader.Location("uCameraPos");
+        locDepth = shader.Location("uDepth");
+        locTop = shader.Location("uTop");
+        locBottom = shader.Location("uBottom");
+        locDir = shader.Location("uDirLight");
+        locDirColor = shader.Location("uDirLightColor");
+        locPoint = shader.Location("uPointLight");
+        locPointColor = shader.Location("uPointLightColor");
+    }
+
+    public void Draw(Backdrop backdrop, Camera camera, int screenW, int screenH)
+    {
+        var m = backdrop.Material;
+        Matrix4x4.Invert(camera.ViewMatrix * camera.ProjectionMatrix, out var inv);
+        shader.Bind();
+        shader.Set(locScreen, new Vector2(screenW, screenH));
+        shader.Set(locInv, inv);
+        shader.Set(locCam, camera.Transform.Position);
+        shader.Set(locDepth, backdrop.Depth);
+        shader.Set(locTop, m.GetColor(Material.ColorProperty));
+        shader.Set(locBottom, m.GetColor(Material.ColorDimProperty));
+        var d = m.GetVector(Backdrop.DirectionLight);
+        var dir = new Vector3(d.X, d.Y, d.Z);
+        shader.Set(locDir, dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : Vector3.Zero);
+        shader.Set(locDirColor, Rgb(m.GetColor(Backdrop.DirectionLightColor)));
+        var p = m.GetVector(Backdrop.PointLight);
+        shader.Set(locPoint, new Vector4(p.X, p.Y, p.Z, m.GetFloat(Backdrop.PointLightRange)));
+        shader.Set(locPointColor, Rgb(m.GetColor(Backdrop.PointLightColor)));
+        Rl.Rlgl.DisableShader();
+        Rl.Raylib.BeginShaderMode(shader.Shader);
+        Rl.Raylib.DrawRectangle(0, 0, screenW, screenH, Rl.Color.White);
+        Rl.Raylib.EndShaderMode();
+    }
+
+    private static Vector3 Rgb(Color c) => new Vector3(c.r, c.g, c.b) * c.a;
+
+    public void Dispose() => shader.Dispose();
+}

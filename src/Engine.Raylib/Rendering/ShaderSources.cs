@@ -1,0 +1,151 @@
+namespace Slimejack.Engine.Raylib;
+
+/// <summary>GLSL 330 sources of the toon, outline and backdrop shaders.</summary>
+internal static class ShaderSources
+{
+    public const string ToonVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uTexOffset;
+        uniform vec2 uTexScale;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        void main()
+        {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragUV = vertexTexCoord * uTexScale + uTexOffset;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Three bands (shade, mid, lit) with smoothed edges, point lights, a soft rim and a small highlight.
+    public const string ToonFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        uniform sampler2D texture0;
+        uniform vec4 uColor;
+        uniform vec4 uColorDim;
+        uniform float uUnlit;
+        uniform vec3 uLightDir;
+        uniform vec3 uLightColor;
+        uniform vec3 uViewPos;
+        uniform vec4 uPointPos[4];
+        uniform vec4 uPointColor[4];
+        uniform int uPointCount;
+        out vec4 finalColor;
+
+        float band(float x, float edge)
+        {
+            float w = max(fwidth(x), 0.01);
+            return smoothstep(edge - w, edge + w, x);
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragUV);
+            vec3 lit = uColor.rgb * tex.rgb;
+            float alpha = uColor.a * tex.a;
+            if (uUnlit > 0.5) { finalColor = vec4(lit, alpha); return; }
+            vec3 dim = uColorDim.rgb * tex.rgb;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 v = normalize(uViewPos - fragPos);
+            vec3 l = -uLightDir;
+            float ndl = dot(n, l);
+            float t = mix(0.0, 0.55, band(ndl, -0.1)) + 0.45 * band(ndl, 0.45);
+            vec3 c = mix(dim, lit, t) * mix(vec3(1.0), uLightColor, 0.5);
+            for (int i = 0; i < uPointCount; i++)
+            {
+                vec3 d = uPointPos[i].xyz - fragPos;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / max(uPointPos[i].w, 0.001), 0.0, 1.0);
+                float pl = band(dot(n, d / max(dist, 0.0001)), 0.2) * fall * fall;
+                c += lit * uPointColor[i].rgb * pl;
+            }
+            vec3 h = normalize(l + v);
+            float spec = band(pow(max(dot(n, h), 0.0), 48.0), 0.5);
+            c += vec3(0.35) * spec * t;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            c += mix(lit, vec3(1.0), 0.5) * 0.28 * smoothstep(0.25, 0.7, rim) * (0.35 + 0.65 * t);
+            finalColor = vec4(c, alpha);
+        }
+        """;
+
+    // Inverted hull: the shell is pushed out along the smoothed normal by a fixed number of pixels.
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform vec2 uScreen;
+        uniform float uWidth;
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 tip = mvp * vec4(vertexPosition + vertexTangent.xyz * 0.01, 1.0);
+            vec2 dir = tip.xy / tip.w - clip.xy / clip.w;
+            float len = length(dir);
+            dir = len > 1e-6 ? dir / len : vec2(0.0);
+            clip.xy += dir * uWidth * 2.0 / uScreen * clip.w;
+            clip.z += 0.0004 * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        uniform vec4 uOutlineColor;
+        out vec4 finalColor;
+        void main() { finalColor = uOutlineColor; }
+        """;
+
+    public const string BackdropVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    // Works out where each pixel's ray meets the back wall so the lights fall on it in world space.
+    public const string BackdropFragment = """
+        #version 330
+        uniform vec2 uScreen;
+        uniform mat4 uInvViewProj;
+        uniform vec3 uCameraPos;
+        uniform float uDepth;
+        uniform vec4 uTop;
+        uniform vec4 uBottom;
+        uniform vec3 uDirLight;
+        uniform vec3 uDirLightColor;
+        uniform vec4 uPointLight;
+        uniform vec3 uPointLightColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = gl_FragCoord.xy / uScreen;
+            vec4 far = uInvViewProj * vec4(uv * 2.0 - 1.0, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - uCameraPos);
+            float t = abs(dir.z) > 1e-5 ? (uDepth - uCameraPos.z) / dir.z : 1e4;
+            vec3 p = uCameraPos + dir * max(t, 0.0);
+            vec3 c = mix(uBottom.rgb, uTop.rgb, smoothstep(0.0, 1.0, uv.y));
+            c += uDirLightColor * max(dot(vec3(0.0, 0.0, 1.0), -uDirLight), 0.0);
+            float range = uPointLight.w;
+            if (range > 0.0)
+            {
+                float f = clamp(1.0 - distance(p, uPointLight.xyz) / range, 0.0, 1.0);
+                c += uPointLightColor * f * f;
+            }
+            float vignette = 1.0 - 0.18 * dot(uv - 0.5, uv - 0.5) * 2.0;
+            finalColor = vec4(c * vignette, 1.0);
+        }
+        """;
+}
