@@ -1,0 +1,224 @@
+using System.Numerics;
+using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+
+namespace Slimejack.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void Mask_56_keeps_a_tumbling_body_on_the_play_plane()
+    {
+        RigidBody rb = null!;
+        var w = Build(x =>
+        {
+            Ground(x);
+            // A slanted step knocks the box sideways and would send it off the plane without the mask.
+            var ramp = x.CreateObject("Ramp", new Vector3(0f, 0.3f, 0.2f));
+            ramp.Transform.EulerAngles = new Vector3(25f, 10f, 30f);
+            ramp.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 2f);
+            rb = Box(x, "Crate", new Vector3(-0.3f, 2f, 0f), new Vector3(0.6f, 0.3f, 0.4f));
+            rb.Constraints = (RigidBodyConstraints)56;
+            rb.AngularVelocity = new Vector3(3f, 4f, 5f);
+            rb.Velocity = new Vector3(1f, 0f, 2f);
+        });
+
+        for (int i = 0; i < 40; i++)
+        {
+            RunSeconds(w, 0.05f);
+            rb.AddTorque(new Vector3(5f, 5f, 1f));
+            rb.AddForce(new Vector3(0f, 0f, 30f));
+        }
+
+        Assert.Equal(0f, rb.Transform.Position.Z, 1e-3f);
+        Assert.Equal(0f, rb.Velocity.Z, 1e-3f);
+        // Only turned about z: local z still lies along world z.
+        Assert.Equal(1f, MathF.Abs(Vector3.Dot(rb.Transform.Forward, Vector3.UnitZ)), 1e-3f);
+        Assert.True(MathF.Abs(rb.Transform.Rotation.Z) > 0.05f, "it should have turned about z");
+    }
+
+    [Theory]
+    [InlineData(7f, false)]
+    [InlineData(20f, true)]
+    public void Spin_is_capped(float cap, bool customCap)
+    {
+        RigidBody rb = null!;
+        var w = Build(x =>
+        {
+            rb = Box(x, "Top", Vector3.Zero, Vector3.One);
+            rb.UseGravity = false;
+            if (customCap) rb.MaxAngularVelocity = cap;
+        });
+
+        for (int i = 0; i < 30; i++)
+        {
+            rb.AddTorque(new Vector3(0f, 500f, 200f), ForceMode.Impulse);
+            RunSteps(w, 1);
+            Assert.True(rb.AngularVelocity.Length() <= cap + 1e-3f, $"spin {rb.AngularVelocity.Length()} over {cap}");
+        }
+        // Held at the cap (angular drag takes a hair off between steps).
+        Assert.InRange(rb.AngularVelocity.Length(), cap * 0.98f, cap + 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(5f)]
+    [InlineData(80f)]
+    public void Velocity_change_ignores_mass_and_impulse_does_not(float mass)
+    {
+        RigidBody a = null!, b = null!;
+        var w = Build(x =>
+        {
+            a = Ball(x, "A", Vector3.Zero, mass: mass);
+            b = Ball(x, "B", new Vector3(5f, 0f, 0f), mass: mass);
+            a.UseGravity = b.UseGravity = false;
+        });
+        a.AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange);
+        b.AddForce(new Vector3(3f, 0f, 0f), ForceMode.Impulse);
+        RunSteps(w, 1);
+
+        AssertNear(new Vector3(3f, 0f, 0f), a.Velocity, 1e-3f);
+        AssertNear(new Vector3(3f / mass, 0f, 0f), b.Velocity, 1e-3f);
+    }
+
+    [Fact]
+    public void Force_and_acceleration_act_over_one_step()
+    {
+        RigidBody a = null!, b = null!;
+        var w = Build(x =>
+        {
+            a = Ball(x, "A", Vector3.Zero, mass: 4f);
+            b = Ball(x, "B", new Vector3(5f, 0f, 0f), mass: 4f);
+            a.UseGravity = b.UseGravity = false;
+        });
+        a.AddForce(new Vector3(100f, 0f, 0f));
+        b.AddForce(new Vector3(100f, 0f, 0f), ForceMode.Acceleration);
+        RunSteps(w, 1);
+
+        Assert.Equal(100f / 4f * Clock.FixedDeltaTime, a.Velocity.X, 1e-3f);
+        Assert.Equal(100f * Clock.FixedDeltaTime, b.Velocity.X, 1e-3f);
+    }
+
+    [Fact]
+    public void Explosion_push_falls_off_linearly_to_zero_at_the_radius_and_lifts_with_the_modifier()
+    {
+        var distances = new[] { 1f, 2f, 3f, 4.5f, 6f };
+        var bodies = new List<RigidBody>();
+        var w = Build(x =>
+        {
+            foreach (var d in distances)
+            {
+                var rb = Ball(x, $"At{d}", new Vector3(d, 0f, d * 3f), radius: 0.2f);
+                rb.UseGravity = false;
+                bodies.Add(rb);
+            }
+        });
+        const float radius = 5f, strength = 10f;
+        foreach (var rb in bodies)
+        {
+            var centre = new Vector3(0f, 0f, rb.Transform.Position.Z);
+            rb.AddExplosionForce(strength, centre, radius, upwardsModifier: 1f, ForceMode.VelocityChange);
+        }
+        RunSteps(w, 1);
+
+        for (int i = 0; i < distances.Length; i++)
+        {
+            float expected = distances[i] >= radius ? 0f : strength * (1f - distances[i] / radius);
+            var v = bodies[i].Velocity;
+            Assert.Equal(expected, v.Length(), 0.01f);
+            if (expected == 0f) continue;
+            // Lowering the centre by 1 tilts the push up by atan(1 / d).
+            Assert.Equal(1f / distances[i], v.Y / v.X, 0.01f);
+            Assert.Equal(0f, v.Z, 1e-3f);
+        }
+    }
+
+    [Fact]
+    public void A_kinematic_passenger_rides_along_with_a_flung_body()
+    {
+        RigidBody carrier = null!, passenger = null!;
+        var w = Build(x =>
+        {
+            carrier = Box(x, "Enemy", new Vector3(0f, 5f, 0f), new Vector3(1f, 1f, 1f));
+            var blob = x.CreateObject("Blob", new Vector3(0f, 5.8f, 0f), carrier.Transform);
+            blob.AddComponent<SphereCollider>().Radius = 0.3f;
+            passenger = blob.AddComponent<RigidBody>();
+            passenger.IsKinematic = true;
+        });
+        carrier.Velocity = new Vector3(8f, 6f, 0f);
+        carrier.AngularVelocity = new Vector3(0f, 0f, 3f);
+
+        RunSeconds(w, 0.6f);
+
+        var expected = carrier.Transform.TransformPoint(new Vector3(0f, 0.8f, 0f));
+        AssertNear(expected, passenger.Transform.Position, 1e-3f);
+        // The simulated passenger is there too: a ray from above finds it, not the carrier.
+        Assert.True(w.Physics.Raycast(expected + new Vector3(0f, 0f, 5f), -Vector3.UnitZ, out var hit));
+        Assert.Equal(passenger, hit.Body);
+        Assert.True(carrier.Transform.Position.X > 3f);
+    }
+
+    [Fact]
+    public void Writing_the_position_teleports_a_body_and_keeps_its_velocity()
+    {
+        RigidBody rb = null!;
+        var w = Build(x =>
+        {
+            rb = Ball(x, "Ball", Vector3.Zero);
+            rb.UseGravity = false;
+            rb.Velocity = new Vector3(1f, 0f, 0f);
+        });
+        RunSteps(w, 5);
+        rb.Transform.Position = new Vector3(20f, 3f, 0f);
+        RunSteps(w, 1);
+        AssertNear(new Vector3(20f + Clock.FixedDeltaTime, 3f, 0f), rb.Transform.Position, 1e-3f);
+        AssertNear(new Vector3(1f, 0f, 0f), rb.Velocity, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.1f)]    // a small box
+    [InlineData(0.08f, 0.5f)]   // a thin rod end-on
+    public void A_body_at_30_per_second_does_not_pass_a_half_unit_wall(float thickness, float length)
+    {
+        RigidBody rb = null!;
+        var w = Build(x =>
+        {
+            x.CreateObject("Wall", new Vector3(3f, 0f, 0f)).AddComponent<BoxCollider>().Size = new Vector3(0.5f, 4f, 4f);
+            rb = Box(x, "Shot", Vector3.Zero, new Vector3(length, thickness, thickness));
+            rb.UseGravity = false;
+            rb.Velocity = new Vector3(30f, 0f, 0f);
+        });
+        RunSeconds(w, 0.5f);
+        Assert.True(rb.Transform.Position.X < 3f, $"went through to {rb.Transform.Position}");
+    }
+
+    [Fact]
+    public void Bad_values_are_refused_with_a_clear_message()
+    {
+        var w = new World();
+        var rb = w.CreateObject("B").AddComponent<RigidBody>();
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.Mass = 0f);
+        Assert.Throws<ArgumentException>(() => rb.Velocity = new Vector3(float.NaN, 0f, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.Constraints = (RigidBodyConstraints)1);
+        var mesh = w.CreateObject("M").AddComponent<ConvexMeshCollider>();
+        Assert.Throws<ArgumentException>(() => mesh.Points = [Vector3.Zero, Vector3.UnitX]);
+    }
+
+    [Fact]
+    public void A_flat_convex_mesh_is_logged_and_skipped_while_a_solid_one_collides()
+    {
+        RigidBody rock = null!;
+        var w = Build(x =>
+        {
+            Ground(x);
+            var flat = x.CreateObject("Flat", new Vector3(5f, 1f, 0f)).AddComponent<ConvexMeshCollider>();
+            flat.Points = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One with { Y = 0f }];
+            var o = x.CreateObject("Rock", new Vector3(0f, 1f, 0f));
+            o.AddComponent<ConvexMeshCollider>().Points =
+                [new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0f, -0.5f, 0.5f), new(0f, 0.5f, 0f)];
+            rock = o.AddComponent<RigidBody>();
+        });
+        RunSeconds(w, 1.5f);
+        Assert.Equal(1, w.Log.ExceptionCount);
+        Assert.InRange(rock.Transform.Position.Y, 0.3f, 0.7f);
+    }
+}

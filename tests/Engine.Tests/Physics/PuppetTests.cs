@@ -1,0 +1,86 @@
+using System.Numerics;
+using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+
+namespace Slimejack.Engine.Tests.Physics;
+
+public class PuppetTests
+{
+    private static World StandingOnBox(out Puppet puppet)
+    {
+        Puppet p = null!;
+        var w = Build(x =>
+        {
+            var box = x.CreateObject("Box", new Vector3(0f, 0.5f, 0f));
+            box.AddComponent<BoxCollider>().Size = new Vector3(3f, 1f, 3f);
+            Ground(x, top: -2f, size: 60f);
+            var enemy = x.CreateObject("Enemy", new Vector3(0f, 1f, 0f));
+            p = HumanoidRagdollBuilder.Build(enemy);
+        });
+        puppet = p;
+        return w;
+    }
+
+    private static float Height(Puppet p, int muscle) => p.Muscles[muscle].Body!.Transform.Position.Y;
+
+    [Fact]
+    public void The_builder_makes_a_human_sized_ragdoll_with_the_pelvis_first()
+    {
+        StandingOnBox(out var p);
+        var bodies = p.GetComponentsInChildren<RigidBody>();
+        Assert.Equal(11, bodies.Length);
+        Assert.Equal("Pelvis", bodies[0].GameObject.Name);
+        Assert.Equal(bodies[0], p.RootBody);
+        Assert.Equal(HumanoidRagdollBuilder.PartNames, p.Muscles.Select(m => m.Name).ToArray());
+        Assert.Null(p.Muscles[0].Joint);
+        Assert.All(p.Muscles.Skip(1), m => Assert.NotNull(m.Joint));
+
+        float top = float.MinValue, bottom = float.MaxValue;
+        foreach (var c in p.GetComponentsInChildren<Collider>())
+        {
+            Assert.True(c.TryGetBounds(out var min, out var max));
+            top = MathF.Max(top, max.Y);
+            bottom = MathF.Min(bottom, min.Y);
+        }
+        Assert.InRange(top - bottom, 1.7f, 1.9f);
+        Assert.Equal(1f, bottom, 0.02f);
+    }
+
+    [Fact]
+    public void Alive_it_stands_on_a_box_for_ten_seconds()
+    {
+        var w = StandingOnBox(out var p);
+        RunSeconds(w, 10f);
+
+        Assert.Equal(0, w.Log.ExceptionCount);
+        foreach (var m in p.Muscles)
+            AssertNear(m.Target!.Position, m.Body!.Transform.Position, 0.08f);
+        // The neck (the head body's pivot) 1.5 above the feet, the feet on the box top at 1.
+        Assert.InRange(Height(p, 2), 2.45f, 2.55f);
+    }
+
+    [Fact]
+    public void Dead_it_goes_limp_and_alive_again_it_gets_up_where_it_lies()
+    {
+        var w = StandingOnBox(out var p);
+        RunSeconds(w, 0.5f);
+
+        p.State = PuppetState.Dead;
+        p.RootBody!.AddForce(new Vector3(4f, 0f, 0f), ForceMode.VelocityChange);
+        RunSeconds(w, 4f);
+        // Fell off the box onto the ground two units below and lies there.
+        Assert.True(Height(p, 2) < -1.3f, $"head at {Height(p, 2)}");
+        var lying = p.RootBody.Transform.Position;
+        Assert.True(lying.X > 1.5f);
+
+        p.State = PuppetState.Alive;
+        Assert.Equal(0f, p.EffectiveStrength, 1e-3f);
+        RunSeconds(w, 3f);
+
+        Assert.Equal(1f, p.EffectiveStrength, 1e-3f);
+        var pelvis = p.RootBody.Transform.Position;
+        Assert.Equal(lying.X, pelvis.X, 0.3f);
+        Assert.Equal(lying.Z, pelvis.Z, 0.3f);
+        Assert.InRange(pelvis.Y, -2f + 0.9f, -2f + 1.1f);
+        Assert.InRange(Height(p, 2) - pelvis.Y, 0.45f, 0.55f);
+    }
+}
