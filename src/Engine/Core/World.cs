@@ -23,6 +23,7 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public FrameLoop Loop { get; }
     public PointerInput Input { get; } = new();
+    public TweenRunner Tweens { get; }
     public Preferences Preferences { get; private set; }
 
     /// <summary>Runs once per frame after the late hooks: the backend's drawing.</summary>
@@ -49,6 +50,8 @@ public sealed class World
         Loop = new FrameLoop(this);
         Preferences = new Preferences(Log);
         AddService(Preferences);
+        Tweens = new TweenRunner(Log);
+        AddService(Tweens);
     }
 
     /// <summary>Backs the preferences with a file in <paramref name="dataDirectory"/>, replacing the in-memory store.</summary>

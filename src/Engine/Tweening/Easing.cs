@@ -1,0 +1,110 @@
+namespace Slimejack.Engine;
+
+/// <summary>The easing curves. Each maps progress 0..1 to 0 at the start and 1 at the end; Back and Elastic overshoot in between.</summary>
+public static class Easing
+{
+    private const float BackOvershoot = 1.70158f;
+    private const float BackInOutOvershoot = BackOvershoot * 1.525f;
+    private const float ElasticPeriod = 2f * MathF.PI / 3f;
+    private const float ElasticInOutPeriod = 2f * MathF.PI / 4.5f;
+
+    /// <summary>Half-cycles of the flash curves; odd, so the last one ends lit.</summary>
+    private const int FlashHalfCycles = 5;
+
+    public static float Evaluate(Ease ease, float t)
+    {
+        if (!(t > 0f)) return 0f;
+        if (t >= 1f) return 1f;
+        switch (ease)
+        {
+            case Ease.Linear: return t;
+            case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
+            case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
+            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
+            case Ease.InQuad: return In(t, 2);
+            case Ease.OutQuad: return Out(t, 2);
+            case Ease.InOutQuad: return InOut(t, 2);
+            case Ease.InCubic: return In(t, 3);
+            case Ease.OutCubic: return Out(t, 3);
+            case Ease.InOutCubic: return InOut(t, 3);
+            case Ease.InQuart: return In(t, 4);
+            case Ease.OutQuart: return Out(t, 4);
+            case Ease.InOutQuart: return InOut(t, 4);
+            case Ease.InQuint: return In(t, 5);
+            case Ease.OutQuint: return Out(t, 5);
+            case Ease.InOutQuint: return InOut(t, 5);
+            case Ease.InExpo: return MathF.Pow(2f, 10f * t - 10f);
+            case Ease.OutExpo: return 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InOutExpo:
+                return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
+            case Ease.InCirc: return 1f - MathF.Sqrt(1f - t * t);
+            case Ease.OutCirc: return MathF.Sqrt(1f - (t - 1f) * (t - 1f));
+            case Ease.InOutCirc:
+                return t < 0.5f
+                    ? (1f - MathF.Sqrt(1f - 4f * t * t)) / 2f
+                    : (MathF.Sqrt(1f - (2f - 2f * t) * (2f - 2f * t)) + 1f) / 2f;
+            case Ease.InElastic:
+                return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((10f * t - 10.75f) * ElasticPeriod);
+            case Ease.OutElastic:
+                return MathF.Pow(2f, -10f * t) * MathF.Sin((10f * t - 0.75f) * ElasticPeriod) + 1f;
+            case Ease.InOutElastic:
+                return t < 0.5f
+                    ? -(MathF.Pow(2f, 20f * t - 10f) * MathF.Sin((20f * t - 11.125f) * ElasticInOutPeriod)) / 2f
+                    : MathF.Pow(2f, -20f * t + 10f) * MathF.Sin((20f * t - 11.125f) * ElasticInOutPeriod) / 2f + 1f;
+            case Ease.InBack: return (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
+            case Ease.OutBack:
+            {
+                float u = t - 1f;
+                return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
+            }
+            case Ease.InOutBack:
+            {
+                const float c = BackInOutOvershoot;
+                float u = 2f * t;
+                return t < 0.5f
+                    ? u * u * ((c + 1f) * u - c) / 2f
+                    : ((u - 2f) * (u - 2f) * ((c + 1f) * (u - 2f) + c) + 2f) / 2f;
+            }
+            case Ease.InBounce: return 1f - OutBounce(1f - t);
+            case Ease.OutBounce: return OutBounce(t);
+            case Ease.InOutBounce:
+                return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f;
+            case Ease.Flash: return t * Blink(t);
+            case Ease.InFlash: return In(t, 2) * Blink(t);
+            case Ease.OutFlash: return Out(t, 2) * Blink(t);
+            case Ease.InOutFlash: return InOut(t, 2) * Blink(t);
+            default: throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown easing curve.");
+        }
+    }
+
+    private static float In(float t, int power) => Pow(t, power);
+
+    private static float Out(float t, int power) => 1f - Pow(1f - t, power);
+
+    private static float InOut(float t, int power) =>
+        t < 0.5f ? Pow(2f, power - 1) * Pow(t, power) : 1f - Pow(2f - 2f * t, power) / 2f;
+
+    private static float Pow(float x, int n)
+    {
+        float r = 1f;
+        for (int i = 0; i < n; i++) r *= x;
+        return r;
+    }
+
+    private static float OutBounce(float t)
+    {
+        const float n = 7.5625f, d = 2.75f;
+        if (t < 1f / d) return n * t * t;
+        if (t < 2f / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
+        if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
+        t -= 2.625f / d;
+        return n * t * t + 0.984375f;
+    }
+
+    /// <summary>Triangle wave between off (0) and lit (1), lit at the end.</summary>
+    private static float Blink(float t)
+    {
+        float x = t * FlashHalfCycles % 2f;
+        return 1f - MathF.Abs(x - 1f);
+    }
+}
