@@ -1,10 +1,34 @@
+using Slimejack.Host;
+
 namespace Slimejack;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Slimejack: the playable game is coming.");
-        return 0;
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("slimejack: " + e.Message);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        try
+        {
+            return new GameHost(options).Run();
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("slimejack: " + e.Message);
+            return 2;
+        }
     }
 }

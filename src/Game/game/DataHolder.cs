@@ -9,6 +9,12 @@ public class DataHolder
     public List<SkinManager.DataByPanel>? dataByPanels;
     public int coinCount;
 
+    /// <summary>The skin file's record: the shop's own list (not a copy), no coins.</summary>
+    public DataHolder(SkinManager skinManager) : this(skinManager.dataByPanels, 0) { }
+
+    /// <summary>The coin file's record: the balance, no skin data.</summary>
+    public DataHolder(GameManager gameManager) : this(null, gameManager.coinCount) { }
+
     internal DataHolder(List<SkinManager.DataByPanel>? dataByPanels, int coinCount)
     {
         this.dataByPanels = dataByPanels;

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Slimejack.Engine;
+
+namespace Slimejack.Art;
+
+/// <summary>The one-shot effect templates: each plays once and removes its object when done.</summary>
+public static class EffectTemplates
+{
+    public static readonly Color SlimeGreen = Color.FromHex("#7CF05A");
+
+    private static ParticleSystem Burst(SceneObject o, int count, FloatRange speed, FloatRange size, FloatRange life,
+        Color color, float gravity, ParticleShape shape = ParticleShape.Sphere, float coneAngle = 25f, bool destroy = true)
+    {
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.Duration = 0.1f;
+        ps.Looping = false;
+        ps.PlayOnAwake = true;
+        ps.Bursts = [new ParticleBurst(0f, count)];
+        ps.StartSpeed = speed;
+        ps.StartSize = size;
+        ps.StartLifetime = life;
+        ps.StartColor = color;
+        ps.GravityModifier = gravity;
+        ps.Shape = shape;
+        ps.ConeAngle = coneAngle;
+        ps.EndSizeMultiplier = 0.2f;
+        ps.SpeedRetention = 0.92f;
+        ps.Texture = Textures.SoftDisc;
+        ps.StopAction = destroy ? ParticleStopAction.Destroy : ParticleStopAction.None;
+        return ps;
+    }
+
+    /// <summary>Slime drops flung out in all directions, with a few big blobs among them.</summary>
+    public static SceneObject VenomBlood(World world)
+    {
+        var o = world.CreateObject("VenomBlood").MakeTemplate();
+        Burst(o, 18, new FloatRange(2f, 5f), new FloatRange(0.08f, 0.22f), new FloatRange(0.35f, 0.7f), SlimeGreen, 1.2f);
+        var big = o.CreateChild("Globs");
+        Burst(big, 5, new FloatRange(1f, 2.5f), new FloatRange(0.25f, 0.4f), new FloatRange(0.4f, 0.6f), SlimeGreen, 1.5f, destroy: false);
+        return o;
+    }
+
+    /// <summary>A flat stain that clings to the surface and fades.</summary>
+    public static SceneObject VenomBloodOnWall(World world)
+    {
+        var o = world.CreateObject("VenomBloodOnWall").MakeTemplate();
+        var ps = Burst(o, 8, new FloatRange(0.2f, 0.8f), new FloatRange(0.2f, 0.45f), new FloatRange(0.6f, 1.1f), SlimeGreen, 0.2f);
+        ps.EndSizeMultiplier = 1.3f;
+        ps.SpeedRetention = 0.8f;
+        return o;
+    }
+
+    /// <summary>A splat fanned out along the surface normal (the template's +y).</summary>
+    public static SceneObject SplatOnWall(World world)
+    {
+        var o = world.CreateObject("SplatOnWall").MakeTemplate();
+        Burst(o, 14, new FloatRange(2.5f, 4.5f), new FloatRange(0.08f, 0.18f), new FloatRange(0.25f, 0.45f), SlimeGreen, 0.8f,
+            ParticleShape.Cone, coneAngle: 70f);
+        var ring = o.CreateChild("Ring");
+        Burst(ring, 6, new FloatRange(0.5f, 1f), new FloatRange(0.3f, 0.5f), new FloatRange(0.3f, 0.5f), Color.FromHex("#FFFFFFAA"), 0f, destroy: false);
+        return o;
+    }
+
+    public static SceneObject EnemyBlood(World world)
+    {
+        var o = world.CreateObject("EnemyBlood").MakeTemplate();
+        Burst(o, 24, new FloatRange(2f, 6f), new FloatRange(0.08f, 0.2f), new FloatRange(0.4f, 0.8f), Color.FromHex("#D7263D"), 1.4f);
+        return o;
+    }
+
+    public static SceneObject BarrelExplosion(World world)
+    {
+        var o = world.CreateObject("BarrelExplosion").MakeTemplate();
+        var fire = Burst(o, 30, new FloatRange(3f, 8f), new FloatRange(0.4f, 0.9f), new FloatRange(0.3f, 0.6f), Color.FromHex("#FFB23E"), -0.2f);
+        fire.Additive = true;
+        var smoke = o.CreateChild("Smoke");
+        Burst(smoke, 14, new FloatRange(1f, 2.5f), new FloatRange(0.7f, 1.2f), new FloatRange(0.7f, 1.2f), Color.FromHex("#5B5566CC"), -0.3f, destroy: false)
+            .EndSizeMultiplier = 1.8f;
+        var sparks = o.CreateChild("Sparks");
+        Burst(sparks, 20, new FloatRange(6f, 11f), new FloatRange(0.05f, 0.1f), new FloatRange(0.3f, 0.6f), Color.FromHex("#FFF2A8"), 1f, destroy: false)
+            .Additive = true;
+        return o;
+    }
+
+    public static SceneObject CoinStarExplosion(World world)
+    {
+        var o = world.CreateObject("CoinStarExplosion").MakeTemplate();
+        Burst(o, 16, new FloatRange(2f, 4f), new FloatRange(0.1f, 0.2f), new FloatRange(0.3f, 0.6f), Color.FromHex("#FFD94A"), 0f).Additive = true;
+        return o;
+    }
+
+    /// <summary>A small generic sparkle.</summary>
+    public static SceneObject Sparkle(World world)
+    {
+        var o = world.CreateObject("Particle").MakeTemplate();
+        Burst(o, 8, new FloatRange(1f, 2f), new FloatRange(0.08f, 0.15f), new FloatRange(0.2f, 0.4f), Color.White, 0f).Additive = true;
+        return o;
+    }
+
+    /// <summary>The blob's idle drip: slow drops that fall off while it rests. Not self-removing; the blob plays and stops it.</summary>
+    public static ParticleSystem IdleDrip(SceneObject on, float radius)
+    {
+        var ps = on.AddComponent<ParticleSystem>();
+        ps.Looping = true;
+        ps.PlayOnAwake = false;
+        ps.Duration = 1f;
+        ps.RateOverTime = 5f;
+        ps.StartSpeed = new FloatRange(0.05f, 0.3f);
+        ps.StartSize = new FloatRange(0.06f, 0.12f) ;
+        ps.StartLifetime = new FloatRange(0.5f, 0.9f);
+        ps.StartColor = SlimeGreen;
+        ps.GravityModifier = 0.5f;
+        ps.Shape = ParticleShape.Sphere;
+        ps.ShapeRadius = radius;
+        ps.Texture = Textures.SoftDisc;
+        return ps;
+    }
+
+    /// <summary>Green sparkles around the blob when it gets its second half back.</summary>
+    public static SceneObject LifeAdded(World world, Transform? parent)
+    {
+        var o = world.CreateObject("LifeAddedParticle", parent).MakeTemplate();
+        Burst(o, 20, new FloatRange(1.5f, 3f), new FloatRange(0.1f, 0.2f), new FloatRange(0.4f, 0.7f), Color.FromHex("#C6FF8A"), -0.3f).Additive = true;
+        o.Transform.LocalPosition = Vector3.Zero;
+        return o;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Slimejack.Engine;
+
+namespace Slimejack.Art;
+
+/// <summary>The level scene's screen UI, wired into its <see cref="UIManager"/>.</summary>
+public static class HudTemplate
+{
+    private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1), Centre = new(0.5f, 0.5f),
+        Bottom = new(0.5f, 0), BottomRight = new(1, 0);
+
+    public static UIManager Build(World world, GameManager gm)
+    {
+        var root = world.CreateObject("Canvas");
+        root.AddComponent<Canvas>();
+        var ui = root.AddComponent<UIManager>();
+
+        // Behind everything else: presses that hit no control land here and aim.
+        var stick = UiKit.Fill(root, "FloatingJoystick");
+        var joystick = stick.AddComponent<FloatingJoystick>();
+        var stickBase = UiKit.Element(stick, "Base", Centre, Vector2.Zero, new Vector2(220, 220), Centre);
+        UiKit.Image(stickBase, new Color(1, 1, 1, 0.35f), Textures.Ring);
+        var handle = UiKit.Element(stickBase, "Handle", Centre, Vector2.Zero, new Vector2(96, 96), Centre);
+        UiKit.Image(handle, new Color(1, 1, 1, 0.6f), Textures.Disc);
+        stickBase.SetActive(false);
+        ui.floatingJoystick = joystick;
+
+        BuildHome(root, ui, gm);
+        BuildInGame(root, ui);
+        BuildTutorial(root, ui);
+        BuildGameOver(root, ui, gm);
+        LevelCompleteTemplate.Build(root, ui);
+        BuildTransition(root, ui);
+        return ui;
+    }
+
+    private static void BuildHome(SceneObject root, UIManager ui, GameManager gm)
+    {
+        var home = UiKit.Fill(root, "HomeScreen");
+        UiKit.Text(home, "Title", "SLIMEJACK", Top, new Vector2(0, -150), new Vector2(1400, 200), 150, UiKit.Lime);
+        UiKit.Text(home, "Hint", "DRAG TO AIM  -  RELEASE TO FLING", Bottom, new Vector2(0, 170), new Vector2(1400, 90), 56);
+        ui.levelNumberText = UiKit.Text(home, "LevelLabel", " ", Top, new Vector2(0, -280), new Vector2(800, 90), 64);
+        ui.mainMenuUis.Add(home);
+
+        // Settings: [0] shown while off, [1] while on.
+        var settings = UiKit.Element(root, "Settings", TopRight, new Vector2(-40, -40), new Vector2(260, 120));
+        ui.soundButtons.Add(UiKit.Button(settings, "SoundOff", "SOUND OFF", new Vector2(0, 1), new Vector2(0, 0), new Vector2(260, 52), UiKit.Orange, gm.ToggleSound, 30).GameObject);
+        ui.soundButtons.Add(UiKit.Button(settings, "SoundOn", "SOUND ON", new Vector2(0, 1), new Vector2(0, 0), new Vector2(260, 52), UiKit.Sky, gm.ToggleSound, 30).GameObject);
+        ui.vibrationButtons.Add(UiKit.Button(settings, "VibrationOff", "SHAKE OFF", new Vector2(0, 0), new Vector2(0, 0), new Vector2(260, 52), UiKit.Orange, gm.ToggleVibration, 30).GameObject);
+        ui.vibrationButtons.Add(UiKit.Button(settings, "VibrationOn", "SHAKE ON", new Vector2(0, 0), new Vector2(0, 0), new Vector2(260, 52), UiKit.Sky, gm.ToggleVibration, 30).GameObject);
+        ui.mainMenuUis.Add(settings);
+    }
+
+    private static void BuildInGame(SceneObject root, UIManager ui)
+    {
+        var hud = UiKit.Fill(root, "InGameHud");
+        var coins = UiKit.Element(hud, "Coins", TopLeft, new Vector2(40, -40), new Vector2(320, 96));
+        UiKit.Image(coins, UiKit.Panel, Textures.RoundedBox);
+        var coinIcon = UiKit.Element(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64), new Vector2(0, 0.5f));
+        UiKit.Image(coinIcon, Color.FromHex("#FFD94A"), Textures.Disc);
+        ui.coinText = UiKit.Text(coins, "CoinText", "0", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 80), 60, align: UiTextAlign.MiddleRight);
+        ui.coinTextAnimation = coins.AddComponent<ClipPlayer>();
+        ui.coinTextAnimation.AddClip(new AnimationClip("CountUpdate").LocalScale((0f, Vector3.One), (0.08f, new Vector3(1.15f)), (0.2f, Vector3.One)));
+        ui.coinTargetTransform = coinIcon.GetComponent<UiRect>();
+
+        var icons = UiKit.Element(hud, "EnemyIcons", Top, new Vector2(0, -50), new Vector2(900, 80));
+        ui.enemyIconParent = icons;
+        ui.enemyIcon = EnemyIcon(root);
+
+        var release = UiKit.Button(hud, "ReleaseButton", "LET GO", BottomRight, new Vector2(-60, 60), new Vector2(260, 110), UiKit.Orange, ui.ReleasePlayerOnButtonClick, 44);
+        release.GameObject.SetActive(false);
+        ui.releasePlayerButton = release;
+        hud.SetActive(false);
+        ui.inGameUIs.Add(hud);
+    }
+
+    /// <summary>A round enemy face; its first child is the cross shown when that enemy is down.</summary>
+    private static SceneObject EnemyIcon(SceneObject root)
+    {
+        var icon = UiKit.Element(root, "EnemyIcon", Centre, Vector2.Zero, new Vector2(72, 72), Centre);
+        var cross = UiKit.Fill(icon, "Cross");
+        UiKit.Label(cross, "X", 70, Color.FromHex("#FF4D5E"));
+        cross.SetActive(false);
+        UiKit.Image(icon, Color.FromHex("#F2C9A0"), Textures.Disc);
+        icon.MakeTemplate();
+        return icon;
+    }
+
+    private static void BuildTutorial(SceneObject root, UIManager ui)
+    {
+        var panel = UiKit.Element(root, "TutorialPanel", Bottom, new Vector2(0, 280), new Vector2(1100, 150));
+        UiKit.Image(panel, UiKit.Panel, Textures.RoundedBox);
+        UiKit.Label(UiKit.Fill(panel, "Text"), "PRESS, DRAG AND LET GO", 60);
+        panel.SetActive(false);
+        ui.TutorialPanel = panel;
+
+        var hint = UiKit.Element(root, "SlowMotionHint", Centre, new Vector2(0, 260), new Vector2(1000, 130));
+        UiKit.Image(hint, UiKit.Panel, Textures.RoundedBox);
+        UiKit.Label(UiKit.Fill(hint, "Text"), "HOLD TO SLOW DOWN TIME", 56, UiKit.Sky);
+        hint.SetActive(false);
+        ui.slomoTutorial = hint;
+    }
+
+    private static void BuildGameOver(SceneObject root, UIManager ui, GameManager gm)
+    {
+        var panel = UiKit.Fill(root, "GameOverPanel");
+        UiKit.Image(panel, new Color(0.1f, 0.06f, 0.18f, 0.72f), raycast: true);
+        UiKit.Text(panel, "Title", "SPLAT!", Centre, new Vector2(0, 160), new Vector2(1000, 200), 170, Color.FromHex("#FF6B6B"));
+        UiKit.Text(panel, "Sub", "THE BLOB WAS LOST", Centre, new Vector2(0, 20), new Vector2(1000, 90), 56);
+        UiKit.Button(panel, "RetryButton", "TRY AGAIN", Centre, new Vector2(0, -170), new Vector2(480, 140), UiKit.Lime, gm.Restart, 60);
+        panel.SetActive(false);
+        ui.gameOverPanel = panel;
+    }
+
+    /// <summary>A full-screen veil: "In" clears it as the level opens, "Out" closes it before a reload.</summary>
+    private static void BuildTransition(SceneObject root, UIManager ui)
+    {
+        var veil = UiKit.Fill(root, "Transition");
+        var img = UiKit.Image(veil, UiKit.Ink);
+        var player = veil.AddComponent<ClipPlayer>();
+        var ink = UiKit.Ink;
+        player.AddClip(new AnimationClip("In").Color((0f, ink), (0.35f, ink.WithAlpha(0f))));
+        player.AddClip(new AnimationClip("Out").Color((0f, ink.WithAlpha(0f)), (0.35f, ink)));
+        player.DefaultClip = "In";
+        player.PlayOnActivate = true;
+        img.Color = ink.WithAlpha(0f);
+        ui.TransitionAnim = player;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Slimejack.Engine;
+
+namespace Slimejack.Art;
+
+/// <summary>The level-complete screen and its gift-claim panel.</summary>
+public static class LevelCompleteTemplate
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(SceneObject root, UIManager ui)
+    {
+        var panel = UiKit.Fill(root, "LevelCompletePanel");
+        UiKit.Image(panel, new Color(0.1f, 0.06f, 0.18f, 0.7f), raycast: true);
+        UiKit.Text(panel, "Title", "LEVEL COMPLETE!", Centre, new Vector2(0, 330), new Vector2(1400, 180), 130, UiKit.Lime);
+
+        var counts = UiKit.Element(panel, "Counts", Centre, new Vector2(0, 150), new Vector2(900, 140));
+        UiKit.Image(counts, UiKit.Panel, Textures.RoundedBox);
+        ui.enemyKillCountText = UiKit.Text(counts, "Kills", "x 0", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(400, 110), 70);
+        ui.enemyCoinCountText = UiKit.Text(counts, "Coins", "+0", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(400, 110), 70, Color.FromHex("#FFD94A"));
+        ui.enemyCoinCountParent = counts.Transform;
+        ui.enemyTextatLC = UiKit.Text(panel, "EnemyIcons", "X 0", Centre, new Vector2(0, 240), new Vector2(400, 60), 40);
+
+        var gift = UiKit.Element(panel, "GiftProgress", Centre, new Vector2(0, -20), new Vector2(900, 90));
+        var track = UiKit.Fill(gift, "Track");
+        UiKit.Image(track, UiKit.Panel, Textures.RoundedBox);
+        var fill = UiKit.Fill(gift, "Fill");
+        var fillImage = UiKit.Image(fill, UiKit.Orange, Textures.RoundedBox);
+        fillImage.FillMethod = UiFillMethod.Horizontal;
+        fillImage.FillAmount = 0f;
+        ui.progressionSlider = fillImage;
+        ui.percentText = UiKit.Text(gift, "Percent", "0%", Centre, Vector2.Zero, new Vector2(300, 80), 54);
+        UiKit.Text(gift, "Caption", "NEXT GIFT", Centre, new Vector2(0, 80), new Vector2(600, 60), 40);
+        gift.SetActive(false);
+        ui.giftProgressionParent = gift;
+
+        ui.rewardMultiplierButton = UiKit.Button(panel, "TripleCoins", "x3 COINS", Centre, new Vector2(0, -190), new Vector2(520, 140), UiKit.Lime, ui.ClickOnGetRewardAtLC, 60).Transform;
+        ui.noThanksButton = UiKit.Button(panel, "NoThanks", "NO THANKS", Centre, new Vector2(0, -340), new Vector2(400, 100), UiKit.Sky, ui.ClickOnNextAtLC, 44).Transform;
+        ui.rewardMultiplierButton.GameObject.SetActive(false);
+        ui.noThanksButton.GameObject.SetActive(false);
+        panel.SetActive(false);
+        ui.levelCompletePanel = panel;
+
+        var claim = UiKit.Fill(root, "GiftClaimPanel");
+        UiKit.Image(claim, new Color(0.1f, 0.06f, 0.18f, 0.8f), raycast: true);
+        var box = UiKit.Element(claim, "GiftBox", Centre, new Vector2(0, 120), new Vector2(260, 260));
+        UiKit.Image(box, UiKit.Orange, Textures.RoundedBox);
+        UiKit.Label(UiKit.Fill(box, "Bow"), "GIFT", 70);
+        box.SetActive(false);
+        ui.giftBoxParent = box;
+        for (int id = 0; id < 20; id++)
+        {
+            var picture = UiKit.Element(claim, "Gift" + id, Centre, new Vector2(0, 120), new Vector2(200, 200));
+            UiKit.Image(picture, id == 13 ? Color.FromHex("#FFD94A") : UiKit.Lime, Textures.Disc);
+            picture.SetActive(false);
+            ui.giftList.Add(picture);
+        }
+        var unlocks = UiKit.Element(claim, "Unlocks", Centre, new Vector2(0, -80), new Vector2(900, 120));
+        foreach (var caption in new[] { "NEW SKIN!", "NEW FACE!", "50 COINS!", "RARE SKIN!" })
+        {
+            var t = UiKit.Fill(unlocks, caption);
+            UiKit.Label(t, caption, 80);
+            t.SetActive(false);
+            ui.rewardsText.Add(t);
+        }
+        unlocks.SetActive(false);
+        ui.unlocksPanel = unlocks;
+        var claimButton = UiKit.Button(claim, "ClaimButton", "CLAIM", Centre, new Vector2(0, -280), new Vector2(420, 130), UiKit.Lime, ui.ClickOnGiftClaim, 60);
+        claimButton.GameObject.SetActive(false);
+        ui.claimButton = claimButton.GameObject;
+        ui.rareRewardClaimButtons.Add(claimButton);
+        claim.SetActive(false);
+        ui.giftClaimPanel = claim;
+    }
+}

@@ -1,0 +1,52 @@
+using Slimejack.Engine;
+
+namespace Slimejack.Art;
+
+/// <summary>Procedural textures, made once.</summary>
+public static class Textures
+{
+    private static readonly Lazy<Texture2D> softDisc = new(() => Texture2D.SoftDisc(64));
+
+    private static readonly Lazy<Texture2D> roundedBox = new(() => Rounded(128, 40));
+    private static readonly Lazy<Texture2D> disc = new(() => Circle(128, 0f));
+    private static readonly Lazy<Texture2D> ring = new(() => Circle(128, 0.78f));
+
+    public static Texture2D SoftDisc => softDisc.Value;
+    /// <summary>White rounded rectangle for buttons and panels (tinted by the image colour).</summary>
+    public static Texture2D RoundedBox => roundedBox.Value;
+    public static Texture2D Disc => disc.Value;
+    public static Texture2D Ring => ring.Value;
+
+    private static Texture2D Rounded(int size, int corner)
+    {
+        var t = new Texture2D(size, size) { Name = "RoundedBox", Repeat = false };
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float dx = MathF.Max(0, MathF.Max(corner - x - 0.5f, x + 0.5f - (size - corner)));
+            float dy = MathF.Max(0, MathF.Max(corner - y - 0.5f, y + 0.5f - (size - corner)));
+            float d = MathF.Sqrt(dx * dx + dy * dy);
+            float a = Math.Clamp(corner - d + 0.5f, 0f, 1f);
+            t.SetPixel(x, y, new Color(1, 1, 1, a));
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A disc, or a ring when <paramref name="hole"/> is the inner radius as a fraction.</summary>
+    private static Texture2D Circle(int size, float hole)
+    {
+        var t = new Texture2D(size, size) { Name = hole > 0 ? "Ring" : "Disc", Repeat = false };
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+            float outer = Math.Clamp(r - d, 0f, 1f);
+            float inner = hole > 0 ? Math.Clamp(d - r * hole, 0f, 1f) : 1f;
+            t.SetPixel(x, y, new Color(1, 1, 1, outer * inner));
+        }
+        t.Apply();
+        return t;
+    }
+}

@@ -1,0 +1,53 @@
+using Slimejack.Engine;
+
+/// <summary>Plays every sound effect as a one-shot on one source, a quiet background loop on another, and is the sound switch.</summary>
+public class SoundManager : Behaviour
+{
+    public static SoundManager instance = null!;
+
+    public AudioSource? sound;
+    public AudioSource? loopSound;
+    public AudioClip? levelCompleteSound;
+    public AudioClip? gameoverSound;
+    public AudioClip? venomOnObject;
+    public AudioClip? venomOnRelease;
+    public AudioClip? coinSound;
+    public AudioClip? woodBreakSound;
+    public AudioClip? openDoorSound;
+    public AudioClip? trampolineSound;
+    public AudioClip? bricksBreakSound;
+    public List<AudioSource> allAudioSource = new();
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        allAudioSource = World.FindComponents<AudioSource>();
+    }
+
+    protected override void OnStart() => SetSoundVolume(World.Preferences.GetInt("volume"));
+
+    public void PlayCoinSound() => Play(coinSound, 1f);
+    public void PlayWoodBreakSound() => Play(woodBreakSound, 0.75f);
+    public void PlayTrampolineSound() => Play(trampolineSound, 0.75f);
+    public void PlayBricksBreakSound() => Play(bricksBreakSound, 0.75f);
+    public void PlayOpenDoorSound() => Play(openDoorSound, 0.75f);
+    public void PlayLevelCompleteSound() => Play(levelCompleteSound, 1f);
+    public void PlayGameOverSound() => Play(gameoverSound, 1f);
+    public void PlayVenomOnObject() => Play(venomOnObject, 0.3f);
+    public void PlayVenomOnRelease() => Play(venomOnRelease, 0.2f);
+    public void PlayWooshSound() { }
+    public void PlaySearchingSound() { }
+
+    public void SetSoundVolume(int var)
+    {
+        foreach (var s in allAudioSource) s.Volume = var;
+        if (loopSound == null) return;
+        if (var == 1) loopSound.Volume = 0.2f;
+        else if (var == 0) loopSound.Volume = 0f;
+    }
+
+    private void Play(AudioClip? clip, float volumeScale)
+    {
+        if (sound != null && clip != null) sound.PlayOneShot(clip, volumeScale);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Slimejack.Engine;
+
+/// <summary>
+/// The roster of the level's enemies. The death of the last one completes the level with a slow-motion camera
+/// shot; a possessed last enemy is killed after a delay so the level cannot stall.
+/// </summary>
+public class EnemyManager : Behaviour
+{
+    public int totalEnemiesInLevel;
+    public List<SceneObject> enemies = new();
+    public bool focusingEnemy;
+    [NonSerialized] public Routine? cameraFOWCoroutine;
+    [NonSerialized] public Routine? cameraFollowCoroutine;
+
+    private static readonly WaitSeconds QuarterSecond = new(0.25f);
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
+
+    protected override void OnStart()
+    {
+        enemies = new List<SceneObject>();
+        foreach (var o in World.Objects)
+            if (o.ActiveInHierarchy && o.Tag == "Enemy") enemies.Add(o);
+        totalEnemiesInLevel = enemies.Count;
+    }
+
+    public void UpdateOnEnemyKill(SceneObject enemy, bool bigBarrelCollision)
+    {
+        enemies.Remove(enemy);
+        if (enemies.Count != 0) return;
+        if (bigBarrelCollision) StartRoutine(PlaySlowmotionOnBigBarrelBlast());
+        else StartRoutine(PlaySlowMotionOnLastKill(enemy));
+    }
+
+    public void CheckForLastEnemy()
+    {
+        if (enemies.Count == 1 && enemies[0].GetComponent<EnemyCharacterMovement>() is { controlStat: EnemyCharacterMovement.ControlStat.VenomControlled })
+            Invoke(nameof(KillLastEnemy), 4f);
+    }
+
+    public void KillLastEnemy()
+    {
+        if (enemies.Count != 1) return;
+        var enemy = enemies[0].GetComponent<EnemyCharacterMovement>();
+        enemy?.DamageEnemy(200, PlayerMovement.instance.Transform.Position, 1, Vector3.Zero, 0);
+    }
+
+    public IEnumerator PlaySlowMotionOnLastKill(SceneObject lastEnemy)
+    {
+        GameManager.instance.LevelComplete();
+        var spine = lastEnemy.GetComponent<EnemyCharacterMovement>()?.GetSpineRb();
+        Transform target = spine != null ? spine.Transform : lastEnemy.Transform;
+        focusingEnemy = true;
+        cameraFollowCoroutine = StartRoutine(CameraFollow(target));
+        cameraFOWCoroutine?.Stop();
+        cameraFOWCoroutine = StartRoutine(ChangeCameraZoom(30f, 0.25f));
+        yield return QuarterSecond;
+        World.Clock.TimeScale = 0.35f;
+        yield return HalfSecond;
+        World.Clock.TimeScale = 1f;
+        cameraFOWCoroutine?.Stop();
+    }
+
+    public IEnumerator PlaySlowmotionOnBigBarrelBlast()
+    {
+        GameManager.instance.LevelComplete();
+        focusingEnemy = true;
+        yield return QuarterSecond;
+        World.Clock.TimeScale = 0.35f;
+        yield return HalfSecond;
+        World.Clock.TimeScale = 1f;
+    }
+
+    public IEnumerator ChangeCameraZoom(float amount, float duration)
+    {
+        var camera = Camera.Main(World);
+        if (camera == null) yield break;
+        float f0 = camera.FieldOfView;
+        float timer = 0f;
+        yield return null;
+        while (true)
+        {
+            timer += World.Clock.DeltaTime;
+            camera.FieldOfView = f0 + Math.Clamp(timer / duration, 0f, 1f) * (amount - f0);
+            if (timer > duration) yield break;
+            yield return null;
+        }
+    }
+
+    public IEnumerator CameraFollow(Transform target)
+    {
+        var camera = Camera.Main(World);
+        if (camera == null) yield break;
+        var t = camera.Transform;
+        while (true)
+        {
+            yield return WaitPhysicsStep.Instance;
+            if (target == null) continue;
+            Vector3 here = t.Position;
+            Vector3 goal = new(target.Position.X, target.Position.Y, here.Z);
+            t.Position = Vector3.Lerp(here, goal, 0.1f);
+        }
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using Slimejack.Engine;
+using Slimejack.Platform;
+
+/// <summary>
+/// The level's controller: game state, coins, level counters, settings, and the three ways a level ends
+/// (completed, lost, or left by a restart or a level pick), each of which reloads the loader scene.
+/// </summary>
+public class GameManager : Behaviour
+{
+    public enum GameState { HomeScreen = 0, Running = 1, LevelComplete = 2, GameOver = 3 }
+
+    public static GameManager instance = null!;
+
+    public GameState gameState;
+    public int coinCount;
+    [NonSerialized] public int updatePlayerRank;
+    public UIManager uiManager = null!;
+    public SoundManager soundManager = null!;
+    public ParticleManager particleManager = null!;
+    public PlayerMovement playerMovement = null!;
+    public EnemyManager enemyManager = null!;
+    public SkinManager skinManager = null!;
+    public int levelNumber;
+    public SceneObject? rewardCoinWithAnimation;
+    public List<Transform> rewardPositions = new();
+
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
+    private static readonly WaitRealSeconds LevelCompletePause = new(1f);
+
+    private Preferences Prefs => World.Preferences;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        if (!Prefs.HasKey("volume")) Prefs.SetInt("volume", 1);
+        if (!Prefs.HasKey("levelNumber"))
+        {
+            levelNumber = 1;
+            Prefs.SetInt("levelNumber", 1);
+        }
+        levelNumber = Prefs.GetInt("levelNumber");
+        if (!Prefs.HasKey("coinCount")) Prefs.SetInt("coinCount", coinCount);
+        coinCount = Prefs.GetInt("coinCount");
+        var record = SaveSystem.LoadMGMData();
+        gameState = GameState.HomeScreen;
+        if (record != null) coinCount = record.coinCount;
+    }
+
+    protected override void OnStart()
+    {
+        uiManager = UIManager.instance;
+        soundManager = SoundManager.instance;
+        particleManager = ParticleManager.instance;
+        playerMovement = PlayerMovement.instance;
+        World.Clock.TargetFrameRate = 120;
+        AddCoin(0, true);
+        if (!Prefs.HasKey("vibration")) Prefs.SetInt("vibration", 1);
+        Haptics.Of(World).Enabled = Prefs.GetInt("vibration") != 0;
+        uiManager.UpdateSettingButton();
+        OVManager.instance?.OnGameStarted(levelNumber);
+    }
+
+    public void LevelComplete()
+    {
+        if (gameState != GameState.Running) return;
+        updatePlayerRank = World.Random.Range(100, 160);
+        gameState = GameState.LevelComplete;
+        World.Log.Info("Level Complete....");
+        StartRoutine(LevelCompleteAfterPause());
+    }
+
+    private IEnumerator LevelCompleteAfterPause()
+    {
+        // Real time: the finishing shot's slow motion runs meanwhile.
+        yield return LevelCompletePause;
+        uiManager.StartRoutine(uiManager.LevelCompleteFlow());
+        Prefs.SetInt("sceneNumber", Prefs.GetInt("sceneNumber") + 1);
+        soundManager.PlayLevelCompleteSound();
+        OVManager.instance?.OnGameFinished(true, 0);
+        levelNumber += 1;
+        Prefs.SetInt("levelNumber", levelNumber);
+        Prefs.SetInt("Tutorial", 1);
+    }
+
+    public void GameOver()
+    {
+        if (gameState != GameState.Running) return;
+        updatePlayerRank = World.Random.Range(-159, -99); // -100 down to -159
+        gameState = GameState.GameOver;
+        World.Log.Info("Gameover....");
+        uiManager.gameOverPanel?.SetActive(true);
+        soundManager.PlayGameOverSound();
+        OVManager.instance?.OnGameFinished(false, 0);
+    }
+
+    public void Restart() => StartRoutine(RestartAfterTransition());
+
+    public IEnumerator RestartAfterTransition()
+    {
+        ShowInterstitialAd(false);
+        uiManager.TransitionAnim?.Play("Out");
+        yield return HalfSecond;
+        OnLowMemory();
+        World.Scenes.Load(0);
+    }
+
+    public void LoadLevelManually(int levelNumber)
+    {
+        World.Log.Info("M_LevelNumber" + levelNumber);
+        Prefs.SetInt("sceneNumber", levelNumber + 2);
+        StartRoutine(RestartAfterTransition());
+    }
+
+    public void AddCoin(int count, bool updateText)
+    {
+        coinCount += count;
+        SaveSystem.SaveGMData(this);
+        if (updateText) uiManager.UpdateCurrencyText(coinCount);
+    }
+
+    public void RewardAdCoinsWithAnimation(int coinCount, int positionIndex)
+    {
+        this.coinCount += coinCount;
+        SaveSystem.SaveGMData(this);
+        if (rewardCoinWithAnimation != null && positionIndex >= 0 && positionIndex < rewardPositions.Count)
+        {
+            var t = rewardCoinWithAnimation.Transform;
+            var burst = World.Instantiate(rewardCoinWithAnimation, t.Position, t.Rotation, t.Parent);
+            burst.Transform.Position = rewardPositions[positionIndex].Position;
+            burst.SetActive(true);
+        }
+        StartRoutine(LerpCoinText(this.coinCount - coinCount, this.coinCount));
+    }
+
+    public IEnumerator LerpCoinText(int start, int end)
+    {
+        yield return HalfSecond;
+        float timer = 0f;
+        yield return null;
+        while (true)
+        {
+            timer += World.Clock.DeltaTime;
+            uiManager.UpdateCurrencyText((int)(start + Math.Clamp(timer, 0f, 1f) * (end - start)));
+            if (timer > 1f)
+            {
+                uiManager.UpdateCurrencyText(coinCount);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public void StartTheGame() => gameState = GameState.Running;
+
+    public void ToggleSound()
+    {
+        int volume = Prefs.GetInt("volume") == 0 ? 1 : 0;
+        Prefs.SetInt("volume", volume);
+        soundManager.SetSoundVolume(volume);
+        uiManager.UpdateSettingButton();
+    }
+
+    public void ToggleVibration()
+    {
+        int old = Prefs.GetInt("vibration");
+        Haptics.Of(World).Enabled = old == 0;
+        Prefs.SetInt("vibration", old == 0 ? 1 : 0);
+        uiManager.UpdateSettingButton();
+    }
+
+    public void OnLowMemory()
+    {
+        World.ReleaseMemory();
+        World.Log.Info("Memory Cleared");
+    }
+
+    public void RequestReward(int rewardId) => AdManager.instance.ShowRewardAd(rewardId);
+
+    public void GetReward(int rewardId)
+    {
+        switch (rewardId)
+        {
+            case 0:
+                uiManager.GetRewardCoinRewardAtLC();
+                AdManager.instance.SendCutomEvents(CustomEventType.LC_3X_Coins);
+                break;
+            case 1:
+                skinManager.GiveRewardedItem();
+                break;
+            case 2:
+                skinManager.GiveRareSkinReward();
+                break;
+        }
+    }
+
+    public void ShowInterstitialAd(bool force)
+    {
+        World.Log.Info(levelNumber + "_Interstitial Request");
+        if (levelNumber < 8) return;
+        AdManager.instance.ShowInterstitialAd();
+        // The first request after launch only arms the advert layer, so level 8 asks twice.
+        if (levelNumber == 8) AdManager.instance.ShowInterstitialAd();
+    }
+
+    public void ClickOnPrivacy() => OVManager.instance?.settingManager.Show();
+
+    public void SaveData() => SaveSystem.SaveGMData(this);
+
+    public void LoadData()
+    {
+        var record = SaveSystem.LoadMGMData();
+        if (record != null) coinCount = record.coinCount;
+    }
+}

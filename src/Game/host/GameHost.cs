@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Slimejack.Engine;
+using Slimejack.Engine.Raylib;
+using Slimejack.Levels;
+using Slimejack.Platform;
+
+namespace Slimejack.Host;
+
+/// <summary>Wires one run of the game: data directory, world, scenes, input, output, and the report at the end.</summary>
+public sealed class GameHost
+{
+    private readonly GameOptions options;
+
+    public GameHost(GameOptions options) => this.options = options;
+
+    /// <summary>Runs the game; bad input files throw <see cref="UsageException"/> before anything starts.</summary>
+    public int Run()
+    {
+        string dataDir = options.DataDir ?? DataDirectory.Default();
+        var catalog = LoadLevels();
+        IPointerSource? script = options.InputFile != null ? LoadScript(options.InputFile) : null;
+
+        Directory.CreateDirectory(dataDir);
+        var world = new World(options.Seed);
+        var tail = new LogTail(world.Log);
+        world.Log.Clock = () => world.Clock.RealTime;
+        world.Log.MirrorTo(Path.Combine(dataDir, "slimejack.log"));
+        world.UsePreferencesFile(dataDir);
+        App.World = world;
+        App.persistentDataPath = dataDir;
+
+        var scenes = GameScenes.Register(world, catalog);
+        int? extra = options.LevelFile != null ? scenes.ExtraIndex : null;
+        int start = extra ?? options.Scene ?? 0;
+        if (!world.Scenes.Has(start)) throw new UsageException($"--scene {start}: no scene has this build index (0 to {scenes.LastIndex})");
+        scenes.PointCounterAt(world, start);
+
+        PublisherRoot.Create(world);
+        var clock = Stopwatch.StartNew();
+        int code;
+        if (options.Headless)
+        {
+            world.Loop.PointerSource = script;
+            world.Scenes.LoadNow(start);
+            code = RunHeadless(world);
+        }
+        else
+        {
+            code = RunWindow(world, script, start);
+        }
+        WriteReport(world, tail, clock.Elapsed.TotalSeconds);
+        world.Log.StopMirror();
+        return code;
+    }
+
+    private LevelCatalog LoadLevels()
+    {
+        try
+        {
+            var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+            if (options.LevelFile != null) catalog.AddExtra(LevelParser.ParseFile(options.LevelFile));
+            return catalog;
+        }
+        catch (LevelFormatException e)
+        {
+            throw new UsageException(e.Message);
+        }
+    }
+
+    private static IPointerSource LoadScript(string path)
+    {
+        try { return ScriptedPointer.FromFile(path); }
+        catch (InputScriptException e) { throw new UsageException(e.Message); }
+    }
+
+    private int RunHeadless(World world)
+    {
+        float dt = 1f / options.FrameRate;
+        double seconds = options.Seconds ?? 10.0;
+        while (world.Clock.RealTime + dt * 0.5 < seconds) world.Loop.RunFrame(dt);
+        world.Quit();
+        return 0;
+    }
+
+    private int RunWindow(World world, IPointerSource? script, int start)
+    {
+        using var host = new RaylibHost(world);
+        using var canvases = new CanvasDrawer();
+        host.Renderer.Overlays.Add(canvases);
+        AudioSystem.Of(world).UseOutput(RaylibAudioOutput.OpenOrSilent(world.Log));
+        world.Loop.PointerSource = script ?? new MousePointer();
+        world.Scenes.LoadNow(start);
+        // Runs until the window closes; quitting the world (hooks, preferences) is the host's last step.
+        host.Run(options.Seconds ?? double.PositiveInfinity, options.ScreenshotFile);
+        return 0;
+    }
+
+    private void WriteReport(World world, LogTail tail, double wallSeconds)
+    {
+        if (options.ReportFile == null) return;
+        string json = Report.Build(world, tail, wallSeconds);
+        if (options.ReportFile == "-") Console.Out.WriteLine(json);
+        else AtomicFile.Write(options.ReportFile, System.Text.Encoding.UTF8.GetBytes(json + "\n"));
+    }
+}

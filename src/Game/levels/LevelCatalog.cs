@@ -1,0 +1,41 @@
+namespace Slimejack.Levels;
+
+/// <summary>The shipped levels, read and checked once at start-up. A level's build index is its file number.</summary>
+public sealed class LevelCatalog
+{
+    private readonly SortedDictionary<int, LevelData> levels = new();
+
+    public IReadOnlyDictionary<int, LevelData> Levels => levels;
+
+    /// <summary>Build indices of the level scenes, in play order.</summary>
+    public IEnumerable<int> BuildIndices => levels.Keys;
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels", "data");
+
+    /// <summary>Reads every levelNN.json in <paramref name="folder"/>; the first bad file stops it with its fault.</summary>
+    public static LevelCatalog Load(string folder)
+    {
+        if (!Directory.Exists(folder)) throw new LevelFormatException($"{folder}: the level folder is missing");
+        var catalog = new LevelCatalog();
+        foreach (var path in Directory.GetFiles(folder, "level*.json").Order(StringComparer.Ordinal))
+        {
+            string stem = Path.GetFileNameWithoutExtension(path);
+            if (!int.TryParse(stem.AsSpan(5), out int index) || index < 1)
+                throw new LevelFormatException($"{path}: level files are named levelNN.json with NN from 01");
+            var level = LevelParser.ParseFile(path);
+            LevelValidator.Check(level);
+            catalog.levels[index] = level;
+        }
+        if (catalog.levels.Count == 0) throw new LevelFormatException($"{folder}: holds no level files");
+        return catalog;
+    }
+
+    /// <summary>Adds a level from outside the shipped set (--level-file) under a free build index.</summary>
+    public int AddExtra(LevelData level)
+    {
+        LevelValidator.Check(level);
+        int index = levels.Count == 0 ? 1 : levels.Keys.Max() + 1;
+        levels[index] = level;
+        return index;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Slimejack.Levels;
+
+/// <summary>Reads level files. Every fault names the file and the place in it.</summary>
+public static class LevelParser
+{
+    private static readonly HashSet<string> TopKeys = new() { "name", "theme", "camera", "limits", "player", "coinCount", "items" };
+    private static readonly HashSet<string> ItemKeys = new() { "template", "position", "rotation", "size" };
+
+    public static LevelData ParseFile(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException($"{path}: cannot be read ({e.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    public static LevelData Parse(string json, string source)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e)
+        {
+            throw new LevelFormatException($"{source}: not valid JSON ({e.Message})");
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw Fault(source, "", "the file must hold one JSON object");
+            foreach (var p in root.EnumerateObject())
+                if (!TopKeys.Contains(p.Name)) throw Fault(source, p.Name, "is not a level setting");
+
+            var camera = Optional(root, "camera", JsonValueKind.Object, source);
+            var limits = Optional(root, "limits", JsonValueKind.Object, source);
+            var player = Required(root, "player", JsonValueKind.Object, source, "");
+            var items = Required(root, "items", JsonValueKind.Array, source, "");
+
+            var list = new List<LevelItem>();
+            int i = 0;
+            foreach (var item in items!.Value.EnumerateArray()) list.Add(ParseItem(item, source, $"items[{i++}]"));
+
+            return new LevelData
+            {
+                SourceName = source,
+                Name = String(root, "name", source, "") ?? Path.GetFileNameWithoutExtension(source),
+                Theme = String(root, "theme", source, "") ?? "meadow",
+                CameraPosition = camera is { } c ? Vec(c, "position", source, "camera") ?? new Vector3(0, 3, 18) : new Vector3(0, 3, 18),
+                FieldOfView = camera is { } c2 ? Number(c2, "fieldOfView", source, "camera", 10, 120) ?? 45f : 45f,
+                Limits = limits is { } l ? new[]
+                {
+                    Number(l, "right", source, "limits") ?? 0, Number(l, "left", source, "limits") ?? 0,
+                    Number(l, "bottom", source, "limits") ?? 0, Number(l, "top", source, "limits") ?? 0,
+                } : new float[4],
+                Margins = limits is { } l2 ? Floats(l2, "margins", 4, source, "limits") ?? new float[4] : new float[4],
+                PlayerPosition = Vec(player!.Value, "position", source, "player") ?? throw Fault(source, "player.position", "is missing"),
+                CoinCount = (int)(Number(root, "coinCount", source, "", 0, 1_000_000) ?? 0),
+                Items = list,
+            };
+        }
+    }
+
+    private static LevelItem ParseItem(JsonElement e, string source, string where)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Fault(source, where, "must be an object");
+        string template = String(e, "template", source, where) ?? throw Fault(source, where + ".template", "is missing");
+        var values = new Dictionary<string, JsonElement>();
+        foreach (var p in e.EnumerateObject())
+            if (!ItemKeys.Contains(p.Name)) values[p.Name] = p.Value.Clone();
+        return new LevelItem
+        {
+            Template = template,
+            Position = Vec(e, "position", source, where) ?? throw Fault(source, where + ".position", "is missing"),
+            Rotation = RotationOf(e, source, where),
+            Size = Vec(e, "size", source, where, z: 1f),
+            Values = values,
+            Where = where,
+        };
+    }
+
+    private static Vector3 RotationOf(JsonElement e, string source, string where)
+    {
+        if (!e.TryGetProperty("rotation", out var r)) return Vector3.Zero;
+        // A lone number turns about z, the usual case in the x-y play plane.
+        if (r.ValueKind == JsonValueKind.Number) return new Vector3(0, 0, r.GetSingle());
+        return Vec(e, "rotation", source, where) ?? Vector3.Zero;
+    }
+
+    public static LevelFormatException Fault(string source, string where, string what) =>
+        new($"{source}: {(where.Length > 0 ? where + " " : "")}{what}");
+
+    private static JsonElement? Optional(JsonElement o, string key, JsonValueKind kind, string source)
+    {
+        if (!o.TryGetProperty(key, out var v)) return null;
+        if (v.ValueKind != kind) throw Fault(source, key, $"must be {Article(kind)}");
+        return v;
+    }
+
+    private static JsonElement? Required(JsonElement o, string key, JsonValueKind kind, string source, string where) =>
+        Optional(o, key, kind, source) ?? throw Fault(source, Join(where, key), "is missing");
+
+    private static string Article(JsonValueKind k) => k == JsonValueKind.Array ? "an array" : "an object";
+
+    private static string Join(string where, string key) => where.Length == 0 ? key : where + "." + key;
+
+    public static string? String(JsonElement o, string key, string source, string where)
+    {
+        if (!o.TryGetProperty(key, out var v)) return null;
+        if (v.ValueKind != JsonValueKind.String) throw Fault(source, Join(where, key), "must be text");
+        return v.GetString();
+    }
+
+    public static float? Number(JsonElement o, string key, string source, string where, float min = -1e6f, float max = 1e6f)
+    {
+        if (!o.TryGetProperty(key, out var v)) return null;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
+            throw Fault(source, Join(where, key), "must be a number");
+        if (f < min || f > max)
+            throw Fault(source, Join(where, key), $"must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+        return f;
+    }
+
+    public static float[]? Floats(JsonElement o, string key, int count, string source, string where)
+    {
+        if (!o.TryGetProperty(key, out var v)) return null;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count)
+            throw Fault(source, Join(where, key), $"must be an array of {count} numbers");
+        var r = new float[count];
+        int i = 0;
+        foreach (var x in v.EnumerateArray())
+        {
+            if (x.ValueKind != JsonValueKind.Number || !float.IsFinite(x.GetSingle())) throw Fault(source, Join(where, key), $"must be an array of {count} numbers");
+            r[i++] = x.GetSingle();
+        }
+        return r;
+    }
+
+    /// <summary>[x, y] (z = 0 on the play plane, or <paramref name="z"/>) or [x, y, z].</summary>
+    public static Vector3? Vec(JsonElement o, string key, string source, string where, float z = 0f)
+    {
+        if (!o.TryGetProperty(key, out var v)) return null;
+        int n = v.ValueKind == JsonValueKind.Array ? v.GetArrayLength() : 0;
+        if (n != 2 && n != 3) throw Fault(source, Join(where, key), "must be [x, y] or [x, y, z]");
+        Span<float> f = stackalloc float[3];
+        f[2] = z;
+        int i = 0;
+        foreach (var x in v.EnumerateArray())
+        {
+            if (x.ValueKind != JsonValueKind.Number || !x.TryGetSingle(out float value) || !float.IsFinite(value))
+                throw Fault(source, Join(where, key), "must hold numbers only");
+            f[i++] = value;
+        }
+        return new Vector3(f[0], f[1], f[2]);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Slimejack.Art;
+using Slimejack.Engine;
+
+namespace Slimejack.Levels;
+
+/// <summary>Builds one level scene: the scene-wide managers, camera, lights, the blob, the screen UI, then the placed items.</summary>
+public static class LevelScene
+{
+    public static void Build(World world, LevelData level)
+    {
+        var palette = Palette.ByName[level.Theme];
+        var build = new LevelBuild(world, level, palette);
+
+        var camera = BuildCamera(world, level);
+        BuildLights(world, palette, level);
+
+        var managers = world.CreateObject("GameManager");
+        var gm = managers.AddComponent<GameManager>();
+        gm.coinCount = level.CoinCount;
+        var enemies = managers.AddComponent<EnemyManager>();
+        gm.enemyManager = enemies;
+        var skins = managers.AddComponent<SkinManager>();
+        gm.skinManager = skins;
+        managers.AddComponent<AdManager>();
+        BuildParticles(world, managers.AddComponent<ParticleManager>());
+        BuildSound(managers);
+
+        var player = PlayerTemplate.Build(world, level.PlayerPosition, new[] { EffectTemplates.SlimeGreen });
+        camera.Transform.Position = new Vector3(level.PlayerPosition.X, level.CameraPosition.Y, level.CameraPosition.Z);
+
+        var ui = HudTemplate.Build(world, gm);
+        ui.indicatorRenderer = camera.GameObject.AddComponent<OffscreenIndicatorRenderer>();
+        ui.indicatorRenderer.Visible = false;
+        foreach (var anchor in new[] { new Vector3(0, 0, 0), new Vector3(0, 1, 0), new Vector3(0, -1, 0) })
+            gm.rewardPositions.Add(world.CreateObject("RewardPosition", camera.Transform.Position + anchor - new Vector3(0, 0, 10)).Transform);
+
+        foreach (var item in level.Items)
+        {
+            TemplateLibrary.TryGet(item.Template, out var spec);
+            spec.Build(build, item);
+        }
+    }
+
+    private static Camera BuildCamera(World world, LevelData level)
+    {
+        var o = world.CreateObject("Main Camera", level.CameraPosition);
+        o.Tag = Camera.MainCameraTag;
+        o.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
+        var cam = o.AddComponent<Camera>();
+        cam.FieldOfView = level.FieldOfView;
+        var mover = o.AddComponent<CameraMovement>();
+        string[] names = { "LimitRight", "LimitLeft", "LimitBottom", "LimitTop" };
+        var l = level.Limits;
+        var points = new[] { new Vector3(l[0], 0, 0), new Vector3(l[1], 0, 0), new Vector3(0, l[2], 0), new Vector3(0, l[3], 0) };
+        for (int i = 0; i < 4; i++)
+        {
+            mover.limits.Add(world.CreateObject(names[i], points[i]).Transform);
+            mover.marginLimit.Add(level.Margins[i]);
+        }
+        o.AddComponent<CameraShake>();
+        return cam;
+    }
+
+    private static void BuildLights(World world, Palette palette, LevelData level)
+    {
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.35f, -0.8f, -0.5f), Vector3.UnitY);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = palette.Light;
+
+        var backdrop = world.CreateObject("Backdrop").AddComponent<Backdrop>();
+        var m = Backdrop.DefaultMaterial();
+        m.SetColor(Material.ColorProperty, palette.Sky);
+        m.SetColor(Material.ColorDimProperty, Color.Lerp(palette.Sky, palette.Ambient, 0.55f));
+        m.SetVector(Backdrop.PointLight, new Vector4(level.PlayerPosition, 0));
+        m.SetFloat(Backdrop.PointLightRange, 9f);
+        m.SetColor(Backdrop.PointLightColor, new Color(1f, 1f, 0.9f, 0.35f));
+        backdrop.Material = m;
+    }
+
+    private static void BuildParticles(World world, ParticleManager pm)
+    {
+        pm.particle = EffectTemplates.Sparkle(world);
+        pm.coin = null;
+        pm.barrelExplosion = EffectTemplates.BarrelExplosion(world);
+        pm.vemomBlood = EffectTemplates.VenomBlood(world);
+        pm.vemomBloodOnWall = EffectTemplates.VenomBloodOnWall(world);
+        pm.enemyBlood = EffectTemplates.EnemyBlood(world);
+        pm.splatOnWall = EffectTemplates.SplatOnWall(world);
+        pm.coinStarExplosion = EffectTemplates.CoinStarExplosion(world);
+    }
+
+    private static void BuildSound(SceneObject managers)
+    {
+        var bank = SoundBank.Shared;
+        var sm = managers.AddComponent<SoundManager>();
+        sm.sound = managers.CreateChild("Effects").AddComponent<AudioSource>();
+        var loop = managers.CreateChild("Background").AddComponent<AudioSource>();
+        loop.Clip = bank.BackgroundLoop;
+        loop.Loop = true;
+        loop.Volume = 0.2f;
+        loop.PlayOnActivate = true;
+        sm.loopSound = loop;
+        sm.levelCompleteSound = bank.LevelComplete;
+        sm.gameoverSound = bank.GameOver;
+        sm.venomOnObject = bank.VenomOnObject;
+        sm.venomOnRelease = bank.VenomOnRelease;
+        sm.coinSound = bank.Coin;
+        sm.woodBreakSound = bank.WoodBreak;
+        sm.openDoorSound = bank.OpenDoor;
+        sm.trampolineSound = bank.Trampoline;
+        sm.bricksBreakSound = bank.BricksBreak;
+    }
+}

@@ -1,0 +1,35 @@
+using Slimejack.Engine;
+
+/// <summary>Hit points of the blob and of enemies.</summary>
+public class HealthHandler : Behaviour
+{
+    public enum HealthStat { Alive = 0, Dead = 1 }
+
+    public HealthStat healthStat;
+    public int healthAmount = 100;
+    public int currentHealth;
+
+    protected override void OnStart() => currentHealth = healthAmount;
+
+    public void Damage(int amount)
+    {
+        if (healthStat == HealthStat.Dead) return;
+        currentHealth -= amount;
+        if (currentHealth <= 0)
+        {
+            currentHealth = 0;
+            healthStat = HealthStat.Dead;
+        }
+    }
+
+    public float GetHealthPercent() => healthAmount == 0 ? 0f : currentHealth / (float)healthAmount;
+
+    public void ResetHealh() => currentHealth = healthAmount;
+
+    /// <summary>Back to the blob's full health.</summary>
+    public void AddHealth()
+    {
+        healthAmount = 2;
+        currentHealth = 2;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Slimejack.Engine;
+
+/// <summary>What the blob does with what it touches: take it over, splash, get hurt, press; and the release.</summary>
+public partial class PlayerMovement
+{
+
+    private Color SplashColor => skinActivator != null ? skinActivator.DropColor : Color.White;
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        // Tags are read on the collider touched, as the blob touches level blocks and body parts directly.
+        var other = contact.OtherObject;
+        string t = other.Tag;
+        Vector3 p = contact.Points.Count > 0 ? contact.Points[0].Point : Transform.Position;
+        Vector3 n = contact.Normal;
+        var particles = ParticleManager.instance;
+        var sound = SoundManager.instance;
+        switch (t)
+        {
+            case "MovingObject":
+                if (controlStat == ControlStat.Free &&
+                    other.GetComponent<MovingObjectHandler>() is { healthStat: HealthHandler.HealthStat.Alive })
+                {
+                    sound.PlayVenomOnObject();
+                    particles.GenerateVenomBloodParticle(p, SplashColor);
+                    ControlOtherObject(other);
+                }
+                break;
+            case "EnemyCharacter":
+                if (controlStat == ControlStat.Free)
+                {
+                    var enemy = other.GetComponentInParent<EnemyCharacterMovement>();
+                    if (enemy != null && enemy.healthHandler.healthStat == HealthHandler.HealthStat.Alive) ControlEnemyAsRagdoll(enemy);
+                }
+                break;
+            case "Wall":
+            case "Ground":
+                if (controlStat == ControlStat.Free)
+                {
+                    Vector3 toBlob = Transform.Position - p;
+                    Vector3 d = toBlob.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(toBlob);
+                    particles.WallCollisionSplateParticle(p + 0.1f * d, n, SplashColor);
+                    isTouchedWall = true;
+                }
+                break;
+            case "Obstacle":
+                World.Log.Info("Obstacle Collided");
+                DamagePlayer(1, n);
+                particles.GenerateVenomBloodParticle(Transform.Position, SplashColor);
+                break;
+            case "Button":
+                other.GetComponent<ButtonPress>()?.OnButtonPress();
+                break;
+        }
+
+        bool splash = t != "EnemyCharacter"
+            ? controlling_Rb != null && controlling_Rb.Velocity.Length() > 1f
+            : other.GetComponent<EnemyBodyCollision>()?.enemyCharacterMovement is { } e &&
+              e.healthHandler.healthStat == HealthHandler.HealthStat.Alive;
+        if (splash)
+        {
+            sound.PlayVenomOnObject();
+            particles.GenerateVenomBloodOnWallParticle(p, SplashColor);
+        }
+    }
+
+    protected override void OnContactEnd(Contact contact)
+    {
+        if (tutorialActivated && contact.OtherObject.Tag == "Wall") isTouchedWall = false;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        string t = other.GameObject.Tag;
+        if (t == "ControlTutorial")
+        {
+            UIManager.instance.slomoTutorial?.SetActive(true);
+            World.Log.Info("TUT-On Triggered...");
+            return;
+        }
+        if (t != "NomPlant") return;
+        var plant = other.GameObject.GetComponentInParent<NomPlantHandler>();
+        if (plant != null && controlStat == ControlStat.Free && plant.healthStat == HealthHandler.HealthStat.Alive &&
+            plant.controlStat == EnemyCharacterMovement.ControlStat.Free)
+        {
+            SoundManager.instance.PlayVenomOnObject();
+            ParticleManager.instance.GenerateVenomBloodParticle(Transform.Position, SplashColor);
+            ControlNomPlant(plant);
+        }
+        other.GameObject.SetActive(false);
+        World.Log.Info("NomPlant Triggered...");
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Tag != "ControlTutorial") return;
+        UIManager.instance.slomoTutorial?.SetActive(false);
+        World.Log.Info("TUT-Off Triggered...");
+    }
+
+    public void TogglePlayerRbContraints(bool freeze) => player_Rb.Constraints = freeze ? RigidBodyConstraints.FreezeAll : RigidBodyConstraints.PlayPlane;
+
+    public void ControlOtherObject(SceneObject obj)
+    {
+        controlStat = ControlStat.ControlingObj;
+        var h = obj.GetComponent<MovingObjectHandler>()!;
+        controlling_Rb = h.obj_Rb;
+        h.JointObject();
+        PinZ(controlling_Rb);
+        player_Rb.IsKinematic = true;
+        TogglePlayerRbContraints(true);
+        Transform.SetParent(obj.Transform);
+        foreach (var c in playerColliders) c.IsTrigger = true;
+        Transform.LocalPosition = Vector3.Zero;
+        forceIndex = h.forceIndex;
+        ToggleVenomGameobjects(false);
+        controlingObject = ControlingObjects.Common;
+    }
+
+    public void ControlEnemyAsRagdoll(EnemyCharacterMovement enemy)
+    {
+        controlStat = ControlStat.ControlingObj;
+        controlling_Rb = enemy.GetSpineRb();
+        player_Rb.IsKinematic = true;
+        TogglePlayerRbContraints(true);
+        Transform.SetParent(controlling_Rb.Transform);
+        PinZ(controlling_Rb);
+        foreach (var c in playerColliders) c.IsTrigger = true;
+        Transform.LocalPosition = Vector3.Zero;
+        enemy.SetVenomControl(Transform.Position);
+        ToggleVenomGameobjects(false);
+        forceIndex = 2;
+        controlingObject = ControlingObjects.Enemy;
+        enemyManager.CheckForLastEnemy();
+    }
+
+    public void ControlNomPlant(NomPlantHandler plant)
+    {
+        controlStat = ControlStat.ControlingObj;
+        controlingObject = ControlingObjects.NomPlant;
+        player_Rb.IsKinematic = true;
+        TogglePlayerRbContraints(true);
+        plant.ActiveVenomControl(player_Rb);
+        ToggleVenomGameobjects(false);
+    }
+
+    public void ReleasePlayer(Vector3 targetPosition)
+    {
+        Transform.SetParent(null);
+        Vector3 p = Transform.Position;
+        player_Rb.IsKinematic = false;
+        TogglePlayerRbContraints(false);
+        player_Rb.UseGravity = true;
+        Transform.Position = new Vector3(p.X, p.Y, 0);
+        Transform.Rotation = Quaternion.Identity;
+        if (targetPosition.X != 0 || targetPosition.Y != 0)
+        {
+            Transform.Position = new Vector3(targetPosition.X, targetPosition.Y, 0);
+            player_Rb.Velocity = Vector3.Zero;
+            player_Rb.Velocity = targetPosition - p;
+        }
+        controlling_Rb = player_Rb;
+        foreach (var c in playerColliders) c.IsTrigger = false;
+        controlStat = ControlStat.Free;
+        controlingObject = ControlingObjects.None;
+        ParticleManager.instance.GenerateVenomBloodParticle(Transform.Position, SplashColor);
+        ToggleVenomGameobjects(true);
+        forceIndex = 0;
+        isClickingUI = true;
+        SetSlowMotionVariable(1f);
+    }
+
+    /// <summary>The release button: the possessed enemy dies by its own hand.</summary>
+    public void KillEnemyOnReleasePlayerButton() =>
+        controlling_Rb?.GameObject.GetComponent<EnemyBodyCollision>()?.SelfKillEnemyOnButtonClick();
+
+    /// <summary>Keeps a body on the play plane; a transform write moves the body before the next step.</summary>
+    private static void PinZ(RigidBody rb)
+    {
+        var t = rb.Transform;
+        var q = t.Position;
+        if (q.Z != 0f) t.Position = new Vector3(q.X, q.Y, 0);
+    }
+}

@@ -1,0 +1,58 @@
+using Slimejack.Engine;
+
+/// <summary>The half knocked off the blob: flies off, passes through the blob for a moment, and can be picked up.</summary>
+public class PlayerSubClone : Behaviour
+{
+    public Collider blobCollider = null!;
+    public bool playerCollisionAllowed;
+
+    protected override void OnStart() => Invoke(nameof(EnableCollider), 0.2f);
+
+    public void EnableCollider() => playerCollisionAllowed = true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag == "Player" || !playerCollisionAllowed) return;
+        World.Log.Info("TriggerEntered....");
+        blobCollider.IsTrigger = false;
+    }
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        var player = PlayerMovement.instance;
+        var other = contact.OtherObject;
+        switch (other.Tag)
+        {
+            case "Obstacle":
+                KillBlob();
+                break;
+            case "EnemyCharacter":
+                var enemy = other.GetComponent<EnemyBodyCollision>()?.enemyCharacterMovement;
+                if (enemy != null && enemy.controlStat == EnemyCharacterMovement.ControlStat.VenomControlled) player.AddPlayerHealth(false);
+                KillBlob();
+                break;
+            case "Player":
+                if (!blobCollider.IsTrigger && playerCollisionAllowed)
+                {
+                    player.AddPlayerHealth(true);
+                    KillBlob();
+                }
+                break;
+            case "MovingObject":
+                var handler = other.GetComponent<MovingObjectHandler>();
+                if (handler != null && handler.controlStat == EnemyCharacterMovement.ControlStat.VenomControlled)
+                {
+                    player.AddPlayerHealth(false);
+                    KillBlob();
+                }
+                break;
+        }
+    }
+
+    private void KillBlob()
+    {
+        var player = PlayerMovement.instance;
+        ParticleManager.instance.GenerateVenomBloodParticle(Transform.Position, player.skinActivator != null ? player.skinActivator.DropColor : Color.White);
+        GameObject.SetActive(false);
+    }
+}

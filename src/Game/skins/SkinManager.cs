@@ -1,0 +1,48 @@
+using Slimejack.Engine;
+
+/// <summary>The blob's wardrobe: which skin is equipped, and the shop's saved per-item state.</summary>
+public partial class SkinManager : Behaviour
+{
+    public static SkinManager instance = null!;
+
+    public int skinNumber;
+    public int faceNumber;
+    public int rareSkinNumber;
+    public List<DataByPanel> dataByPanels = new();
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        var prefs = World.Preferences;
+        if (!prefs.HasKey("Select_0")) prefs.SetInt("Select_0", 0);
+        if (!prefs.HasKey("Select_1")) prefs.SetInt("Select_1", 0);
+        if (!prefs.HasKey("SelcectedRareSkin")) prefs.SetInt("SelcectedRareSkin", 100);
+        skinNumber = prefs.GetInt("Select_0");
+        faceNumber = prefs.GetInt("Select_1");
+        rareSkinNumber = prefs.GetInt("SelcectedRareSkin");
+        var record = SaveSystem.LoadSkinData();
+        if (record?.dataByPanels != null) dataByPanels = record.dataByPanels;
+    }
+
+    /// <summary>Makes the first item not yet offered available, preferring the given panel; 13 (the coin gift) when none is left.</summary>
+    public int CheckAndReturnReward(UIManager.RewardTypes preferRewardType)
+    {
+        int p = (int)preferRewardType % 3;
+        for (int tries = 0; tries < 3; tries++, p = (p + 1) % 3)
+        {
+            if (p >= dataByPanels.Count || dataByPanels[p].readyToUnlockData is not { } ready) continue;
+            int i = ready.IndexOf(0);
+            if (i < 0) continue;
+            ready[i] = 1;
+            SaveSystem.SaveSkinData(this);
+            return p * 6 + i + (p == 2 ? 2 : 0);
+        }
+        return 13;
+    }
+
+    /// <summary>A watched shop advert counts towards the open panel's item; with no shop panel open there is nothing to count.</summary>
+    public void GiveRewardedItem() => World.Log.Warning("Rewarded shop item with no shop panel open.");
+
+    /// <summary>A watched rare-skin gift advert; the gift screen that asked for it records the claim.</summary>
+    public void GiveRareSkinReward() => World.Log.Warning("Rare skin reward with no gift claim pending.");
+}

@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Numerics;
+using Slimejack.Engine;
+
+/// <summary>The level-complete screen: kills and coins, the unlock slider and its gift, the coin choice, the gift claim.</summary>
+public partial class UIManager
+{
+    public enum RewardTypes { Skin = 0, Face = 1, RareSkin = 2, Coins = 3 }
+
+    public UiText? enemyTextatLC;
+    public Transform? rewardMultiplierButton;
+    public Transform? noThanksButton;
+    public UiText? enemyCoinCountText;
+    public UiText? enemyKillCountText;
+    public SceneObject? giftProgressionParent;
+    public Transform? enemyCoinCountParent;
+    public UiImage? progressionSlider;
+    public UiText? percentText;
+    public bool hasNewCharUnlockInScene;
+    public SceneObject? giftClaimPanel;
+    public SceneObject? giftBoxParent;
+    public SceneObject? unlocksPanel;
+    public SceneObject? claimButton;
+    public List<SceneObject> giftList = new();
+    public List<RewardTypes> rewardListByOrder = new();
+    public int rewardIndex;
+    public int rewardIDInLevel = 13;
+    public bool isClaimButtonClick;
+    public List<SceneObject> rewardsText = new();
+    public List<UiButton> rareRewardClaimButtons = new();
+    public bool rareRewardClaimed;
+
+    private const int CoinGift = 13;
+    private static readonly WaitSeconds Wait01 = new(0.1f), Wait045 = new(0.45f), Wait05 = new(0.5f),
+        Wait1 = new(1f), Wait22 = new(2.2f), Wait23 = new(2.3f);
+
+    public void SetLCProgressionUIAtStart()
+    {
+        var prefs = World.Preferences;
+        if (!prefs.HasKey("sliderPercentCounter")) prefs.SetInt("sliderPercentCounter", 0);
+        int p = prefs.GetInt("sliderPercentCounter");
+        if (progressionSlider != null) progressionSlider.FillAmount = p / 100f;
+        if (percentText != null) percentText.Text = p + "%";
+    }
+
+    public void StartLevelCompleteFlow() => StartRoutine(LevelCompleteFlow());
+
+    public IEnumerator LevelCompleteFlow()
+    {
+        if (enemyTextatLC != null) enemyTextatLC.Text = "X " + totalEnemiesToKill;
+        levelCompletePanel?.SetActive(true);
+        rewardMultiplierButton?.GameObject.SetActive(false);
+        noThanksButton?.GameObject.SetActive(false);
+        int n = gameManager.enemyManager.totalEnemiesInLevel;
+        if (enemyCoinCountText != null) enemyCoinCountText.Text = "+" + 5 * n;
+        if (enemyKillCountText != null) enemyKillCountText.Text = "x " + n;
+        MoveSlider();
+        World.Clock.TimeScale = 1f;
+        yield return Wait01;
+    }
+
+    public void MoveSlider()
+    {
+        if (!World.Preferences.HasKey("rewardIndex")) World.Preferences.SetInt("rewardIndex", 0);
+        StartRoutine(MoveUnlockUISlider(20));
+    }
+
+    public IEnumerator MoveUnlockUISlider(int increaseValue)
+    {
+        var prefs = World.Preferences;
+        if (enemyCoinCountParent != null)
+        {
+            enemyCoinCountParent.LocalScale = Vector3.Zero;
+            enemyCoinCountParent.ScaleTo(Vector3.One, 0.3f).SetDelay(levelNumber < 3 ? 0f : 0.5f);
+        }
+        if (giftProgressionParent != null) giftProgressionParent.Transform.LocalScale = Vector3.Zero;
+        if (levelNumber <= 2)
+        {
+            ActiveNextLevelButton();
+            yield break;
+        }
+        int increase = increaseValue;
+        if (giftProgressionParent != null)
+        {
+            giftProgressionParent.SetActive(true);
+            giftProgressionParent.Transform.ScaleTo(Vector3.One, 0.3f);
+        }
+        int start = prefs.GetInt("sliderPercentCounter");
+        int target = start + increase;
+        prefs.SetInt("sliderPercentCounter", target);
+        if (target >= 100)
+        {
+            prefs.SetInt("sliderPercentCounter", 0);
+            target = 100;
+            if (hasNewCharUnlockInScene) yield break;
+            hasNewCharUnlockInScene = true;
+            rewardIndex = prefs.GetInt("rewardIndex");
+            if (rewardIndex < rewardListByOrder.Count) rewardIDInLevel = SkinManager.instance.CheckAndReturnReward(rewardListByOrder[rewardIndex]);
+            foreach (var g in giftList) g.SetActive(false);
+            rewardIndex++;
+            prefs.SetInt("rewardIndex", rewardIndex);
+        }
+        else if (hasNewCharUnlockInScene) yield break;
+        yield return Wait045;
+
+        Haptics.Of(World).Pulse(HapticStrength.Medium);
+        float timer = 0f;
+        while (true)
+        {
+            float t = Math.Clamp(timer / 0.4f, 0f, 1f);
+            int v = (int)(start + t * (target - start));
+            if (progressionSlider != null) progressionSlider.FillAmount = v / 100f;
+            if (percentText != null) percentText.Text = v + "%";
+            yield return null;
+            timer += World.Clock.DeltaTime;
+            if (timer > 1f) break;
+        }
+        if (percentText != null) percentText.Text = target + "%";
+        if (progressionSlider != null) progressionSlider.FillAmount = target / 100f;
+        ActiveNextLevelButton();
+    }
+
+    public void ActiveNextLevelButton()
+    {
+        foreach (var b in new[] { rewardMultiplierButton, noThanksButton })
+        {
+            if (b == null) continue;
+            b.LocalScale = Vector3.Zero;
+            b.GameObject.SetActive(true);
+        }
+        rewardMultiplierButton?.ScaleTo(Vector3.One, 0.3f);
+        noThanksButton?.ScaleTo(Vector3.One, 0.3f).SetDelay(1f);
+    }
+
+    public void ClickOnNextAtLC() => StartRoutine(GiveReward(1, 2));
+
+    public void ClickOnGetRewardAtLC() => gameManager.RequestReward(0);
+
+    public void GetRewardCoinRewardAtLC()
+    {
+        foreach (var b in new[] { rewardMultiplierButton, noThanksButton })
+            if (b?.GameObject.GetComponent<UiButton>() is { } button) button.Interactable = false;
+        StartRoutine(GiveReward(3, 0));
+    }
+
+    public IEnumerator GiveReward(int multiplier, int rewardPosition)
+    {
+        int n = gameManager.enemyManager.totalEnemiesInLevel;
+        gameManager.RewardAdCoinsWithAnimation(n * multiplier * 5, rewardPosition);
+        yield return hasNewCharUnlockInScene ? Wait1 : Wait23;
+        levelCompletePanel?.SetActive(!hasNewCharUnlockInScene);
+        if (!hasNewCharUnlockInScene)
+        {
+            gameManager.Restart();
+            yield break;
+        }
+        giftClaimPanel?.SetActive(true);
+        if (rewardIDInLevel >= 0 && rewardIDInLevel < giftList.Count) giftList[rewardIDInLevel].SetActive(true);
+        giftBoxParent?.SetActive(true);
+        yield return Wait22;
+        int caption = CaptionIndex(rewardIDInLevel);
+        if (caption < rewardsText.Count) rewardsText[caption].SetActive(true);
+        if (unlocksPanel != null)
+        {
+            unlocksPanel.Transform.LocalScale = Vector3.Zero;
+            unlocksPanel.SetActive(true);
+            unlocksPanel.Transform.ScaleTo(Vector3.One, 0.3f);
+        }
+        yield return Wait05;
+        if (claimButton != null)
+        {
+            claimButton.Transform.LocalScale = Vector3.Zero;
+            claimButton.SetActive(true);
+            claimButton.Transform.ScaleTo(Vector3.One, 0.3f);
+        }
+        isClaimButtonClick = false;
+        yield return new WaitUntil(() => isClaimButtonClick);
+        foreach (var b in rareRewardClaimButtons)
+        {
+            b.Interactable = false;
+            if (!rareRewardClaimed) continue;
+            b.Transform.KillTweens();
+            b.Transform.ScaleTo(Vector3.Zero, 0.4f).SetEase(Ease.InBack);
+        }
+        World.Log.Info("reward id : " + rewardIDInLevel);
+        if (rewardIDInLevel != CoinGift)
+        {
+            gameManager.Restart();
+            yield break;
+        }
+        if (rewardsText.Count > 2 && rewardsText[2].GetComponentInChildren<UiText>(includeInactive: true) is { } label) label.Text = "COINS RECEIVED !";
+        gameManager.RewardAdCoinsWithAnimation(50, 1);
+        yield return Wait23;
+        gameManager.Restart();
+    }
+
+    public void ClickOnGiftClaim() => isClaimButtonClick = true;
+
+    /// <summary>Caption of a gift: 3 rare skin, 0 skin, 2 coins, 1 face.</summary>
+    public static int CaptionIndex(int id) => id > 13 ? 3 : id < 6 ? 0 : id == 13 ? 2 : 1;
+}
