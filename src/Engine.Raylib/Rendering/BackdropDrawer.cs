@@ -3,15 +3,17 @@ using Rl = Raylib_cs;
 
 namespace Slimejack.Engine.Raylib;
 
-/// <summary>Fills the screen with the backdrop shader before the 3D pass.</summary>
+/// <summary>Fills the screen with the backdrop shader before the 3D pass, on a grid that spans the screen.</summary>
 internal sealed class BackdropDrawer : IDisposable
 {
     private readonly GpuShader shader = new(ShaderSources.BackdropVertex, ShaderSources.BackdropFragment);
-    private readonly int locScreen, locInv, locCam, locDepth, locTop, locBottom, locDir, locDirColor, locPoint, locPointColor;
+    private readonly Mesh grid = MeshFactory.Grid(2f, 2f, 32, 18);
+    private readonly GpuMeshCache meshes;
+    private readonly int locInv, locCam, locDepth, locTop, locBottom, locDir, locDirColor, locPoint, locPointColor;
 
-    public BackdropDrawer()
+    public BackdropDrawer(GpuMeshCache meshes)
     {
-        locScreen = shader.Location("uScreen");
+        this.meshes = meshes;
         locInv = shader.Location("uInvViewProj");
         locCam = shader.Location("uCameraPos");
         locDepth = shader.Location("uDepth");
@@ -23,12 +25,11 @@ internal sealed class BackdropDrawer : IDisposable
         locPointColor = shader.Location("uPointLightColor");
     }
 
-    public void Draw(Backdrop backdrop, Camera camera, int screenW, int screenH)
+    public unsafe void Draw(Backdrop backdrop, Camera camera)
     {
         var m = backdrop.Material;
         Matrix4x4.Invert(camera.ViewMatrix * camera.ProjectionMatrix, out var inv);
         shader.Bind();
-        shader.Set(locScreen, new Vector2(screenW, screenH));
         shader.Set(locInv, inv);
         shader.Set(locCam, camera.Transform.Position);
         shader.Set(locDepth, backdrop.Depth);
@@ -41,10 +42,12 @@ internal sealed class BackdropDrawer : IDisposable
         var p = m.GetVector(Backdrop.PointLight);
         shader.Set(locPoint, new Vector4(p.X, p.Y, p.Z, m.GetFloat(Backdrop.PointLightRange)));
         shader.Set(locPointColor, Rgb(m.GetColor(Backdrop.PointLightColor)));
+        var gpu = meshes.Get(grid);
+        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.EnableVertexArray(gpu.VaoId);
+        Rl.Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        Rl.Rlgl.DisableVertexArray();
         Rl.Rlgl.DisableShader();
-        Rl.Raylib.BeginShaderMode(shader.Shader);
-        Rl.Raylib.DrawRectangle(0, 0, screenW, screenH, Rl.Color.White);
-        Rl.Raylib.EndShaderMode();
     }
 
     private static Vector3 Rgb(Color c) => new Vector3(c.r, c.g, c.b) * c.a;

@@ -14,7 +14,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly ToonDrawer toon;
     private readonly ParticleDrawer particles;
     private readonly IndicatorDrawer indicators;
-    private readonly BackdropDrawer backdrop = new();
+    private readonly BackdropDrawer backdrop;
     private string? pendingScreenshot;
     private bool drawing;
 
@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         toon = new ToonDrawer(meshes, textures);
         particles = new ParticleDrawer(textures);
         indicators = new IndicatorDrawer(textures);
+        backdrop = new BackdropDrawer(meshes);
     }
 
     public void Render(World world)
@@ -86,7 +87,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (camera != null)
         {
             var back = scene.Backdrop;
-            if (back != null && back.Enabled) backdrop.Draw(back, camera, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
+            if (back != null && back.Enabled)
+            {
+                Rl.Rlgl.DrawRenderBatchActive();
+                backdrop.Draw(back, camera);
+            }
             Begin3D(camera);
             toon.Draw(scene, camera, w, h);
             particles.Draw(scene, camera);

@@ -77,7 +77,7 @@ public static class RenderDemoScene
         }
 
         AddTarget(world, "Far left", new Vector3(-30f, 2f, 0f), Color.FromHex("#FF6F91"));
-        AddTarget(world, "High right", new Vector3(22f, 14f, 0f), Color.FromHex("#6CA0DC"));
+        AddTarget(world, "Right", new Vector3(34f, 4f, 0f), Color.FromHex("#6CA0DC"));
     }
 
     private static void AddTarget(World world, string name, Vector3 at, Color color)

@@ -43,11 +43,7 @@ internal static class ShaderSources
         uniform int uPointCount;
         out vec4 finalColor;
 
-        float band(float x, float edge)
-        {
-            float w = max(fwidth(x), 0.01);
-            return smoothstep(edge - w, edge + w, x);
-        }
+        float band(float x, float edge, float w) { return smoothstep(edge - w, edge + w, x); }
 
         void main()
         {
@@ -61,20 +57,22 @@ internal static class ShaderSources
             vec3 v = normalize(uViewPos - fragPos);
             vec3 l = -uLightDir;
             float ndl = dot(n, l);
-            float t = mix(0.0, 0.55, band(ndl, -0.1)) + 0.45 * band(ndl, 0.45);
+            float w = max(fwidth(ndl), 0.01);
+            float t = 0.55 * band(ndl, -0.1, w) + 0.45 * band(ndl, 0.45, w);
             vec3 c = mix(dim, lit, t) * mix(vec3(1.0), uLightColor, 0.5);
             for (int i = 0; i < uPointCount; i++)
             {
                 vec3 d = uPointPos[i].xyz - fragPos;
                 float dist = length(d);
                 float fall = clamp(1.0 - dist / max(uPointPos[i].w, 0.001), 0.0, 1.0);
-                float pl = band(dot(n, d / max(dist, 0.0001)), 0.2) * fall * fall;
+                float pl = band(dot(n, d / max(dist, 0.0001)), 0.2, 0.05) * fall * fall;
                 c += lit * uPointColor[i].rgb * pl;
             }
             vec3 h = normalize(l + v);
-            float spec = band(pow(max(dot(n, h), 0.0), 48.0), 0.5);
+            float spec = band(dot(n, h), 0.985, 0.004);
             c += vec3(0.35) * spec * t;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            float rim = 1.0 - max(dot(n, v), 0.0);
+            rim = rim * rim * rim;
             c += mix(lit, vec3(1.0), 0.5) * 0.28 * smoothstep(0.25, 0.7, rim) * (0.35 + 0.65 * t);
             finalColor = vec4(c, alpha);
         }
@@ -108,17 +106,11 @@ internal static class ShaderSources
         void main() { finalColor = uOutlineColor; }
         """;
 
+    // Lit per vertex on a screen-covering grid: the gradient and light falloffs are smooth, and software GL
+    // pays for a handful of vertices instead of full-screen per-pixel maths.
     public const string BackdropVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    // Works out where each pixel's ray meets the back wall so the lights fall on it in world space.
-    public const string BackdropFragment = """
-        #version 330
-        uniform vec2 uScreen;
         uniform mat4 uInvViewProj;
         uniform vec3 uCameraPos;
         uniform float uDepth;
@@ -128,11 +120,12 @@ internal static class ShaderSources
         uniform vec3 uDirLightColor;
         uniform vec4 uPointLight;
         uniform vec3 uPointLightColor;
-        out vec4 finalColor;
+        out vec3 fragColor;
         void main()
         {
-            vec2 uv = gl_FragCoord.xy / uScreen;
-            vec4 far = uInvViewProj * vec4(uv * 2.0 - 1.0, 1.0, 1.0);
+            vec2 ndc = vertexPosition.xy;
+            vec2 uv = ndc * 0.5 + 0.5;
+            vec4 far = uInvViewProj * vec4(ndc, 1.0, 1.0);
             vec3 dir = normalize(far.xyz / far.w - uCameraPos);
             float t = abs(dir.z) > 1e-5 ? (uDepth - uCameraPos.z) / dir.z : 1e4;
             vec3 p = uCameraPos + dir * max(t, 0.0);
@@ -144,8 +137,16 @@ internal static class ShaderSources
                 float f = clamp(1.0 - distance(p, uPointLight.xyz) / range, 0.0, 1.0);
                 c += uPointLightColor * f * f;
             }
-            float vignette = 1.0 - 0.18 * dot(uv - 0.5, uv - 0.5) * 2.0;
-            finalColor = vec4(c * vignette, 1.0);
+            float vignette = 1.0 - 0.36 * dot(uv - 0.5, uv - 0.5);
+            fragColor = c * vignette;
+            gl_Position = vec4(ndc, 0.0, 1.0);
         }
+        """;
+
+    public const string BackdropFragment = """
+        #version 330
+        in vec3 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragColor, 1.0); }
         """;
 }

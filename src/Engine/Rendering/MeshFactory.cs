@@ -137,6 +137,27 @@ public static class MeshFactory
         return b.Build("Quad");
     }
 
+    /// <summary>A flat rectangle in x-y facing +z split into cells, for surfaces lit per vertex.</summary>
+    public static Mesh Grid(float width, float height, int cellsX, int cellsY)
+    {
+        Check(width > 0 && height > 0 && cellsX >= 1 && cellsY >= 1, "Grid", "needs a positive size and at least one cell");
+        var b = new MeshBuilder();
+        for (int y = 0; y <= cellsY; y++)
+            for (int x = 0; x <= cellsX; x++)
+            {
+                float u = x / (float)cellsX, v = y / (float)cellsY;
+                b.Add(new Vector3((u - 0.5f) * width, (v - 0.5f) * height, 0f), Vector3.UnitZ, new Vector2(u, 1f - v));
+            }
+        int stride = cellsX + 1;
+        for (int y = 0; y < cellsY; y++)
+            for (int x = 0; x < cellsX; x++)
+            {
+                int a = y * stride + x;
+                b.Quad(a, a + 1, a + 1 + stride, a + stride);
+            }
+        return b.Build("Grid");
+    }
+
     private static void Check(bool ok, string mesh, string why)
     {
         if (!ok) throw new ArgumentException($"{mesh} {why}.");

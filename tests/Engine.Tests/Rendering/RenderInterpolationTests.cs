@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Slimejack.Engine.Tests.Rendering;
+
+public class RenderInterpolationTests
+{
+    /// <summary>Moves its object one unit along x per physics step, the way a body's pose is written.</summary>
+    private sealed class Stepper : Behaviour
+    {
+        protected internal override void OnPhysicsStep() => Transform.Position += Vector3.UnitX;
+    }
+
+    [Fact]
+    public void Moving_body_is_drawn_between_its_last_two_step_poses()
+    {
+        var w = new World();
+        var o = w.CreateObject("body");
+        o.AddComponent<Stepper>();
+        var r = o.AddComponent<MeshRenderer>();
+        r.Interpolate = true;
+        var scene = RenderScene.Of(w);
+
+        // Frames of a quarter step: steps fall due every fourth frame.
+        float dt = Clock.FixedDeltaTime / 4f;
+        var drawn = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            w.Loop.RunFrame(dt);
+            scene.PrepareFrame(w);
+            drawn.Add(r.DrawMatrix.Translation.X);
+            Assert.True(r.DrawMatrix.Translation.X <= o.Transform.Position.X + 1e-4f, "never drawn ahead of the body");
+        }
+        for (int i = 5; i < drawn.Count; i++)
+            Assert.True(drawn[i] >= drawn[i - 1] - 1e-4f, $"drawn x went back at frame {i}: {drawn[i - 1]} -> {drawn[i]}");
+        // Between steps the drawn pose keeps moving although the body does not.
+        Assert.True(drawn[9] - drawn[8] > 0.1f && drawn[10] - drawn[9] > 0.1f, string.Join(", ", drawn));
+    }
+
+    [Fact]
+    public void Pose_written_outside_a_step_snaps_and_plain_renderers_draw_their_transform()
+    {
+        var w = new World();
+        var r = w.CreateObject("prop").AddComponent<MeshRenderer>();
+        r.Interpolate = true;
+        var plain = w.CreateObject("plain").AddComponent<MeshRenderer>();
+        var scene = RenderScene.Of(w);
+        w.Loop.RunFrame(0.001f);
+        scene.PrepareFrame(w);
+
+        r.Transform.Position = new Vector3(5f, 0f, 0f);
+        plain.Transform.Position = new Vector3(0f, 3f, 0f);
+        w.Loop.RunFrame(0.001f);
+        scene.PrepareFrame(w);
+
+        Assert.Equal(new Vector3(5f, 0f, 0f), r.DrawMatrix.Translation);
+        Assert.Equal(new Vector3(0f, 3f, 0f), plain.DrawMatrix.Translation);
+    }
+}
