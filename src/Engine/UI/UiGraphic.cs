@@ -1,7 +1,7 @@
 namespace Slimejack.Engine;
 
 /// <summary>Something a canvas draws on its object's <see cref="UiRect"/>: an image or a text.</summary>
-public abstract class UiGraphic : Component
+public abstract class UiGraphic : Component, IColorTarget
 {
     private Color color = Color.White;
 
