@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Slimejack.Engine;
 using Slimejack.Engine.Raylib;
 using Slimejack.Levels;
-using Slimejack.Platform;
 
 namespace Slimejack.Host;
 
@@ -20,22 +19,14 @@ public sealed class GameHost
         var catalog = LoadLevels();
         IPointerSource? script = options.InputFile != null ? LoadScript(options.InputFile) : null;
 
-        Directory.CreateDirectory(dataDir);
-        var world = new World(options.Seed);
+        int? extra = options.LevelFile != null ? catalog.Levels.Keys.Max() : null;
+        var (world, scenes) = GameWorld.Create(dataDir, options.Seed, catalog, extra);
         var tail = new LogTail(world.Log);
-        world.Log.Clock = () => world.Clock.RealTime;
         world.Log.MirrorTo(Path.Combine(dataDir, "slimejack.log"));
-        world.UsePreferencesFile(dataDir);
-        App.World = world;
-        App.persistentDataPath = dataDir;
-
-        var scenes = GameScenes.Register(world, catalog);
-        int? extra = options.LevelFile != null ? scenes.ExtraIndex : null;
         int start = extra ?? options.Scene ?? 0;
         if (!world.Scenes.Has(start)) throw new UsageException($"--scene {start}: no scene has this build index (0 to {scenes.LastIndex})");
         scenes.PointCounterAt(world, start);
 
-        PublisherRoot.Create(world);
         var clock = Stopwatch.StartNew();
         int code;
         if (options.Headless)

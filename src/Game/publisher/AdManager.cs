@@ -16,7 +16,7 @@ public class AdManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        if (instance != null && instance != this && instance.World == World)
         {
             World.DestroyImmediate(GameObject);
             return;
@@ -26,7 +26,11 @@ public class AdManager : Behaviour
 
     protected override void OnStart() => delayInterstitialOverride = 30f;
 
-    public void ShowInterstitialAd() => OnInterstitialClosed();
+    public void ShowInterstitialAd()
+    {
+        World.Log.Info("[DazoDorav] interstitial requested");
+        OnInterstitialClosed();
+    }
 
     public void ShowRewardAd(int rewardNumber)
     {

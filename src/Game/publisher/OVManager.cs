@@ -16,7 +16,7 @@ public class OVManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this)
+        if (instance != null && instance != this && instance.World == World)
         {
             World.DestroyImmediate(GameObject);
             return;

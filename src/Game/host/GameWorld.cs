@@ -1,0 +1,22 @@
+using Slimejack.Engine;
+using Slimejack.Levels;
+using Slimejack.Platform;
+
+namespace Slimejack.Host;
+
+/// <summary>A world ready to play: its data directory, preferences, scenes and the publisher root.</summary>
+public static class GameWorld
+{
+    public static (World world, GameScenes scenes) Create(string dataDir, int seed, LevelCatalog catalog, int? extraLevel = null)
+    {
+        Directory.CreateDirectory(dataDir);
+        var world = new World(seed);
+        world.Log.Clock = () => world.Clock.RealTime;
+        world.UsePreferencesFile(dataDir);
+        App.World = world;
+        App.persistentDataPath = dataDir;
+        var scenes = GameScenes.Register(world, catalog, extraLevel);
+        PublisherRoot.Create(world);
+        return (world, scenes);
+    }
+}
