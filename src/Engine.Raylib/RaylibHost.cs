@@ -59,7 +59,9 @@ public sealed class RaylibHost : IDisposable
     public void RunFrame(float realDelta)
     {
         HandleKeys();
-        world.SetInBackground(Rl.Raylib.IsWindowMinimized());
+        // Only on a change: the call itself is not free.
+        bool minimised = Rl.Raylib.IsWindowMinimized();
+        if (minimised != world.Clock.InBackground) world.SetInBackground(minimised);
         SyncScreenSize();
         Pace();
         BeforeFrame?.Invoke();

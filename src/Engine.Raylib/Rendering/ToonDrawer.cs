@@ -26,8 +26,9 @@ internal sealed class ToonDrawer : IDisposable
     private readonly Vector4[] pointColor = new Vector4[MaxPointLights];
     private readonly List<DrawItem> opaque = new(128);
     private readonly List<DrawItem> transparent = new(32);
-    private readonly FrontToBack frontToBack = new();
-    private readonly BackToFront backToFront = new();
+    // Cached delegates: sorting with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Depth.CompareTo(a.Depth);
     private uint boundTexture;
 
     private struct DrawItem
@@ -37,16 +38,6 @@ internal sealed class ToonDrawer : IDisposable
         public Matrix4x4 Model;
         public float Depth;
         public bool Outline;
-    }
-
-    private sealed class FrontToBack : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.Depth.CompareTo(b.Depth);
-    }
-
-    private sealed class BackToFront : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
     }
 
     public ToonDrawer(GpuMeshCache meshes, GpuTextureCache textures)
@@ -136,8 +127,8 @@ internal sealed class ToonDrawer : IDisposable
                 }
             }
         }
-        opaque.Sort(frontToBack);
-        transparent.Sort(backToFront);
+        opaque.Sort(FrontToBack);
+        transparent.Sort(BackToFront);
     }
 
     private void SetFrameUniforms(RenderScene scene, Camera camera)
