@@ -43,6 +43,12 @@ public sealed partial class PhysicsWorld
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>
+    /// A little under half the thinnest wall a level has (0.5 units). Discrete detection still catches a body that
+    /// moves less than its own half thickness plus this in a step; only faster bodies pay for sweeping.
+    /// </summary>
+    private const float ThinnestWallHalf = 0.2f;
+
     internal PhysicsWorld(World world)
     {
         this.world = world;
@@ -394,7 +400,7 @@ public sealed partial class PhysicsWorld
             }
             ClampSpin(rb, b);
             JVector v = b.Velocity;
-            bool sweep = rb.ContinuousDetection || v.Length() * dt > rb.halfThickness;
+            bool sweep = rb.ContinuousDetection || v.Length() * dt > rb.halfThickness + ThinnestWallHalf;
             if (b.EnableCcd != sweep) b.EnableCcd = sweep;
             rb.preStepVelocity = v;
         }

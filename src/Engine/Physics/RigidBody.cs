@@ -140,7 +140,7 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Always sweep for collisions. Fast bodies are swept anyway once they move more than half their thickness in a step.</summary>
+    /// <summary>Always sweep for collisions. Fast bodies are swept anyway, once a step could carry them through a thin wall.</summary>
     public bool ContinuousDetection
     {
         get => continuousDetection;
