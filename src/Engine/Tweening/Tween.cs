@@ -16,7 +16,7 @@ public abstract class Tween : IWaitable
     private const double EndTolerance = 1e-6;
 
     private double elapsed;
-    private float delayLeft;
+    private double delayLeft;
     private bool begun;
     private Action? onComplete;
     private TaskCompletionSource? completion;
@@ -142,12 +142,12 @@ public abstract class Tween : IWaitable
             Finish(false);
             return;
         }
-        if (delayLeft > 0f)
+        if (delayLeft > 0.0)
         {
             delayLeft -= deltaTime;
-            if (delayLeft > 0f) return;
-            deltaTime = -delayLeft;
-            delayLeft = 0f;
+            if (delayLeft > EndTolerance) return;
+            deltaTime = (float)Math.Max(0.0, -delayLeft);
+            delayLeft = 0.0;
         }
         if (!begun) { begun = true; Begin(); }
         elapsed += deltaTime;
