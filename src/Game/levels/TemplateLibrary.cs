@@ -10,6 +10,7 @@ public static class TemplateLibrary
     static TemplateLibrary()
     {
         foreach (var spec in PropTemplates.All()) specs.Add(spec.Name, spec);
+        foreach (var spec in EnemyTemplates.All().Concat(ObstacleTemplates.All())) specs.Add(spec.Name, spec);
     }
 
     public static IEnumerable<string> Names => specs.Keys.Order(StringComparer.Ordinal);

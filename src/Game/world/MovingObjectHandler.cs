@@ -64,4 +64,30 @@ public class MovingObjectHandler : Behaviour
         if (controlStat == EnemyCharacterMovement.ControlStat.VenomControlled && contact.OtherTransform.Tag == "Wall")
             playerMovement.isTouchedWall = false;
     }
+
+    /// <summary>Sets the spike bomb off: its ring of spikes does the harm, there is no radius damage.</summary>
+    public void BlastSpikeBomb()
+    {
+        isBlasted = true;
+        if (obj_Rb == playerMovement.controlling_Rb) playerMovement.ReleasePlayer(System.Numerics.Vector3.Zero);
+        EmitSpikes();
+        Destroy(GameObject);
+        gameManager.particleManager.GenerateBarrelExplosionParticle(Transform.Position);
+        World.Log.Info("BlastObj");
+    }
+
+    private void EmitSpikes()
+    {
+        if (spikeCount <= 0 || spikePrefab == null) return;
+        // Whole degrees: counts that do not divide 360 leave a gap in the ring.
+        int step = 360 / spikeCount;
+        for (int i = 0; i < spikeCount; i++)
+        {
+            var spike = World.Instantiate(spikePrefab, Transform.Position, System.Numerics.Quaternion.Identity);
+            float a = step * i * Rotations.Deg2Rad;
+            var u = new System.Numerics.Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            spike.GetComponent<RigidBody>()?.AddForce(10f * u, ForceMode.Impulse);
+            spike.Transform.Rotation = Rotations.FromTo(System.Numerics.Vector3.UnitY, u);
+        }
+    }
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Slimejack.Engine;
+
+/// <summary>The gun of a gun enemy: fires along the player's aim, and only while the blob holds the enemy limp and aimed.</summary>
+public class GunShootHandler : Behaviour
+{
+    public enum GunTypes { Machinegun = 0, Crossbow = 1 }
+
+    /// <summary>Bullets fly at this speed, units per second.</summary>
+    public const float BulletSpeed = 20f;
+
+    [Serializable]
+    public struct WeaponReferences
+    {
+        /// <summary>Shots per second of game time.</summary>
+        public float firerate;
+        /// <summary>An inactive bullet at the muzzle, copied for each shot.</summary>
+        public SceneObject weaponAmo;
+    }
+
+    public GunTypes gunType;
+    public List<WeaponReferences> weaponRefList = new();
+    [NonSerialized] private float shootTimer;
+    [NonSerialized] private EnemyCharacterMovement enemyCharacterMovement = null!;
+
+    protected override void OnStart() => enemyCharacterMovement = GetComponent<EnemyCharacterMovement>()!;
+
+    protected override void OnFrame()
+    {
+        if (Time.Time > shootTimer && enemyCharacterMovement.CanGunShoot()) ShootBullet();
+    }
+
+    private void ShootBullet()
+    {
+        var r = weaponRefList[(int)gunType];
+        shootTimer = (float)Time.Time + 1f / r.firerate;
+        Vector2 aim = PlayerMovement.instance.inputDirection;
+        Vector2 d = aim.Length() <= 0.00001f ? Vector2.Zero : Vector2.Normalize(aim);
+        if (d == Vector2.Zero) return;
+        var template = r.weaponAmo;
+        var shot = World.Instantiate(template, template.Transform.Parent);
+        var collision = shot.GetComponent<EnemyWeaponCollision>();
+        if (collision != null) collision.parentEnemyRef = enemyCharacterMovement;
+        shot.SetActive(true);
+        var rb = shot.GetComponent<RigidBody>()!;
+        rb.Velocity = new Vector3(BulletSpeed * d.X, BulletSpeed * d.Y, 0f);
+        collision?.OnReleaseWeapon();
+        shot.Transform.SetParent(null);
+        var p = shot.Transform.Position;
+        shot.Transform.Position = new Vector3(p.X, p.Y, 0f);
+        shot.Transform.Rotation = Rotations.LookRotation(Transform.Forward, new Vector3(d.X, d.Y, 0f));
+    }
+}
