@@ -8,10 +8,13 @@ namespace Slimejack.Engine;
 /// Turns the simulation's contact manifolds into begin and end callbacks per collider pair, diffed step by step.
 /// Pair records and their <see cref="Contact"/> views are pooled, so a steady scene allocates nothing.
 /// </summary>
-internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log)
+internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log) : Jitter2.Collision.INarrowPhaseFilter
 {
-    /// <summary>Points closer than this count as touching (the simulation keeps shapes about a centimetre deep).</summary>
-    private const float TouchSlop = 0.01f;
+    /// <summary>
+    /// Points closer than this count as touching. Speculative contacts stop a fast body a little short of the
+    /// surface it hits, so a strict zero would miss most impacts between moving bodies.
+    /// </summary>
+    private const float TouchSlop = 0.04f;
 
     private sealed class Pair
     {
@@ -26,20 +29,62 @@ internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log)
     private readonly List<Pair> ended = new();
     private readonly List<(ulong, ulong)> endedKeys = new();
 
+    // Pairs the narrow phase saw touching during the step. A quick impact can be resolved and its manifold emptied
+    // within one step, so the manifolds left at the end of the step alone would miss it.
+    private readonly Dictionary<(ulong, ulong), Pair> seen = new();
+    private int stepping;
+
+    /// <summary>Called before the simulation step, so the narrow phase can mark pairs for it.</summary>
+    public void BeginStep(int stamp) => stepping = stamp;
+
+    public bool Filter(Jitter2.Collision.Shapes.RigidBodyShape shapeA, Jitter2.Collision.Shapes.RigidBodyShape shapeB,
+        ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (penetration <= -TouchSlop || shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+        var key = a.ShapeId < b.ShapeId ? (a.ShapeId, b.ShapeId) : (b.ShapeId, a.ShapeId);
+        if (pairs.TryGetValue(key, out var known))
+        {
+            known.Stamp = stepping;
+            return true;
+        }
+        if (seen.ContainsKey(key)) return true;
+        var p = pool.Count > 0 ? pool.Pop() : new Pair();
+        p.A = a; p.B = b;
+        p.ForA.PointList.Clear();
+        p.ForB.PointList.Clear();
+        // The contact pushes B along the normal: B's view is the normal as it is, A's the reverse.
+        Vector3 point = 0.5f * ((Vector3)pointA + (Vector3)pointB);
+        Vector3 n = normal;
+        p.ForA.PointList.Add(new ContactPoint(point, -n, -penetration));
+        p.ForB.PointList.Add(new ContactPoint(point, n, -penetration));
+        FillVelocities(p);
+        seen.Add(key, p);
+        return true;
+    }
+
     public void Update(int stamp)
     {
+        foreach (var kv in seen)
+        {
+            kv.Value.Stamp = stamp;
+            pairs.Add(kv.Key, kv.Value);
+            begun.Add(kv.Value);
+        }
+        seen.Clear();
         var shapes = physics.shapes;
         foreach (ref var cd in physics.jitter.RawData.Contacts)
         {
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-            var key = (cd.Key.Key1, cd.Key.Key2);
+            // Manifold points are relative to the pair's first and second shape, in the simulation's order.
+            if (!shapes.TryGetValue(cd.Key.Key1, out var a) || !shapes.TryGetValue(cd.Key.Key2, out var b)) continue;
+            var key = cd.Key.Key1 < cd.Key.Key2 ? (cd.Key.Key1, cd.Key.Key2) : (cd.Key.Key2, cd.Key.Key1);
+            bool touching = Touching(ref cd, a, b);
             if (pairs.TryGetValue(key, out var known))
             {
-                if (Touching(ref cd, known.A, known.B)) known.Stamp = stamp;
+                if (touching) known.Stamp = stamp;
                 continue;
             }
-            if (!shapes.TryGetValue(key.Item1, out var a) || !shapes.TryGetValue(key.Item2, out var b)) continue;
-            if (!Touching(ref cd, a, b)) continue;
+            if (!touching) continue;
             var p = pool.Count > 0 ? pool.Pop() : new Pair();
             p.A = a; p.B = b; p.Stamp = stamp;
             Describe(ref cd, p);
@@ -106,6 +151,11 @@ internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log)
         if ((mask & ContactData.MaskContact2) != 0) AddPoint(ref cd.Contact2, b1, b2, pa, pb);
         if ((mask & ContactData.MaskContact3) != 0) AddPoint(ref cd.Contact3, b1, b2, pa, pb);
 
+        FillVelocities(p);
+    }
+
+    private static void FillVelocities(Pair p)
+    {
         var ra = p.A.Owner.attached;
         var rb = p.B.Owner.attached;
         Vector3 va = ra != null ? ra.preStepVelocity : Vector3.Zero;

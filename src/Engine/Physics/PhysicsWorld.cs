@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         filter = new CollisionFilter(LayerMatrix);
         jitter.BroadPhaseFilter = filter;
         contacts = new ContactTracker(this, world.Log);
+        jitter.NarrowPhaseFilter = contacts;
         triggers = new TriggerTracker(this, filter, world.Log);
         LayerMatrix.ApplyProjectSettings();
         LayerMatrix.Changed = DropFilteredContacts;
@@ -76,6 +77,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < puppets.Count; i++) puppets[i].Drive(dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
         PrepareBodies(dt);
+        contacts.BeginStep(stepStamp);
         jitter.Step(dt, false);
         FinishBodies();
         for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);

@@ -132,4 +132,33 @@ public class ContactTests
         RunSeconds(w, 0.5f);
         Assert.Empty(ball.events);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fast_ball_bouncing_off_a_standing_body_still_reports_the_touch(bool capsule)
+    {
+        // The hit is resolved within one step and its manifold is empty again by the end of it.
+        RigidBody ball = null!;
+        PhysicsProbe probe = null!;
+        var w = Build(x =>
+        {
+            Ground(x);
+            ball = Ball(x, "Ball", new Vector3(-1.5f, 0.5f, 0f));
+            probe = ball.GameObject.AddComponent<PhysicsProbe>();
+            var post = x.CreateObject("Post", new Vector3(1.2f, 0.6f, 0f));
+            post.AddComponent<RigidBody>().Mass = 2f;
+            if (capsule)
+            {
+                var c = post.AddComponent<CapsuleCollider>();
+                c.Radius = 0.5f;
+                c.Height = 1.1f;
+            }
+            else post.AddComponent<BoxCollider>().Size = new Vector3(1f, 1.1f, 1f);
+        });
+        RunSeconds(w, 0.3f);
+        ball.Velocity = new Vector3(13f, 0f, 0f);
+        RunSeconds(w, 0.5f);
+        Assert.True(probe.Count("begin Post/Post") >= 1, string.Join(", ", probe.events));
+    }
 }

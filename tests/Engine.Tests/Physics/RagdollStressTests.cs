@@ -49,8 +49,7 @@ public class RagdollStressTests
             {
                 var pos = m.Body!.Transform.Position;
                 Assert.True(PhysicsMath.IsFinite(pos) && PhysicsMath.IsFinite(m.Body.Velocity), $"{m.Name} of {p.Name} went non-finite");
-                // In a hard pile-up a limb's pivot (on its surface) may sink a little into a wall; one past the
-                // wall's middle is on its way out.
+                // A body origin may sink into a wall during a hard pile-up; escaped is past the wall's middle.
                 const float slack = 0.25f;
                 Assert.True(MathF.Abs(pos.X) < Half + slack && MathF.Abs(pos.Z) < Half + slack && pos.Y > -slack && pos.Y < Height + slack,
                     $"{m.Name} of {p.Name} escaped to {pos}");

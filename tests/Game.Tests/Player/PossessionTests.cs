@@ -1,0 +1,116 @@
+using System.Numerics;
+using Slimejack.Engine;
+using Slimejack.Levels;
+
+namespace Slimejack.Game.Tests.Player;
+
+public class PossessionTests
+{
+    /// <summary>A small room with the blob at the origin and the given items.</summary>
+    private static GameRun Room(string items, float playerX = 0, float playerY = 0.6f)
+    {
+        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+        string json = $$"""
+            { "player": { "position": [{{playerX}}, {{playerY}}] },
+              "limits": { "right": 4, "left": -4, "bottom": 2, "top": 4, "margins": [0, 0, 0, 0] },
+              "items": [ { "template": "Ground", "position": [0, -0.5], "size": [30, 1] } {{items}} ] }
+            """;
+        int index = catalog.AddExtra(LevelParser.Parse(json, "room.json"));
+        return new GameRun(scene: index, catalog: catalog);
+    }
+
+    [Fact]
+    public void TouchingABarrelTakesItAndTheLaunchFlingsTheBarrel()
+    {
+        using var run = Room(""", { "template": "Barrel", "position": [1.2, 0.6] }""", playerX: -1.5f);
+        var pm = PlayerMovement.instance;
+        var barrel = run.World.Find("Barrel")!.GetComponent<MovingObjectHandler>()!;
+        run.Aim(0, 1f, hold: 0.05);
+        run.Release();
+        Assert.True(run.Until(() => pm.controlStat == PlayerMovement.ControlStat.ControlingObj, 2));
+        Assert.Equal(PlayerMovement.ControlingObjects.Common, pm.controlingObject);
+        Assert.Same(barrel.obj_Rb, pm.controlling_Rb);
+        Assert.Same(barrel.Transform, pm.Transform.Parent);
+        Assert.True(pm.player_Rb.IsKinematic);
+        Assert.All(pm.playerColliders, c => Assert.True(c.IsTrigger));
+        Assert.Equal(EnemyCharacterMovement.ControlStat.VenomControlled, barrel.controlStat);
+        Assert.False(barrel.meshRenderer!.Enabled);
+        Assert.Equal(barrel.forceIndex, pm.forceIndex);
+
+        run.Seconds(0.5);
+        run.Aim(60, 1f);
+        run.Release();
+        Assert.Equal(pm.forcesByObjects[pm.forceIndex], barrel.obj_Rb.Velocity.Length(), 1);
+        run.Frames(5);
+        Assert.True(Vector3.Distance(barrel.Transform.Position, pm.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void TwoPossessionContactsInOneStepTakeOnlyOne()
+    {
+        using var run = Room("""
+            , { "template": "Barrel", "position": [-0.95, 0.6] }
+            , { "template": "Barrel", "position": [0.95, 0.6] }
+            """);
+        var pm = PlayerMovement.instance;
+        Assert.True(run.Until(() => pm.controlStat == PlayerMovement.ControlStat.ControlingObj, 1));
+        run.Frames(5);
+        var held = run.World.FindComponents<MovingObjectHandler>()
+            .Count(h => h.controlStat == EnemyCharacterMovement.ControlStat.VenomControlled);
+        Assert.Equal(1, held);
+        Assert.Same(pm.controlling_Rb.GameObject, pm.Transform.Parent!.GameObject);
+    }
+
+    [Fact]
+    public void ReleaseWithTheZeroTargetDropsTheBlobWhereItIs()
+    {
+        using var run = Room(""", { "template": "Barrel", "position": [0.9, 0.6] }""");
+        var pm = PlayerMovement.instance;
+        Assert.True(run.Until(() => pm.controlStat == PlayerMovement.ControlStat.ControlingObj, 1));
+        run.Frames(3);
+        var at = pm.Transform.Position;
+        pm.ReleasePlayer(Vector3.Zero);
+        Assert.Null(pm.Transform.Parent);
+        Assert.Equal(at.X, pm.Transform.Position.X, 3);
+        Assert.Equal(at.Y, pm.Transform.Position.Y, 3);
+        Assert.False(pm.player_Rb.IsKinematic);
+        Assert.True(pm.player_Rb.UseGravity);
+        Assert.Equal(RigidBodyConstraints.PlayPlane, pm.player_Rb.Constraints);
+        Assert.Same(pm.player_Rb, pm.controlling_Rb);
+        Assert.Equal(0, pm.forceIndex);
+        Assert.True(pm.isClickingUI);
+        Assert.All(pm.playerColliders, c => Assert.False(c.IsTrigger));
+    }
+
+    [Fact]
+    public void ReleaseTowardATargetCarriesTheBlobOnAtTheJumpSpeed()
+    {
+        using var run = Room(""", { "template": "Barrel", "position": [0.9, 0.6] }""");
+        var pm = PlayerMovement.instance;
+        Assert.True(run.Until(() => pm.controlStat == PlayerMovement.ControlStat.ControlingObj, 1));
+        var p = pm.Transform.Position;
+        var target = new Vector3(p.X - 2, p.Y + 3, 0);
+        pm.ReleasePlayer(target);
+        Assert.Equal(target.X, pm.Transform.Position.X, 3);
+        Assert.Equal((target - p).Length(), pm.player_Rb.Velocity.Length(), 2);
+    }
+
+    [Fact]
+    public void ObstacleHitKnocksOffTheSecondHalfAndTheNextOneLoses()
+    {
+        using var run = Room("");
+        var pm = PlayerMovement.instance;
+        GameManager.instance.StartTheGame();
+        run.Frames(3);
+        pm.DamagePlayer(1, Vector3.UnitX);
+        Assert.Equal(0, pm.sizeIndex);
+        Assert.Equal(1, pm.healthHandler.currentHealth);
+        Assert.NotNull(run.World.Find("PlayerSmallPart(Clone)") ?? run.World.FindComponent<PlayerSubClone>()?.GameObject);
+        pm.DamagePlayer(1, Vector3.UnitX); // in the collider-switch frame: ignored
+        Assert.Equal(1, pm.healthHandler.currentHealth);
+        run.Frames(2);
+        pm.DamagePlayer(1, Vector3.UnitX);
+        Assert.Equal(GameManager.GameState.GameOver, GameManager.instance.gameState);
+        Assert.False(pm.GameObject.ActiveSelf);
+    }
+}
