@@ -1,0 +1,107 @@
+using System.Numerics;
+using Slimejack.Engine;
+
+namespace Slimejack.Game.Tests.Effects;
+
+public class ParticleManagerTests
+{
+    private static readonly Color Template = Color.FromHex("#112233");
+    private static readonly Color Tint = Color.FromHex("#7CF05A");
+
+    private static ParticleSystem Effect(SceneObject o)
+    {
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.StartColor = Template;
+        ps.PlayOnAwake = false;
+        return ps;
+    }
+
+    /// <summary>root (no effect) → A (effect) → A1 (effect); root → B (effect).</summary>
+    private static SceneObject Nested(World w, string name)
+    {
+        var root = w.CreateObject(name).MakeTemplate();
+        var a = root.CreateChild("A");
+        Effect(a);
+        Effect(a.CreateChild("A1"));
+        Effect(root.CreateChild("B"));
+        return root;
+    }
+
+    private static (World, ParticleManager) Make()
+    {
+        var w = new World();
+        var pm = w.CreateObject("Particles").AddComponent<ParticleManager>();
+        return (w, pm);
+    }
+
+    private static SceneObject Spawned(World w, string name) => w.Objects.Last(o => o.Name == name && !o.IsTemplate);
+
+    [Fact]
+    public void FullTintColoursTheFirstEffectAndEverythingBelowItButNotItsSiblings()
+    {
+        var (w, pm) = Make();
+        pm.vemomBlood = Nested(w, "Blood");
+        pm.GenerateVenomBloodParticle(new Vector3(1, 2, 0), Tint);
+        var copy = Spawned(w, "Blood");
+        Assert.Equal(new Vector3(1, 2, 0), copy.Transform.Position);
+        var a = copy.Transform.Find("A")!;
+        Assert.Equal(Tint, a.GameObject.GetComponent<ParticleSystem>()!.StartColor);
+        Assert.Equal(Tint, a.Find("A1")!.GameObject.GetComponent<ParticleSystem>()!.StartColor);
+        Assert.Equal(Template, copy.Transform.Find("B")!.GameObject.GetComponent<ParticleSystem>()!.StartColor);
+        Assert.True(a.GameObject.GetComponent<ParticleSystem>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void WallSplatTintsOnlyTheFirstEffectAndFacesTheNormal()
+    {
+        var (w, pm) = Make();
+        pm.splatOnWall = Nested(w, "Splat");
+        pm.WallCollisionSplateParticle(Vector3.Zero, Vector3.UnitX, Tint);
+        var copy = Spawned(w, "Splat");
+        var a = copy.Transform.Find("A")!;
+        Assert.Equal(Tint, a.GameObject.GetComponent<ParticleSystem>()!.StartColor);
+        Assert.Equal(Template, a.Find("A1")!.GameObject.GetComponent<ParticleSystem>()!.StartColor);
+        Assert.True(Vector3.Distance(Vector3.UnitX, copy.Transform.Up) < 1e-4f);
+
+        pm.WallCollisionSplateParticle(Vector3.Zero, Vector3.UnitY, Tint);
+        Assert.True(Rotations.Angle(Quaternion.Identity, Spawned(w, "Splat").Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void TemplateWithoutAnEffectWarnsOncePerCallAndStays()
+    {
+        var (w, pm) = Make();
+        pm.vemomBloodOnWall = w.CreateObject("Empty").MakeTemplate();
+        var warnings = new List<string>();
+        w.Log.MessageLogged += e => { if (e.Kind == LogKind.Warning) warnings.Add(e.Message); };
+        pm.GenerateVenomBloodOnWallParticle(Vector3.Zero, Tint);
+        pm.GenerateVenomBloodOnWallParticle(Vector3.Zero, Tint);
+        Assert.Equal(2, warnings.Count(m => m == "No ParticleSystem found in the instantiated object."));
+        w.Loop.RunFrame(0.1f);
+        Assert.Equal(2, w.Objects.Count(o => o.Name == "Empty" && !o.IsTemplate));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-2, 0)]
+    [InlineData(3, 3)]
+    public void CoinsSpawnedAsAsked(int count, int expected)
+    {
+        var (w, pm) = Make();
+        pm.coin = w.CreateObject("Coin").MakeTemplate();
+        pm.InstantateCoin(Vector3.Zero, count);
+        Assert.Equal(expected, w.Objects.Count(o => o.Name == "Coin" && o.ActiveSelf));
+    }
+
+    [Fact]
+    public void SpawnedEffectsRemoveThemselvesWhenDone()
+    {
+        var w = new World();
+        var pm = w.CreateObject("Particles").AddComponent<ParticleManager>();
+        pm.vemomBlood = Slimejack.Art.EffectTemplates.VenomBlood(w);
+        pm.GenerateVenomBloodParticle(Vector3.Zero, Tint);
+        Assert.Single(w.Objects, o => o.Name == "VenomBlood" && !o.IsTemplate);
+        for (int i = 0; i < 240; i++) w.Loop.RunFrame(1 / 120f);
+        Assert.DoesNotContain(w.Objects, o => o.Name == "VenomBlood" && !o.IsTemplate);
+    }
+}
