@@ -88,7 +88,7 @@ public static class HudTemplate
 
     private static void BuildTutorial(SceneObject root, UIManager ui)
     {
-        var panel = UiKit.Element(root, "TutorialPanel", Bottom, new Vector2(0, 280), new Vector2(1100, 150));
+        var panel = UiKit.Element(root, "TutorialPanel", Top, new Vector2(0, -330), new Vector2(1100, 130));
         UiKit.Image(panel, UiKit.Panel, Textures.RoundedBox);
         UiKit.Label(UiKit.Fill(panel, "Text"), "PRESS, DRAG AND LET GO", 60);
         panel.SetActive(false);

@@ -8,7 +8,10 @@ public static class Looks
     private static readonly Dictionary<(Color, MaterialShader, float), Material> cache = new();
     private static readonly Color Ink = Color.FromHex("#1B1530");
 
-    /// <summary>A toon material: lit colour, a darker shade band, a dark outline.</summary>
+    /// <summary>
+    /// A toon material: lit colour, a darker shade band, a dark outline. The outline weight is in hundredths of a
+    /// pixel-line at 1080p: 0.035 is the standard 3.5-pixel line, smaller for small props.
+    /// </summary>
     public static Material Toon(Color color, float outline = 0.035f) => Get(color, MaterialShader.Toon, outline);
 
     public static Material Unlit(Color color) => Get(color, MaterialShader.Unlit, 0f);
@@ -23,7 +26,7 @@ public static class Looks
             m = new Material(color, shader, $"{shader}{color}");
             m.SetColor(Material.ColorDimProperty, Shade(color));
             m.SetColor(Material.OutlineColorProperty, Ink);
-            m.SetFloat(Material.OutlineWidthProperty, outline);
+            m.SetFloat(Material.OutlineWidthProperty, outline * 100f);
             cache[(color, shader, outline)] = m;
             return m;
         }
