@@ -277,7 +277,12 @@ public sealed class World
     {
         if (Clock.InBackground == background) return;
         Clock.InBackground = background;
-        foreach (var b in FindComponents<Behaviour>()) SafeCall(b, x => x.OnAppPause(background));
+        // The hook takes the flag, so it is called directly rather than through a capturing lambda.
+        foreach (var b in FindComponents<Behaviour>())
+        {
+            try { b.OnAppPause(background); }
+            catch (Exception e) { Log.Exception(e, b); }
+        }
     }
 
     /// <summary>Clean shutdown: quit hooks, then services flush (preferences are written).</summary>
