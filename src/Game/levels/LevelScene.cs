@@ -27,7 +27,15 @@ public static class LevelScene
         BuildSound(managers);
 
         var player = PlayerTemplate.Build(world, level.PlayerPosition, new[] { EffectTemplates.SlimeGreen });
-        camera.Transform.Position = new Vector3(level.PlayerPosition.X, level.CameraPosition.Y, level.CameraPosition.Z);
+        // Open on the spot the camera would glide to, so the first frames do not pan across the room.
+        var l = level.Limits;
+        var m = level.Margins;
+        float x = level.PlayerPosition.X, y = level.PlayerPosition.Y;
+        if (x > l[0] - m[0]) x = l[0] - m[0];
+        if (x < l[1] + m[1]) x = l[1] + m[1];
+        if (y < l[2] + m[2]) y = l[2] + m[2];
+        if (y > l[3] - m[3]) y = l[3] - m[3];
+        camera.Transform.Position = new Vector3(x, y, level.CameraPosition.Z);
 
         var ui = HudTemplate.Build(world, gm);
         ui.indicatorRenderer = camera.GameObject.AddComponent<OffscreenIndicatorRenderer>();
