@@ -49,7 +49,7 @@ public static class EnemyTemplates
         yield return new TemplateSpec
         {
             Name = Walking.Name,
-            Values = [health, ValueSpec.Float("patrol", 0.5f, 20f)],
+            Values = [health, ValueSpec.Float("patrol", 0.1f, 20f)],
             Build = (b, i) => Walker(b, i),
         };
         yield return new TemplateSpec

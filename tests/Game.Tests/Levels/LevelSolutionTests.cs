@@ -1,0 +1,40 @@
+namespace Slimejack.Game.Tests.Levels;
+
+/// <summary>Every shipped level from scene 3 on is winnable: its input script ends it with every enemy dead.</summary>
+[Collection(GameRuns.Name)]
+public class LevelSolutionTests
+{
+    public static TheoryData<int> Solved()
+    {
+        var data = new TheoryData<int>();
+        foreach (var path in Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "solutions"), "level*.json"))
+            data.Add(int.Parse(Path.GetFileNameWithoutExtension(path).AsSpan(5)));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Solved))]
+    public void Solution_completes_the_level(int scene)
+    {
+        using var run = LevelRun.Start(scene, LevelRun.RepoFile("src", "Game", "levels", "solutions", $"level{scene:00}.json"));
+        run.Run(20, () => run.Game.gameState == GameManager.GameState.LevelComplete);
+        Assert.Equal(GameManager.GameState.LevelComplete, run.Game.gameState);
+        Assert.Empty(run.Game.enemyManager.enemies);
+        Assert.Equal(0, run.World.Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void Every_level_from_scene_3_has_a_solution()
+    {
+        var levels = Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "data"), "level*.json").Select(Path.GetFileName).Where(n => string.CompareOrdinal(n, "level03.json") >= 0);
+        var solved = Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "solutions"), "level*.json").Select(Path.GetFileName);
+        Assert.Equal(levels.Order(), solved.Order());
+    }
+}
+
+/// <summary>Game runs share the game's static singletons, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameRuns
+{
+    public const string Name = "Game runs";
+}
