@@ -12,7 +12,7 @@ public class PlayerSubClone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag == "Player" || !playerCollisionAllowed) return;
+        if ((other.AttachedBody?.GameObject ?? other.GameObject).Tag == "Player" || !playerCollisionAllowed) return;
         World.Log.Info("TriggerEntered....");
         blobCollider.IsTrigger = false;
     }
@@ -20,7 +20,7 @@ public class PlayerSubClone : Behaviour
     protected override void OnContactBegin(Contact contact)
     {
         var player = PlayerMovement.instance;
-        var other = contact.OtherObject;
+        var other = contact.OtherTransform.GameObject;
         switch (other.Tag)
         {
             case "Obstacle":
