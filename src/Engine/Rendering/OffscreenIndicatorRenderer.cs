@@ -5,10 +5,5 @@ public sealed class OffscreenIndicatorRenderer : Component
 {
     public bool Visible { get; set; } = true;
 
-    /// <summary>True unless an active indicator renderer in the world is hidden.</summary>
-    public static bool IndicatorsShown(World world)
-    {
-        var r = world.FindComponent<OffscreenIndicatorRenderer>();
-        return r == null || r.Visible;
-    }
+    internal override void OnEngineActiveChanged(bool active) => RenderScene.Join(RenderScene.Of(World).indicatorLayers, this, active);
 }

@@ -11,6 +11,7 @@ public sealed class RenderScene : IFrameService
     internal readonly List<Light> lights = new();
     internal readonly List<ParticleSystem> particleSystems = new();
     internal readonly List<OffscreenIndicator> indicators = new();
+    internal readonly List<OffscreenIndicatorRenderer> indicatorLayers = new();
     internal readonly List<Backdrop> backdrops = new();
     internal ParticleRandom random = new(0x2545F491u);
 
@@ -19,6 +20,16 @@ public sealed class RenderScene : IFrameService
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
     public IReadOnlyList<OffscreenIndicator> Indicators => indicators;
+
+    /// <summary>False while an indicator layer is hidden: then no indicator is drawn.</summary>
+    public bool IndicatorsShown
+    {
+        get
+        {
+            for (int i = 0; i < indicatorLayers.Count; i++) if (!indicatorLayers[i].Visible) return false;
+            return true;
+        }
+    }
     public Backdrop? Backdrop => backdrops.Count > 0 ? backdrops[^1] : null;
 
     /// <summary>The world's render scene, made on first use.</summary>
