@@ -1,0 +1,118 @@
+using System.Text.Json;
+using Slimejack.Host;
+
+namespace Slimejack.Game.Tests.Host;
+
+public class CommandLineTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "sj-cli-" + Guid.NewGuid().ToString("N"));
+
+    public CommandLineTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private static (int code, string err, string output) Run(params string[] args)
+    {
+        var err = new StringWriter();
+        var output = new StringWriter();
+        var oldErr = Console.Error;
+        var oldOut = Console.Out;
+        Console.SetError(err);
+        Console.SetOut(output);
+        try { return (Program.Main(args), err.ToString(), output.ToString()); }
+        finally
+        {
+            Console.SetError(oldErr);
+            Console.SetOut(oldOut);
+        }
+    }
+
+    private string File(string name, string content)
+    {
+        string path = Path.Combine(dir, name);
+        System.IO.File.WriteAllText(path, content);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--seconds")]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--frame-rate", "0")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void BadArgumentsExitWithTwoAndOneLine(params string[] args)
+    {
+        var (code, err, _) = Run(args);
+        Assert.Equal(2, code);
+        Assert.StartsWith("slimejack: ", err);
+        Assert.Single(err.TrimEnd().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("level.json", "{ not json", "not valid JSON")]
+    [InlineData("level.json", """{ "player": { "position": [0, 1] }, "items": [ { "template": "Barel", "position": [0, 0] } ] }""", "'Barel' is not a known template")]
+    [InlineData("level.json", """{ "player": { "position": [0, 1] }, "items": [ { "template": "Wall", "position": [0, 0] } ] }""", "needs a size")]
+    [InlineData("level.json", """{ "items": [] }""", "player is missing")]
+    public void BadLevelFileNamesTheFileAndTheFault(string name, string content, string fault)
+    {
+        string path = File(name, content);
+        var (code, err, _) = Run("--data-dir", dir, "--headless", "--level-file", path, "--seconds", "0.1");
+        Assert.Equal(2, code);
+        Assert.Contains(path, err);
+        Assert.Contains(fault, err);
+        Assert.False(System.IO.File.Exists(Path.Combine(dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void BadInputScriptExitsWithTwo()
+    {
+        string path = File("input.json", """[ { "t": 1, "aim": { "angle": 45 } }, { "t": 0.5, "release": true } ]""");
+        var (code, err, _) = Run("--data-dir", dir, "--headless", "--input", path);
+        Assert.Equal(2, code);
+        Assert.Contains(path, err);
+    }
+
+    [Fact]
+    public void HeadlessRunWritesTheReport()
+    {
+        string input = File("input.json", """[ { "t": 0.5, "aim": { "angle": 45, "length": 1.0, "hold": 0.3 } } ]""");
+        string report = Path.Combine(dir, "report.json");
+        var (code, _, _) = Run("--data-dir", dir, "--headless", "--seconds", "2", "--input", input, "--seed", "3", "--report", report);
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal("Running", r.GetProperty("gameState").GetString());
+        Assert.Equal(1, r.GetProperty("sceneNumber").GetInt32());
+        Assert.Equal(1f, r.GetProperty("timeScale").GetSingle());
+        var pos = r.GetProperty("player").GetProperty("position");
+        Assert.True(pos[0].GetSingle() > -7f + 1f && pos[1].GetSingle() > 1f, pos.ToString());
+        Assert.Equal(240, r.GetProperty("frames").GetInt32());
+        Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
+        foreach (var key in new[] { "scene", "levelNumber", "coinCount", "enemies", "physicsSteps", "wallSeconds", "log" })
+            Assert.True(r.TryGetProperty(key, out _), key);
+        Assert.True(System.IO.File.Exists(Path.Combine(dir, "gmD")));
+    }
+
+    [Fact]
+    public void LevelFileStartsThatLevel()
+    {
+        string level = File("mine.json", """
+            { "name": "Mine", "player": { "position": [2, 1] },
+              "items": [ { "template": "Ground", "position": [0, -0.5], "size": [20, 1] } ] }
+            """);
+        string report = Path.Combine(dir, "report.json");
+        var (code, err, _) = Run("--data-dir", dir, "--headless", "--seconds", "0.5", "--level-file", level, "--report", report);
+        Assert.True(code == 0, err);
+        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(report));
+        Assert.Equal(2f, doc.RootElement.GetProperty("player").GetProperty("position")[0].GetSingle(), 1);
+    }
+
+    [Fact]
+    public void HelpPrintsTheOptions()
+    {
+        var (code, _, output) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--level-file", output);
+    }
+}
