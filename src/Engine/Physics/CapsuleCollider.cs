@@ -15,7 +15,7 @@ public sealed class CapsuleCollider : Collider
         set { radius = ColliderSizes.Positive(value, nameof(Radius)); Changed(); }
     }
 
-    /// <summary>Total length, end caps included. A height below twice the radius makes a sphere.</summary>
+    /// <summary>Total length, end caps included. A height below two and a half radii makes a sphere.</summary>
     public float Height
     {
         get => height;
@@ -26,7 +26,9 @@ public sealed class CapsuleCollider : Collider
     {
         float r = radius * MathF.Max(scale.X, scale.Z);
         float length = MathF.Max(0f, height * scale.Y - 2f * r);
-        return length <= 1e-5f ? new SphereShape(r) : new CapsuleShape(r, length);
+        // A capsule whose straight part is much shorter than its radius is all but a sphere, and the simulation's
+        // contact search can fail on it with a body pinned to the play plane; a sphere is the stable stand-in.
+        return length < 0.5f * r ? new SphereShape(r) : new CapsuleShape(r, length);
     }
 
     internal override float HalfThickness(Vector3 scale) => radius * MathF.Max(scale.X, scale.Z);

@@ -70,6 +70,8 @@ public sealed partial class PhysicsWorld
         NarrowPhaseFilter = null,
     };
 
+    private bool stepFaultLogged;
+
     internal void Step(float dt)
     {
         Sync();
@@ -78,7 +80,14 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
         PrepareBodies(dt);
         contacts.BeginStep(stepStamp);
-        jitter.Step(dt, false);
+        try { jitter.Step(dt, false); }
+        catch (ArithmeticException e)
+        {
+            // A simulation fault must not end the game; it is logged once and the step is dropped.
+            if (!stepFaultLogged) world.Log.Exception(e);
+            stepFaultLogged = true;
+            return;
+        }
         FinishBodies();
         for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
         contacts.Update(stepStamp);

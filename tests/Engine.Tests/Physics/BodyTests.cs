@@ -221,4 +221,26 @@ public class BodyTests
         Assert.Equal(1, w.Log.ExceptionCount);
         Assert.InRange(rock.Transform.Position.Y, 0.3f, 0.7f);
     }
+
+    [Theory]
+    [InlineData(1.1f)]
+    [InlineData(1.6f)]
+    public void A_short_capsule_pinned_to_the_plane_and_started_sunk_into_a_ledge_settles_finite(float height)
+    {
+        RigidBody rb = null!;
+        var w = Build(x =>
+        {
+            x.CreateObject("Ledge", new Vector3(0f, 2f, 0f)).AddComponent<BoxCollider>().Size = new Vector3(4f, 0.6f, 3f);
+            var b = x.CreateObject("Barrel", new Vector3(0f, 2.3f + height / 2f - 0.05f, 0f));
+            rb = b.AddComponent<RigidBody>();
+            rb.Constraints = RigidBodyConstraints.PlayPlane;
+            var c = b.AddComponent<CapsuleCollider>();
+            c.Radius = 0.5f;
+            c.Height = height;
+        });
+        RunSeconds(w, 1f);
+        Assert.True(PhysicsMath.IsFinite(rb.Transform.Position));
+        Assert.InRange(rb.Transform.Position.Y, 2.3f, 2.3f + height);
+        Assert.Equal(0, w.Log.ExceptionCount);
+    }
 }
