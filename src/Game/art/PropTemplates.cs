@@ -99,6 +99,9 @@ public static class PropTemplates
         vr.SharedMaterial = Looks.Toon(Slime);
         venom.SetActive(false);
 
+        // A thrown barrel is drawn between physics steps so it moves smoothly at any frame rate.
+        foreach (var r in o.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Interpolate = true;
+
         var h = o.AddComponent<MovingObjectHandler>();
         h.objectType = MovingObjectHandler.ObjectType.Barrel;
         h.obj_Rb = rb;
