@@ -214,16 +214,8 @@ public static class EnemyTemplates
         pose.upperLegL = Bone(7); pose.lowerLegL = Bone(8); pose.upperLegR = Bone(9); pose.lowerLegR = Bone(10);
     }
 
-    private static MeshRenderer Draw(SceneObject parent, string name, Mesh mesh, Material look, Vector3 at, Vector3 scale)
-    {
-        var o = parent.CreateChild(name, at);
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = look;
-        r.Interpolate = true;
-        return r;
-    }
+    private static MeshRenderer Draw(SceneObject parent, string name, Mesh mesh, Material look, Vector3 at, Vector3 scale) =>
+        Parts.Draw(parent, name, mesh, look, at, scale, moving: true);
 
     /// <summary>One material for the whole body, so its colour changes and fade act on every part at once.</summary>
     private static void DressBody(Dictionary<string, SceneObject> parts, Material look, ColorBlinkAnimation colors)

@@ -33,15 +33,8 @@ public static class ObstacleTemplates
         return o;
     }
 
-    private static MeshRenderer Draw(SceneObject parent, string name, Mesh mesh, Material look, Vector3 at, Vector3 scale)
-    {
-        var o = parent.CreateChild(name, at);
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = look;
-        return r;
-    }
+    private static MeshRenderer Draw(SceneObject parent, string name, Mesh mesh, Material look, Vector3 at, Vector3 scale) =>
+        Parts.Draw(parent, name, mesh, look, at, scale);
 
     /// <summary>A strip of steel spikes on a dark base, pointing along the item's up; size is the strip's box.</summary>
     private static SceneObject Spikes(LevelBuild b, LevelItem item)

@@ -50,17 +50,8 @@ public static class WeaponTemplates
         return rb;
     }
 
-    private static MeshRenderer Draw(SceneObject parent, string name, Mesh mesh, Material look, Vector3 at, Vector3 scale, Vector3 euler = default)
-    {
-        var o = parent.CreateChild(name, at);
-        o.Transform.LocalScale = scale;
-        o.Transform.LocalRotation = Rotations.Euler(euler);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = look;
-        r.Interpolate = true;
-        return r;
-    }
+    private static MeshRenderer Draw(SceneObject parent, string name, Mesh mesh, Material look, Vector3 at, Vector3 scale, Vector3 euler = default) =>
+        Parts.Draw(parent, name, mesh, look, at, scale, euler, moving: true);
 
     /// <summary>A round black bomb with a lit fuse; its collider wakes when it is thrown.</summary>
     private static SceneObject MakeBomb(World world, SceneObject blast)
