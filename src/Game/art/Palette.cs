@@ -10,7 +10,7 @@ public sealed record Palette(string Name, Color Sky, Color Ground, Color GroundT
         Wall: Color.FromHex("#9AA7C7"), Ledge: Color.FromHex("#C9A36A"), Light: Color.FromHex("#FFF4DD"), Ambient: Color.FromHex("#B8C8FF"));
 
     public static readonly Palette Dusk = new("dusk",
-        Sky: Color.FromHex("#F6A57C"), Ground: Color.FromHex("#5B3F5E"), GroundTop: Color.FromHex("#E0735C"),
+        Sky: Color.FromHex("#F6A57C"), Ground: Color.FromHex("#5B3F5E"), GroundTop: Color.FromHex("#7FB58E"),
         Wall: Color.FromHex("#7F6A9E"), Ledge: Color.FromHex("#D99A6C"), Light: Color.FromHex("#FFE0C2"), Ambient: Color.FromHex("#8E7CC3"));
 
     public static readonly Palette Lava = new("lava",
