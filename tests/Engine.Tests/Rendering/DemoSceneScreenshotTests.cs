@@ -4,6 +4,7 @@ using Rl = Raylib_cs;
 namespace Slimejack.Engine.Tests.Rendering;
 
 /// <summary>Draws the demo scene in a real window; needs a display (Xvfb in CI).</summary>
+[Collection("Window")]
 public class DemoSceneScreenshotTests
 {
     [DisplayFact]
