@@ -75,6 +75,7 @@ internal sealed class ToonDrawer : IDisposable
         toon.Bind();
         SetFrameUniforms(scene, camera);
         for (int i = 0; i < opaque.Count; i++) DrawSurface(opaque[i], viewProj);
+        GlFlush.Submit();
 
         outline.Bind();
         outline.Set(locScreen, new Vector2(screenW, screenH));
@@ -84,6 +85,7 @@ internal sealed class ToonDrawer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
             if (opaque[i].Outline) DrawOutline(opaque[i], viewProj, pixelScale);
         Rl.Rlgl.SetCullFace(1);
+        GlFlush.Submit();
 
         if (transparent.Count > 0)
         {
