@@ -1,3 +1,4 @@
+using System.Numerics;
 using Slimejack.Engine;
 
 /// <summary>A throwable object: its settings, its held look, and what its contacts do by type.</summary>
@@ -25,6 +26,15 @@ public class MovingObjectHandler : Behaviour
     public SceneObject? iceBallPieces;
     public SceneObject? iceballBlastEffect;
     public SceneObject? tutorialCanvas;
+
+    /// <summary>Push a blast gives loose bodies at its centre, falling to nothing at the edge.</summary>
+    public const float BlastPush = 12f;
+
+    // Each barrel keeps its own lists: a blast sets off others while it is still walking its own.
+    [NonSerialized] private readonly List<Collider> blastHits = new();
+    [NonSerialized] private readonly List<EnemyCharacterMovement> blastEnemies = new();
+    [NonSerialized] private readonly List<MovingObjectHandler> blastObjects = new();
+    [NonSerialized] private readonly List<RigidBody> blastBodies = new();
 
     protected override void OnStart()
     {
@@ -54,8 +64,9 @@ public class MovingObjectHandler : Behaviour
     {
         if (healthStat == HealthHandler.HealthStat.Dead) return;
         string tag = contact.OtherTransform.Tag;
+        if (objectType == ObjectType.Barrel) BarrelContact(contact, tag);
         // Spike bombs press no buttons.
-        if (tag == "Button" && objectType != ObjectType.SpikeBomb) contact.OtherTransform.GameObject.GetComponent<ButtonPress>()?.OnButtonPress();
+        else if (tag == "Button" && objectType != ObjectType.SpikeBomb) contact.OtherTransform.GameObject.GetComponent<ButtonPress>()?.OnButtonPress();
         if (controlStat == EnemyCharacterMovement.ControlStat.VenomControlled && tag == "Wall") playerMovement.isTouchedWall = true;
     }
 
@@ -65,11 +76,91 @@ public class MovingObjectHandler : Behaviour
             playerMovement.isTouchedWall = false;
     }
 
+    /// <summary>A barrel blows up on any enemy; on another object only once the blob has held it.</summary>
+    private void BarrelContact(Contact contact, string tag)
+    {
+        var other = contact.OtherTransform.GameObject;
+        switch (tag)
+        {
+            case "EnemyCharacter":
+                BlastBarrel();
+                break;
+            case "MovingObject" when controlStat == EnemyCharacterMovement.ControlStat.VenomControlled:
+                var handler = HandlerOf(other);
+                BlastBarrel();
+                handler?.BlastBarrel();
+                break;
+            case "Button":
+                other.GetComponent<ButtonPress>()?.OnButtonPress();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Blows the barrel up: every enemy in <see cref="explosionRadius"/> takes <see cref="enemyDamageAmount"/>,
+    /// barrels and spike bombs in it go off too, loose bodies are pushed away. Not guarded: a second call blasts again.
+    /// </summary>
+    public void BlastBarrel()
+    {
+        isBlasted = true;
+        if (obj_Rb == playerMovement.controlling_Rb) playerMovement.ReleasePlayer(Vector3.Zero);
+        DamageEnemiesInRadius();
+        Destroy(GameObject);
+        gameManager.particleManager.GenerateBarrelExplosionParticle(Transform.Position);
+        World.Log.Info("BlastObj");
+    }
+
+    private void DamageEnemiesInRadius()
+    {
+        Vector3 centre = Transform.Position;
+        blastHits.Clear();
+        blastEnemies.Clear();
+        blastObjects.Clear();
+        blastBodies.Clear();
+        World.Physics.OverlapSphere(centre, explosionRadius, PhysicsLayers.All, blastHits);
+        for (int i = 0; i < blastHits.Count; i++)
+        {
+            var hit = blastHits[i].GameObject;
+            switch (hit.Tag)
+            {
+                case "EnemyCharacter":
+                    var part = hit.GetComponent<EnemyBodyCollision>();
+                    if (part == null) break;
+                    // The blob lets go of a held enemy before the enemy is hurt.
+                    var partRb = hit.GetComponent<RigidBody>();
+                    if (partRb != null && partRb == playerMovement.controlling_Rb) playerMovement.ReleasePlayer(Vector3.Zero);
+                    if (!blastEnemies.Contains(part.enemyCharacterMovement)) blastEnemies.Add(part.enemyCharacterMovement);
+                    break;
+                case "MovingObject":
+                    var h = HandlerOf(hit);
+                    if (h != null && !h.isBlasted && !blastObjects.Contains(h)) blastObjects.Add(h);
+                    break;
+                default:
+                    var body = blastHits[i].AttachedBody;
+                    if (body != null && !body.IsKinematic && body != playerMovement.controlling_Rb && !blastBodies.Contains(body)) blastBodies.Add(body);
+                    break;
+            }
+        }
+        for (int i = 0; i < blastEnemies.Count; i++)
+            blastEnemies[i].DamageEnemy(enemyDamageAmount, centre, damageIndex, Vector3.Zero, 0);
+        for (int i = 0; i < blastObjects.Count; i++)
+        {
+            var h = blastObjects[i];
+            if (h.objectType == ObjectType.Barrel) h.BlastBarrel();
+            else if (h.objectType == ObjectType.SpikeBomb) h.BlastSpikeBomb();
+        }
+        for (int i = 0; i < blastBodies.Count; i++)
+            blastBodies[i].AddExplosionForce(BlastPush, centre, explosionRadius, 0.5f, ForceMode.VelocityChange);
+    }
+
+    /// <summary>The handler on the object or, failing that, on its nearest ancestor.</summary>
+    private static MovingObjectHandler? HandlerOf(SceneObject o) => o.GetComponent<MovingObjectHandler>() ?? o.GetComponentInParent<MovingObjectHandler>();
+
     /// <summary>Sets the spike bomb off: its ring of spikes does the harm, there is no radius damage.</summary>
     public void BlastSpikeBomb()
     {
         isBlasted = true;
-        if (obj_Rb == playerMovement.controlling_Rb) playerMovement.ReleasePlayer(System.Numerics.Vector3.Zero);
+        if (obj_Rb == playerMovement.controlling_Rb) playerMovement.ReleasePlayer(Vector3.Zero);
         EmitSpikes();
         Destroy(GameObject);
         gameManager.particleManager.GenerateBarrelExplosionParticle(Transform.Position);
@@ -83,11 +174,11 @@ public class MovingObjectHandler : Behaviour
         int step = 360 / spikeCount;
         for (int i = 0; i < spikeCount; i++)
         {
-            var spike = World.Instantiate(spikePrefab, Transform.Position, System.Numerics.Quaternion.Identity);
+            var spike = World.Instantiate(spikePrefab, Transform.Position, Quaternion.Identity);
             float a = step * i * Rotations.Deg2Rad;
-            var u = new System.Numerics.Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            var u = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
             spike.GetComponent<RigidBody>()?.AddForce(10f * u, ForceMode.Impulse);
-            spike.Transform.Rotation = Rotations.FromTo(System.Numerics.Vector3.UnitY, u);
+            spike.Transform.Rotation = Rotations.FromTo(Vector3.UnitY, u);
         }
     }
 }
