@@ -14,6 +14,7 @@ public static class LevelScene
 
         var camera = BuildCamera(world, level);
         BuildLights(world, palette, level);
+        Scenery.Clouds(world, palette, level.Limits[1] - 10f, level.Limits[0] + 10f, level.Limits[3] + 4f);
 
         var managers = world.CreateObject("GameManager");
         var gm = managers.AddComponent<GameManager>();
