@@ -1,0 +1,172 @@
+using System.Numerics;
+using Slimejack.Engine;
+using static Slimejack.Game.Tests.Enemies.EnemyRoom;
+
+namespace Slimejack.Game.Tests.Enemies;
+
+/// <summary>What each damage source code visibly does to the enemy it hits.</summary>
+public class DamageCodeTests
+{
+    /// <summary>Two idle enemies: killing the first never ends the level, so its body goes its normal way.</summary>
+    private const string TwoEnemies = """
+        { "template": "IdleEnemy", "position": [0, 0] }, { "template": "IdleEnemy", "position": [4, 0] }
+        """;
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(100, false)]
+    public void ALethalHitPushesTheBodyAwayOneFrameLaterOnlyForBlastsAndStrikes(int code, bool pushed)
+    {
+        using var room = new EnemyRoom(TwoEnemies);
+        var e = room.Enemy();
+        Vector3 from = Spine(e) - Vector3.UnitX;
+        e.DamageEnemy(100, from, code, Vector3.Zero, 0);
+        Assert.True(Dead(e));
+        Assert.True(Limp(e));
+        Assert.True(e.GetSpineRb().Velocity.X < 2f, "the push waits for the end of the frame");
+        room.Frames(1);
+        float vx = e.GetSpineRb().Velocity.X;
+        if (pushed) Assert.InRange(vx, 8.5f, 10.5f);
+        else Assert.InRange(vx, -2f, 2f);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(100, false)]
+    public void AHitThatDoesNotKillKnocksDownOnlyWhenStruckByAPossessedBody(int code, bool knockedDown)
+    {
+        using var room = new EnemyRoom("""{ "template": "IdleEnemy", "position": [0, 0], "health": 300 }""");
+        var e = room.Enemy();
+        e.DamageEnemy(100, Spine(e) + Vector3.UnitX, code, Vector3.Zero, 0);
+        Assert.False(Dead(e));
+        Assert.Equal(200, e.healthHandler.currentHealth);
+        Assert.Equal(knockedDown, Limp(e));
+        float vx = e.GetSpineRb().Velocity.X;
+        if (knockedDown) Assert.InRange(vx, -10.5f, -8.5f);
+        else Assert.InRange(vx, -1f, 1f);
+    }
+
+    [Fact]
+    public void APossessedEnemyStruckByAnotherIsNotKnockedDownByIt()
+    {
+        using var room = new EnemyRoom("""{ "template": "IdleEnemy", "position": [0, 0], "health": 300 }""");
+        var e = room.Enemy();
+        room.Possess(e);
+        room.Seconds(3); // stands up again, still possessed
+        Assert.False(Limp(e));
+        e.DamageEnemy(100, Spine(e) + Vector3.UnitX, 2, Vector3.Zero, 0);
+        Assert.False(Limp(e));
+    }
+
+    [Theory]
+    [InlineData(3, 2, 0f, 1f, true)]
+    [InlineData(3, 0, -1f, 0f, true)]
+    [InlineData(3, 4, 0f, 0f, true)] // the release button passes no normal: the blob lands on the part
+    [InlineData(0, 2, 0f, 1f, false)]
+    [InlineData(1, 2, 0f, 1f, false)]
+    public void APossessedEnemyKilledOnAnObstacleReleasesTheBlobBesideTheStruckPart(int code, int part, float nx, float ny, bool besidePart)
+    {
+        using var room = new EnemyRoom(TwoEnemies);
+        var e = room.Enemy();
+        room.Possess(e);
+        var pm = room.Player;
+        Vector3 blob = pm.Transform.Position;
+        Vector3 struck = e.BodyParts[part].Position;
+        var n = new Vector3(nx, ny, 0);
+        e.DamageEnemy(100, struck, code, n, part);
+        Assert.Equal(PlayerMovement.ControlStat.Free, pm.controlStat);
+        Assert.Equal(EnemyCharacterMovement.ControlStat.Free, e.controlStat);
+        Vector3 expected = besidePart ? struck + 0.75f * n : blob;
+        Assert.Equal(expected.X, pm.Transform.Position.X, 2);
+        Assert.Equal(expected.Y, pm.Transform.Position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(100)]
+    public void AKilledEnemyFadesAndIsRemoved(int code)
+    {
+        using var room = new EnemyRoom(TwoEnemies);
+        var e = room.Enemy();
+        var body = e.colorBlinkAnimation.skinnedMeshRenderer;
+        e.DamageEnemy(100, Spine(e), code, Vector3.Zero, 0);
+        room.Seconds(2.9);
+        Assert.True(body.Enabled);
+        Assert.True(e.GameObject.ActiveSelf);
+        room.Seconds(0.25);
+        Assert.False(body.Enabled);
+        Assert.True(e.GameObject.ActiveSelf, "the faded body lies a moment longer");
+        room.Seconds(0.5);
+        Assert.False(e.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void APlantOrJetpackKillNeverFadesAndLeavesTheBodyToItsTaker()
+    {
+        using var room = new EnemyRoom(TwoEnemies);
+        var e = room.Enemy();
+        var spine = e.KillEnemyFromPlant();
+        Assert.Same(e.GetSpineRb(), spine);
+        Assert.True(Dead(e));
+        Assert.Equal(EnemyCharacterMovement.ControlStat.PlantControlled, e.controlStat);
+        room.Seconds(5);
+        Assert.True(e.GameObject.ActiveSelf);
+        Assert.True(e.colorBlinkAnimation.skinnedMeshRenderer.Enabled);
+        Assert.Equal(1f, e.colorBlinkAnimation.skinnedMeshRenderer.Material.GetColor(Material.ColorProperty).a, 3);
+    }
+
+    [Fact]
+    public void APossessedEnemyTakenByAJetpackEndsFreeWithTheBlobReleased()
+    {
+        using var room = new EnemyRoom(TwoEnemies);
+        var e = room.Enemy();
+        room.Possess(e);
+        e.KillEnemyFromJetPack();
+        Assert.Equal(EnemyCharacterMovement.ControlStat.Free, e.controlStat);
+        Assert.Equal(PlayerMovement.ControlStat.Free, room.Player.controlStat);
+    }
+
+    [Fact]
+    public void AFrozenEnemyStaysRigidUnfadedAndShattersAtOneSecond()
+    {
+        using var room = new EnemyRoom(TwoEnemies);
+        var e = room.Enemy();
+        e.DamageEnemy(100, Spine(e), 6, Vector3.Zero, 0);
+        Assert.All(e.BodyParts, b => Assert.True(b.IsKinematic));
+        Assert.True(e.freezeHornAnimation!.GameObject.ActiveInHierarchy);
+        Vector3 pose = Spine(e);
+        room.Seconds(0.9);
+        Assert.True(e.GameObject.ActiveSelf);
+        Assert.True(Vector3.Distance(pose, Spine(e)) < 0.01f, "the frozen body does not move");
+        Assert.All(e.freezedBodyParts, p => Assert.False(p.ActiveInHierarchy));
+        room.Seconds(0.2);
+        Assert.False(e.GameObject.ActiveSelf);
+        Assert.All(e.freezedBodyParts, p => Assert.True(p.ActiveInHierarchy));
+        Assert.True(e.colorBlinkAnimation.skinnedMeshRenderer.Enabled, "shattered, not faded");
+        room.Seconds(2.1);
+        Assert.All(e.freezedBodyParts, p => Assert.True(p.IsDestroyed));
+    }
+
+    [Fact]
+    public void DamageToADeadEnemyIsIgnored()
+    {
+        using var room = new EnemyRoom(TwoEnemies);
+        var e = room.Enemy();
+        e.DamageEnemy(100, Spine(e), 1, Vector3.Zero, 0);
+        int kills = room.Lines("ENEMY_KILL_INDEX _ 1");
+        e.DamageEnemy(1000, Spine(e), 5, Vector3.Zero, 0);
+        Assert.Equal(1, kills);
+        Assert.Equal(0, room.Lines("ENEMY_KILL_INDEX _ 5"));
+        Assert.Equal(1, room.Lines("Enemy damage called...5"));
+        Assert.Single(room.Manager.enemies);
+    }
+}
