@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Slimejack.Engine;
 
-/// <summary>Seedable random numbers; one stream per world so runs with the same seed repeat.</summary>
+/// <summary>Seedable random numbers; one stream per world so runs started alike repeat.</summary>
 public sealed class GameRandom
 {
     private Random rng;
 
-    public GameRandom(int seed) => rng = new Random(seed);
+    public GameRandom(int randomSeed) => rng = new Random(randomSeed);
 
-    public void Reseed(int seed) => rng = new Random(seed);
+    public void Reseed(int randomSeed) => rng = new Random(randomSeed);
 
     /// <summary>Integer in [min, max); returns min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);

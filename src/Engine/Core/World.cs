@@ -38,10 +38,10 @@ public sealed class World
     /// <summary>Extra per-frame work of engine services (tweens, particles, audio), in registration order.</summary>
     private readonly List<IFrameService> services = new();
 
-    public World(int seed = 0, EngineLog? log = null)
+    public World(int randomSeed = 0, EngineLog? log = null)
     {
         Log = log ?? new EngineLog();
-        Random = new GameRandom(seed);
+        Random = new GameRandom(randomSeed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Calls = new ScheduledCalls(this);

@@ -20,7 +20,7 @@ public sealed class GameHost
         IPointerSource? script = options.InputFile != null ? LoadScript(options.InputFile) : null;
 
         int? extra = options.LevelFile != null ? catalog.Levels.Keys.Max() : null;
-        var (world, scenes) = GameWorld.Create(dataDir, options.Seed, catalog, extra);
+        var (world, scenes) = GameWorld.Create(dataDir, options.RandomSeed, catalog, extra);
         var tail = new LogTail(world.Log);
         world.Log.MirrorTo(Path.Combine(dataDir, "slimejack.log"));
         int start = extra ?? options.Scene ?? 0;

@@ -12,7 +12,7 @@ public sealed class GameOptions
     public int FrameRate { get; private set; } = 120;
     public double? Seconds { get; private set; }
     public string? InputFile { get; private set; }
-    public int Seed { get; private set; }
+    public int RandomSeed { get; private set; }
     public string? ReportFile { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public bool Help { get; private set; }
@@ -55,7 +55,7 @@ public sealed class GameOptions
                 case "--frame-rate": o.FrameRate = Int(a, Value(), 1, 10_000); break;
                 case "--seconds": o.Seconds = Number(a, Value()); break;
                 case "--input": o.InputFile = Value(); break;
-                case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
+                case "--seed": o.RandomSeed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--report": o.ReportFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Value()); break;
                 case "--help": case "-h": o.Help = true; break;

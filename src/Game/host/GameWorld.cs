@@ -7,10 +7,10 @@ namespace Slimejack.Host;
 /// <summary>A world ready to play: its data directory, preferences, scenes and the publisher root.</summary>
 public static class GameWorld
 {
-    public static (World world, GameScenes scenes) Create(string dataDir, int seed, LevelCatalog catalog, int? extraLevel = null)
+    public static (World world, GameScenes scenes) Create(string dataDir, int randomSeed, LevelCatalog catalog, int? extraLevel = null)
     {
         Directory.CreateDirectory(dataDir);
-        var world = new World(seed);
+        var world = new World(randomSeed);
         world.Log.Clock = () => world.Clock.RealTime;
         world.UsePreferencesFile(dataDir);
         App.World = world;

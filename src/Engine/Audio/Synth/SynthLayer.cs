@@ -22,11 +22,11 @@ internal readonly record struct SynthLayer(
     public static int SamplesFor(float seconds, int sampleRate) => (int)Math.Ceiling(seconds * (double)sampleRate - 1e-3);
 
     /// <summary>Adds the layer into <paramref name="mix"/>; when <paramref name="wrap"/> is set what runs past the end comes round to the start.</summary>
-    public void RenderInto(float[] mix, int sampleRate, bool wrap, uint seed)
+    public void RenderInto(float[] mix, int sampleRate, bool wrap, uint noiseSeed)
     {
         int count = SamplesFor(Sounding, sampleRate);
         int first = (int)MathF.Round(Start * sampleRate);
-        var noise = new NoiseGenerator(seed);
+        var noise = new NoiseGenerator(noiseSeed);
         var filter = new FilterState();
         float phase = 0f;
         float inv = 1f / sampleRate;
