@@ -21,7 +21,7 @@ public sealed class SynthRecipe
     private bool loop;
     private float? lowPass;
     private float peak = 0.9f;
-    private uint seed;
+    private uint noiseSeed;
 
     public SynthRecipe(string name, int sampleRate = 44100)
     {
@@ -30,7 +30,7 @@ public sealed class SynthRecipe
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Sample rate must be 8000..192000 Hz.");
         Name = name;
         SampleRate = sampleRate;
-        seed = Fnv(name);
+        noiseSeed = Fnv(name);
     }
 
     public string Name { get; }
@@ -83,7 +83,7 @@ public sealed class SynthRecipe
     /// <summary>Another take of the noise; by default it follows from the name.</summary>
     public SynthRecipe Seed(int value)
     {
-        seed = (uint)value;
+        noiseSeed = (uint)value;
         return this;
     }
 
@@ -92,7 +92,7 @@ public sealed class SynthRecipe
         int count = Math.Max(1, length is float seconds ? SynthLayer.SamplesFor(seconds, SampleRate) : EndSample());
         var mix = new float[count];
         for (int i = 0; i < layers.Count; i++)
-            layers[i].RenderInto(mix, SampleRate, loop, seed + (uint)i * 0x9E3779B9u);
+            layers[i].RenderInto(mix, SampleRate, loop, noiseSeed + (uint)i * 0x9E3779B9u);
         if (lowPass is float cutoff) LowPassInPlace(mix, cutoff);
         Normalise(mix);
         return new AudioClip(Name, SampleRate, mix);
