@@ -99,6 +99,9 @@ public class DamageCodeTests
         var e = room.Enemy();
         var body = e.colorBlinkAnimation.skinnedMeshRenderer;
         e.DamageEnemy(100, Spine(e), code, Vector3.Zero, 0);
+        Assert.False(e.indicatorOffScreen.Visible);
+        Assert.All(e.BodyParts, b => Assert.Equal(10, b.GameObject.Layer));
+        Assert.DoesNotContain(e.GameObject, room.Manager.enemies);
         room.Seconds(2.9);
         Assert.True(body.Enabled);
         Assert.True(e.GameObject.ActiveSelf);

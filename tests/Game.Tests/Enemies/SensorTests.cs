@@ -76,6 +76,22 @@ public class SensorTests
     }
 
     [Fact]
+    public void APossessedEnemyDroppedOnSpikesReleasesTheBlobOnTheFarSideOfThem()
+    {
+        using var room = new EnemyRoom("""
+            { "template": "Spikes", "position": [0, 0.2], "size": [3, 0.4] },
+            { "template": "IdleEnemy", "position": [0, 1] }, { "template": "IdleEnemy", "position": [4, 0] }
+            """);
+        var e = room.Enemy(0);
+        var pm = room.Player;
+        room.Possess(e);
+        Assert.True(room.Run.Until(() => Dead(e), 1));
+        Assert.Equal(1, room.Lines("ENEMY_KILL_INDEX _ 3"));
+        Assert.Equal(PlayerMovement.ControlStat.Free, pm.controlStat);
+        Assert.True(pm.Transform.Position.Y > 0.4f + 0.5f, $"released at {pm.Transform.Position}, into the spikes");
+    }
+
+    [Fact]
     public void AThrowersRangeStaysWhereItWasPlacedAndTellsWhileTheBlobIsInside()
     {
         using var room = new EnemyRoom("""{ "template": "ThrowingEnemy", "position": [0, 0], "range": 3 }""", playerX: -2f);
