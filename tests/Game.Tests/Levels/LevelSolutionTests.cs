@@ -24,11 +24,12 @@ public class LevelSolutionTests
     }
 
     [Fact]
-    public void Every_level_from_scene_3_has_a_solution()
+    public void Every_level_from_scene_3_has_a_solution_and_every_solution_a_level()
     {
-        var levels = Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "data"), "level*.json").Select(Path.GetFileName).Where(n => string.CompareOrdinal(n, "level03.json") >= 0);
-        var solved = Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "solutions"), "level*.json").Select(Path.GetFileName);
-        Assert.Equal(levels.Order(), solved.Order());
+        var levels = Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "data"), "level*.json").Select(Path.GetFileName).ToList();
+        var solved = Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "solutions"), "level*.json").Select(Path.GetFileName).ToList();
+        Assert.All(levels.Where(n => string.CompareOrdinal(n, "level03.json") >= 0), n => Assert.Contains(n, solved));
+        Assert.All(solved, n => Assert.Contains(n, levels));
     }
 }
 
