@@ -12,6 +12,8 @@ internal sealed class ToonDrawer : IDisposable
 {
     private const int MaxPointLights = 4;
     private const float DefaultOutlineWidth = 3.5f;
+    // Outlines reach past the bounding sphere by their width: a generous allowance next to the default.
+    private const float OutlineMarginPixels = 16f;
     private static readonly Color DefaultOutline = new(0.07f, 0.05f, 0.09f);
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.5f, -0.75f, -0.45f));
 
@@ -67,9 +69,9 @@ internal sealed class ToonDrawer : IDisposable
 
     public void Draw(RenderScene scene, Camera camera, int screenW, int screenH)
     {
-        Collect(scene, camera);
-        if (opaque.Count == 0 && transparent.Count == 0) return;
         Matrix4x4 viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
+        Collect(scene, camera, viewProj);
+        if (opaque.Count == 0 && transparent.Count == 0) return;
         Rl.Rlgl.DrawRenderBatchActive();
 
         toon.Bind();
@@ -104,9 +106,12 @@ internal sealed class ToonDrawer : IDisposable
         transparent.Clear();
     }
 
-    private void Collect(RenderScene scene, Camera camera)
+    private void Collect(RenderScene scene, Camera camera, in Matrix4x4 viewProj)
     {
         Vector3 camPos = camera.Transform.Position, camFwd = camera.Transform.Forward;
+        var frustum = new ViewFrustum(viewProj);
+        // World size of the outline margin per unit of depth.
+        float marginPerDepth = OutlineMarginPixels * 2f * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad * 0.5f) / 1080f;
         var list = scene.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -114,8 +119,11 @@ internal sealed class ToonDrawer : IDisposable
             if (!r.Enabled || r.Mesh == null) continue;
             var mats = r.SharedMaterials;
             if (mats.Length == 0) continue;
+            Vector3 centre = r.drawMatrix.Translation;
+            float depth = Vector3.Dot(centre - camPos, camFwd);
+            float radius = r.Mesh.BoundsRadius * ViewFrustum.ScaleBound(r.drawMatrix) + MathF.Max(depth, 0f) * marginPerDepth;
+            if (!frustum.Touches(centre, radius)) continue;
             var gpu = meshes.Get(r.Mesh);
-            float depth = Vector3.Dot(r.drawMatrix.Translation - camPos, camFwd);
             for (int k = 0; k < mats.Length; k++)
             {
                 var m = mats[k];

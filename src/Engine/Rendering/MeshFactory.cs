@@ -2,14 +2,18 @@ using System.Numerics;
 
 namespace Slimejack.Engine;
 
-/// <summary>The procedural meshes the game is built from; sizes match the usual unit primitives by default.</summary>
+/// <summary>
+/// The procedural meshes the game is built from; sizes match the usual unit primitives by default. The default
+/// detail keeps a sphere's silhouette within a pixel of round up to about a hundred pixels across; every extra
+/// triangle costs software GL time even when it is culled.
+/// </summary>
 public static class MeshFactory
 {
-    public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16) =>
+    public static Mesh Sphere(float radius = 0.5f, int segments = 16, int rings = 12) =>
         Capsule(radius, 2f * radius, segments, rings, "Sphere");
 
     /// <summary>A capsule standing on y; <paramref name="height"/> is its full length including the caps.</summary>
-    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int rings = 16) =>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16, int rings = 12) =>
         Capsule(radius, height, segments, rings, "Capsule");
 
     private static Mesh Capsule(float radius, float height, int segments, int rings, string name)

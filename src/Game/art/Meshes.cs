@@ -6,8 +6,8 @@ namespace Slimejack.Art;
 /// <summary>The procedural meshes, built once.</summary>
 public static class Meshes
 {
-    private static readonly Lazy<Mesh> unitSphere = new(() => MeshFactory.Sphere(0.5f, 28, 18));
-    private static readonly Lazy<Mesh> blobSphere = new(() => MeshFactory.Sphere(25f, 32, 20));
+    private static readonly Lazy<Mesh> unitSphere = new(() => MeshFactory.Sphere(0.5f, 20, 14));
+    private static readonly Lazy<Mesh> blobSphere = new(() => MeshFactory.Sphere(25f, 24, 16));
     private static readonly Lazy<Mesh> unitBox = new(() => MeshFactory.Box(1f));
     private static readonly Lazy<Mesh> barrel = new(() => MeshFactory.Cylinder(0.5f, 1f, 20));
     private static readonly Lazy<Mesh> hoop = new(() => MeshFactory.Cylinder(0.53f, 0.12f, 20));
