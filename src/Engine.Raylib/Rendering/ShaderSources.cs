@@ -69,8 +69,8 @@ internal static class ShaderSources
                 c += lit * uPointColor[i].rgb * pl;
             }
             vec3 h = normalize(l + v);
-            float spec = band(dot(n, h), 0.985, 0.004);
-            c += vec3(0.35) * spec * t;
+            float shine = band(dot(n, h), 0.985, 0.004);
+            c += vec3(0.35) * shine * t;
             float rim = 1.0 - max(dot(n, v), 0.0);
             rim = rim * rim * rim;
             c += mix(lit, vec3(1.0), 0.5) * 0.28 * smoothstep(0.25, 0.7, rim) * (0.35 + 0.65 * t);
