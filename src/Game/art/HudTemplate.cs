@@ -49,6 +49,29 @@ public static class HudTemplate
         ui.vibrationButtons.Add(UiKit.Button(settings, "VibrationOff", "SHAKE OFF", new Vector2(0, 0), new Vector2(0, 0), new Vector2(260, 52), UiKit.Orange, gm.ToggleVibration, 30).GameObject);
         ui.vibrationButtons.Add(UiKit.Button(settings, "VibrationOn", "SHAKE ON", new Vector2(0, 0), new Vector2(0, 0), new Vector2(260, 52), UiKit.Sky, gm.ToggleVibration, 30).GameObject);
         ui.mainMenuUis.Add(settings);
+
+        BuildPicker(root, ui);
+        var privacy = UiKit.Button(root, "PrivacyButton", "PRIVACY", TopRight, new Vector2(-40, -180), new Vector2(260, 52), UiKit.Panel, gm.ClickOnPrivacy, 30);
+        ui.mainMenuUis.Add(privacy.GameObject);
+        PrivacyPanel.Build(root);
+    }
+
+    /// <summary>Pick any scene number and play it: minus, number, plus, play.</summary>
+    private static void BuildPicker(SceneObject root, UIManager ui)
+    {
+        var picker = UiKit.Element(root, "LevelPicker", new Vector2(0, 0), new Vector2(40, 40), new Vector2(520, 110));
+        UiKit.Image(picker, UiKit.Panel, Textures.RoundedBox);
+        var minus = UiKit.Button(picker, "PickerMinus", "-", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(90, 90), UiKit.Sky, ui.DecreaseNumber, 60);
+        minus.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        minus.GameObject.AddComponent<HoldButtonLevelLoad>().isIncreasing = false;
+        ui.sceneManualNumberText = UiKit.Text(picker, "PickerNumber", "1", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 90), 56);
+        ui.sceneManualNumberText.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        var plus = UiKit.Button(picker, "PickerPlus", "+", new Vector2(0, 0.5f), new Vector2(240, 0), new Vector2(90, 90), UiKit.Sky, ui.IncreaseNumber, 60);
+        plus.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        plus.GameObject.AddComponent<HoldButtonLevelLoad>().isIncreasing = true;
+        var go = UiKit.Button(picker, "PickerPlay", "PLAY", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(160, 90), UiKit.Lime, ui.SaveAndLoadManualScene, 44);
+        go.GetComponent<UiRect>()!.Pivot = new Vector2(1, 0.5f);
+        ui.mainMenuUis.Add(picker);
     }
 
     private static void BuildInGame(SceneObject root, UIManager ui)

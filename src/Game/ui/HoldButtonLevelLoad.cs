@@ -1,0 +1,34 @@
+using Slimejack.Engine;
+
+/// <summary>On the level picker's plus or minus button: a held press keeps stepping the picked number.</summary>
+public class HoldButtonLevelLoad : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    [NonSerialized] public GameManager gameManager = null!;
+    public bool isIncreasing;
+    public float initialDelay = 0.5f;
+    public float repeatRate = 0.1f;
+    public bool isPointerDown;
+
+    protected override void OnStart() => gameManager = GameManager.instance;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        isPointerDown = true;
+        CancelInvoke(nameof(InvokeMethod));
+        InvokeRepeating(nameof(InvokeMethod), initialDelay, repeatRate);
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        isPointerDown = false;
+        CancelInvoke(nameof(InvokeMethod));
+    }
+
+    public void InvokeMethod()
+    {
+        if (!isPointerDown) return;
+        var ui = gameManager.uiManager;
+        ui.currentManualSceneNumber = isIncreasing ? UIManager.Next(ui.currentManualSceneNumber) : UIManager.Previous(ui.currentManualSceneNumber);
+        ui.RefreshPicker();
+    }
+}
