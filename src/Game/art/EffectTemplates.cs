@@ -9,7 +9,7 @@ public static class EffectTemplates
     public static readonly Color SlimeGreen = Color.FromHex("#7CF05A");
 
     private static ParticleSystem Burst(SceneObject o, int count, FloatRange speed, FloatRange size, FloatRange life,
-        Color color, float gravity, ParticleShape shape = ParticleShape.Sphere, float coneAngle = 25f, bool destroy = true)
+        Color color, float gravity, ParticleShape shape = ParticleShape.Sphere, float coneAngle = 25f)
     {
         var ps = o.AddComponent<ParticleSystem>();
         ps.Duration = 0.1f;
@@ -26,24 +26,31 @@ public static class EffectTemplates
         ps.EndSizeMultiplier = 0.2f;
         ps.SpeedRetention = 0.92f;
         ps.Texture = Textures.SoftDisc;
-        ps.StopAction = destroy ? ParticleStopAction.Destroy : ParticleStopAction.None;
         return ps;
+    }
+
+    /// <summary>A one-shot effect's root: a template whose copies put themselves away when they have played.</summary>
+    private static SceneObject Root(World world, string name)
+    {
+        var o = world.CreateObject(name).MakeTemplate();
+        o.AddComponent<PooledEffect>();
+        return o;
     }
 
     /// <summary>Slime drops flung out in all directions, with a few big blobs among them.</summary>
     public static SceneObject VenomBlood(World world)
     {
-        var o = world.CreateObject("VenomBlood").MakeTemplate();
+        var o = Root(world, "VenomBlood");
         Burst(o, 18, new FloatRange(2f, 5f), new FloatRange(0.08f, 0.22f), new FloatRange(0.35f, 0.7f), SlimeGreen, 1.2f);
         var big = o.CreateChild("Globs");
-        Burst(big, 5, new FloatRange(1f, 2.5f), new FloatRange(0.25f, 0.4f), new FloatRange(0.4f, 0.6f), SlimeGreen, 1.5f, destroy: false);
+        Burst(big, 5, new FloatRange(1f, 2.5f), new FloatRange(0.25f, 0.4f), new FloatRange(0.4f, 0.6f), SlimeGreen, 1.5f);
         return o;
     }
 
     /// <summary>A flat stain that clings to the surface and fades.</summary>
     public static SceneObject VenomBloodOnWall(World world)
     {
-        var o = world.CreateObject("VenomBloodOnWall").MakeTemplate();
+        var o = Root(world, "VenomBloodOnWall");
         var ps = Burst(o, 8, new FloatRange(0.2f, 0.8f), new FloatRange(0.2f, 0.45f), new FloatRange(0.6f, 1.1f), SlimeGreen, 0.2f);
         ps.EndSizeMultiplier = 1.3f;
         ps.SpeedRetention = 0.8f;
@@ -53,38 +60,41 @@ public static class EffectTemplates
     /// <summary>A splat fanned out along the surface normal (the template's +y).</summary>
     public static SceneObject SplatOnWall(World world)
     {
-        var o = world.CreateObject("SplatOnWall").MakeTemplate();
-        Burst(o, 14, new FloatRange(2.5f, 4.5f), new FloatRange(0.08f, 0.18f), new FloatRange(0.25f, 0.45f), SlimeGreen, 0.8f,
+        var o = Root(world, "SplatOnWall");
+        // Cones spray along their own +z; turned so that is the template's +y.
+        var spray = o.CreateChild("Spray");
+        spray.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
+        Burst(spray, 14, new FloatRange(2.5f, 4.5f), new FloatRange(0.08f, 0.18f), new FloatRange(0.25f, 0.45f), SlimeGreen, 0.8f,
             ParticleShape.Cone, coneAngle: 70f);
         var ring = o.CreateChild("Ring");
-        Burst(ring, 6, new FloatRange(0.5f, 1f), new FloatRange(0.3f, 0.5f), new FloatRange(0.3f, 0.5f), Color.FromHex("#FFFFFFAA"), 0f, destroy: false);
+        Burst(ring, 6, new FloatRange(0.5f, 1f), new FloatRange(0.3f, 0.5f), new FloatRange(0.3f, 0.5f), Color.FromHex("#FFFFFFAA"), 0f);
         return o;
     }
 
     public static SceneObject EnemyBlood(World world)
     {
-        var o = world.CreateObject("EnemyBlood").MakeTemplate();
+        var o = Root(world, "EnemyBlood");
         Burst(o, 24, new FloatRange(2f, 6f), new FloatRange(0.08f, 0.2f), new FloatRange(0.4f, 0.8f), Color.FromHex("#D7263D"), 1.4f);
         return o;
     }
 
     public static SceneObject BarrelExplosion(World world)
     {
-        var o = world.CreateObject("BarrelExplosion").MakeTemplate();
+        var o = Root(world, "BarrelExplosion");
         var fire = Burst(o, 30, new FloatRange(3f, 8f), new FloatRange(0.4f, 0.9f), new FloatRange(0.3f, 0.6f), Color.FromHex("#FFB23E"), -0.2f);
         fire.Additive = true;
         var smoke = o.CreateChild("Smoke");
-        Burst(smoke, 14, new FloatRange(1f, 2.5f), new FloatRange(0.7f, 1.2f), new FloatRange(0.7f, 1.2f), Color.FromHex("#5B5566CC"), -0.3f, destroy: false)
+        Burst(smoke, 14, new FloatRange(1f, 2.5f), new FloatRange(0.7f, 1.2f), new FloatRange(0.7f, 1.2f), Color.FromHex("#5B5566CC"), -0.3f)
             .EndSizeMultiplier = 1.8f;
         var sparks = o.CreateChild("Sparks");
-        Burst(sparks, 20, new FloatRange(6f, 11f), new FloatRange(0.05f, 0.1f), new FloatRange(0.3f, 0.6f), Color.FromHex("#FFF2A8"), 1f, destroy: false)
+        Burst(sparks, 20, new FloatRange(6f, 11f), new FloatRange(0.05f, 0.1f), new FloatRange(0.3f, 0.6f), Color.FromHex("#FFF2A8"), 1f)
             .Additive = true;
         return o;
     }
 
     public static SceneObject CoinStarExplosion(World world)
     {
-        var o = world.CreateObject("CoinStarExplosion").MakeTemplate();
+        var o = Root(world, "CoinStarExplosion");
         Burst(o, 16, new FloatRange(2f, 4f), new FloatRange(0.1f, 0.2f), new FloatRange(0.3f, 0.6f), Color.FromHex("#FFD94A"), 0f).Additive = true;
         return o;
     }
@@ -92,7 +102,7 @@ public static class EffectTemplates
     /// <summary>A small generic sparkle.</summary>
     public static SceneObject Sparkle(World world)
     {
-        var o = world.CreateObject("Particle").MakeTemplate();
+        var o = Root(world, "Particle");
         Burst(o, 8, new FloatRange(1f, 2f), new FloatRange(0.08f, 0.15f), new FloatRange(0.2f, 0.4f), Color.White, 0f).Additive = true;
         return o;
     }

@@ -15,6 +15,9 @@ public class ParticleManager : Behaviour
     public SceneObject? splatOnWall;
     public SceneObject? coinStarExplosion;
 
+    // Spent copies per template, played again rather than made anew.
+    [NonSerialized] private readonly Dictionary<SceneObject, List<SceneObject>> pools = new();
+
     protected override void OnCreate() => instance = this;
 
     public void GenerateParticle(Vector3 pos) => Spawn(particle, pos);
@@ -28,13 +31,13 @@ public class ParticleManager : Behaviour
     public void InstantateCoin(Vector3 pos, int count)
     {
         if (coin == null) return;
-        for (int i = 0; i < count; i++) World.Instantiate(coin, pos, coin.Transform.Rotation).SetActive(true);
+        for (int i = 0; i < count; i++) Spawn(coin, pos, coin.Transform.Rotation)!.SetActive(true);
     }
 
     public void WallCollisionSplateParticle(Vector3 pos, Vector3 normal, Color color)
     {
-        if (splatOnWall == null) return;
-        var copy = World.Instantiate(splatOnWall, pos, Quaternion.Identity);
+        var copy = Spawn(splatOnWall, pos, Quaternion.Identity);
+        if (copy == null) return;
         copy.Transform.Rotation = Rotations.FromTo(Vector3.UnitY, normal);
         var first = copy.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         if (first == null)
@@ -48,10 +51,29 @@ public class ParticleManager : Behaviour
     }
 
     public SceneObject? GenerateAnyParticle(SceneObject? particlePrefab, Vector3 position) =>
-        particlePrefab == null ? null : World.Instantiate(particlePrefab, position, particlePrefab.Transform.Rotation);
+        particlePrefab == null ? null : Spawn(particlePrefab, position, particlePrefab.Transform.Rotation);
 
-    private SceneObject? Spawn(SceneObject? template, Vector3 pos) =>
-        template == null ? null : World.Instantiate(template, pos, Quaternion.Identity);
+    private SceneObject? Spawn(SceneObject? template, Vector3 pos) => Spawn(template, pos, Quaternion.Identity);
+
+    /// <summary>A copy of the template at the pose: a spent one from the pool when there is one, else a new one.</summary>
+    private SceneObject? Spawn(SceneObject? template, Vector3 pos, Quaternion rotation)
+    {
+        if (template == null) return null;
+        if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new List<SceneObject>();
+        for (int i = 0; i < pool.Count; i++)
+        {
+            var spent = pool[i];
+            if (spent.IsDestroyed) { pool.RemoveAt(i--); continue; }
+            if (spent.ActiveSelf) continue;
+            spent.Transform.SetPositionAndRotation(pos, rotation);
+            spent.SetActive(true);
+            return spent;
+        }
+        var copy = World.Instantiate(template, pos, rotation);
+        // Only effects that put themselves away come back; others stay as spawned.
+        if (copy.GetComponent<PooledEffect>() != null) pool.Add(copy);
+        return copy;
+    }
 
     private void SpawnTinted(SceneObject? template, Vector3 pos, Color color)
     {

@@ -94,14 +94,27 @@ public class ParticleManagerTests
     }
 
     [Fact]
-    public void SpawnedEffectsRemoveThemselvesWhenDone()
+    public void SpentEffectsPutThemselvesAwayAndArePlayedAgain()
     {
         var w = new World();
         var pm = w.CreateObject("Particles").AddComponent<ParticleManager>();
         pm.vemomBlood = Slimejack.Art.EffectTemplates.VenomBlood(w);
         pm.GenerateVenomBloodParticle(Vector3.Zero, Tint);
-        Assert.Single(w.Objects, o => o.Name == "VenomBlood" && !o.IsTemplate);
+        var first = Assert.Single(w.Objects, o => o.Name == "VenomBlood" && !o.IsTemplate);
+        Assert.True(first.ActiveSelf);
         for (int i = 0; i < 240; i++) w.Loop.RunFrame(1 / 120f);
-        Assert.DoesNotContain(w.Objects, o => o.Name == "VenomBlood" && !o.IsTemplate);
+        Assert.False(first.ActiveSelf);
+
+        var other = Color.FromHex("#FF00FF");
+        pm.GenerateVenomBloodParticle(new Vector3(3, 1, 0), other);
+        Assert.Single(w.Objects, o => o.Name == "VenomBlood" && !o.IsTemplate);
+        Assert.True(first.ActiveSelf);
+        Assert.Equal(new Vector3(3, 1, 0), first.Transform.Position);
+        Assert.Equal(other, first.GetComponentInChildren<ParticleSystem>()!.StartColor);
+        Assert.True(first.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
+
+        // A second effect while the first still plays is a new copy.
+        pm.GenerateVenomBloodParticle(Vector3.Zero, Tint);
+        Assert.Equal(2, w.Objects.Count(o => o.Name == "VenomBlood" && !o.IsTemplate));
     }
 }
