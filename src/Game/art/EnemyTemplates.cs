@@ -42,27 +42,27 @@ public static class EnemyTemplates
     private static readonly Kind Throwing = new("ThrowingEnemy", EnemyCharacterMovement.TypeOfEnemy.ThrowingWeapon, Color.FromHex("#9B5DE5"), Color.FromHex("#2F2B45"), Color.FromHex("#9B5DE5"));
     private static readonly Kind Gunner = new("GunEnemy", EnemyCharacterMovement.TypeOfEnemy.Gun, Color.FromHex("#3FA7D6"), Color.FromHex("#3D4257"), Color.FromHex("#3FA7D6"));
 
-    public static IEnumerable<TemplateSpec> All()
+    public static IEnumerable<PlaceableTemplate> All()
     {
-        var health = ValueSpec.Int("health", 1, 1000);
-        yield return new TemplateSpec { Name = Idle.Name, Values = [health], Build = (b, i) => Build(b, i, Idle).GameObject };
-        yield return new TemplateSpec
+        var health = TemplateValue.Int("health", 1, 1000);
+        yield return new PlaceableTemplate { Name = Idle.Name, Values = [health], Build = (b, i) => Build(b, i, Idle).GameObject };
+        yield return new PlaceableTemplate
         {
             Name = Walking.Name,
-            Values = [health, ValueSpec.Float("patrol", 0.1f, 20f)],
+            Values = [health, TemplateValue.Float("patrol", 0.1f, 20f)],
             Build = (b, i) => Walker(b, i),
         };
-        yield return new TemplateSpec
+        yield return new PlaceableTemplate
         {
             Name = Throwing.Name,
-            Values = [health, ValueSpec.Choice("weapon", "bomb", "axe"), ValueSpec.Float("range", 1f, 30f), ValueSpec.Float("shootDelay", 0f, 30f),
-                ValueSpec.Float("throwSpeed", 1f, 60f), ValueSpec.Float("targetX", -1000f, 1000f), ValueSpec.Float("targetY", -1000f, 1000f)],
+            Values = [health, TemplateValue.Choice("weapon", "bomb", "axe"), TemplateValue.Float("range", 1f, 30f), TemplateValue.Float("shootDelay", 0f, 30f),
+                TemplateValue.Float("throwSpeed", 1f, 60f), TemplateValue.Float("targetX", -1000f, 1000f), TemplateValue.Float("targetY", -1000f, 1000f)],
             Build = (b, i) => Thrower(b, i),
         };
-        yield return new TemplateSpec
+        yield return new PlaceableTemplate
         {
             Name = Gunner.Name,
-            Values = [health, ValueSpec.Choice("gun", "machinegun", "crossbow"), ValueSpec.Float("fireRate", 0.1f, 30f)],
+            Values = [health, TemplateValue.Choice("gun", "machinegun", "crossbow"), TemplateValue.Float("fireRate", 0.1f, 30f)],
             Build = (b, i) => Gun(b, i),
         };
     }

@@ -17,11 +17,11 @@ public static class ObstacleTemplates
     private static readonly Lazy<Mesh> spike = new(() => MeshFactory.Cone(0.2f, 0.5f, 12));
     private static readonly Lazy<Mesh> disc = new(() => MeshFactory.Cylinder(0.5f, 0.08f, 28));
 
-    public static IEnumerable<TemplateSpec> All()
+    public static IEnumerable<PlaceableTemplate> All()
     {
-        yield return new TemplateSpec { Name = "Spikes", NeedsSize = true, Build = Spikes };
-        yield return new TemplateSpec { Name = "Saw", Values = [ValueSpec.Float("radius", 0.3f, 5f)], Build = Saw };
-        yield return new TemplateSpec { Name = "Lava", NeedsSize = true, Build = Lava };
+        yield return new PlaceableTemplate { Name = "Spikes", NeedsSize = true, Build = Spikes };
+        yield return new PlaceableTemplate { Name = "Saw", Values = [TemplateValue.Float("radius", 0.3f, 5f)], Build = Saw };
+        yield return new PlaceableTemplate { Name = "Lava", NeedsSize = true, Build = Lava };
     }
 
     private static SceneObject Hazard(LevelBuild b, LevelItem item, string name)

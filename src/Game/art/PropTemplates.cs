@@ -7,16 +7,16 @@ namespace Slimejack.Art;
 /// <summary>Level geometry, trigger volumes and throwable objects.</summary>
 public static class PropTemplates
 {
-    public static IEnumerable<TemplateSpec> All()
+    public static IEnumerable<PlaceableTemplate> All()
     {
-        yield return new TemplateSpec { Name = "Ground", NeedsSize = true, Build = (b, i) => Block(b, i, "Ground", b.Palette.Ground, b.Palette.GroundTop) };
-        yield return new TemplateSpec { Name = "Ledge", NeedsSize = true, Build = (b, i) => Block(b, i, "Ground", b.Palette.Ledge, b.Palette.GroundTop) };
-        yield return new TemplateSpec { Name = "Wall", NeedsSize = true, Build = (b, i) => Block(b, i, "Wall", b.Palette.Wall, null) };
-        yield return new TemplateSpec { Name = "ControlTutorial", NeedsSize = true, Build = TutorialVolume };
-        yield return new TemplateSpec
+        yield return new PlaceableTemplate { Name = "Ground", NeedsSize = true, Build = (b, i) => Block(b, i, "Ground", b.Palette.Ground, b.Palette.GroundTop) };
+        yield return new PlaceableTemplate { Name = "Ledge", NeedsSize = true, Build = (b, i) => Block(b, i, "Ground", b.Palette.Ledge, b.Palette.GroundTop) };
+        yield return new PlaceableTemplate { Name = "Wall", NeedsSize = true, Build = (b, i) => Block(b, i, "Wall", b.Palette.Wall, null) };
+        yield return new PlaceableTemplate { Name = "ControlTutorial", NeedsSize = true, Build = TutorialVolume };
+        yield return new PlaceableTemplate
         {
             Name = "Barrel",
-            Values = [ValueSpec.Int("forceIndex", 0, 2), ValueSpec.Float("explosionRadius", 0.5f, 20), ValueSpec.Int("enemyDamageAmount", 0, 1000), ValueSpec.Int("damageIndex", 0, 100)],
+            Values = [TemplateValue.Int("forceIndex", 0, 2), TemplateValue.Float("explosionRadius", 0.5f, 20), TemplateValue.Int("enemyDamageAmount", 0, 1000), TemplateValue.Int("damageIndex", 0, 100)],
             Build = Barrel,
         };
     }

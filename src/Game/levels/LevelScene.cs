@@ -46,8 +46,8 @@ public static class LevelScene
 
         foreach (var item in level.Items)
         {
-            TemplateLibrary.TryGet(item.Template, out var spec);
-            spec.Build(build, item);
+            TemplateLibrary.TryGet(item.Template, out var template);
+            template.Build(build, item);
         }
     }
 

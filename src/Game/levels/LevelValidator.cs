@@ -12,10 +12,10 @@ public static class LevelValidator
             throw LevelParser.Fault(source, "theme", $"'{level.Theme}' is not a theme (one of {string.Join(", ", Palette.ByName.Keys)})");
         foreach (var item in level.Items)
         {
-            if (!TemplateLibrary.TryGet(item.Template, out var spec))
+            if (!TemplateLibrary.TryGet(item.Template, out var template))
                 throw LevelParser.Fault(source, item.Where + ".template",
                     $"'{item.Template}' is not a known template (one of {string.Join(", ", TemplateLibrary.Names)})");
-            spec.Check(item, source);
+            template.Check(item, source);
         }
     }
 }

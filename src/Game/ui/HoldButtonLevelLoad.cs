@@ -26,9 +26,6 @@ public class HoldButtonLevelLoad : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public void InvokeMethod()
     {
-        if (!isPointerDown) return;
-        var ui = gameManager.uiManager;
-        ui.currentManualSceneNumber = isIncreasing ? UIManager.Next(ui.currentManualSceneNumber) : UIManager.Previous(ui.currentManualSceneNumber);
-        ui.RefreshPicker();
+        if (isPointerDown) gameManager.uiManager.StepPicker(isIncreasing);
     }
 }

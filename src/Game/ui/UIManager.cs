@@ -180,15 +180,14 @@ public partial class UIManager : Behaviour
     }
 
     // ---- level picker ----
-    public void IncreaseNumber()
-    {
-        currentManualSceneNumber = Next(currentManualSceneNumber);
-        RefreshPicker();
-    }
+    public void IncreaseNumber() => StepPicker(true);
 
-    public void DecreaseNumber()
+    public void DecreaseNumber() => StepPicker(false);
+
+    /// <summary>One step of the picker, up or down, with the shown number refreshed.</summary>
+    internal void StepPicker(bool up)
     {
-        currentManualSceneNumber = Previous(currentManualSceneNumber);
+        currentManualSceneNumber = up ? Next(currentManualSceneNumber) : Previous(currentManualSceneNumber);
         RefreshPicker();
     }
 
@@ -207,9 +206,7 @@ public partial class UIManager : Behaviour
 
     public void InvokeMethod()
     {
-        if (!isPointerDown) return;
-        currentManualSceneNumber = isIncreasing ? Next(currentManualSceneNumber) : Previous(currentManualSceneNumber);
-        RefreshPicker();
+        if (isPointerDown) StepPicker(isIncreasing);
     }
 
     public static int Next(int n) => n % PickerMax + 1;
