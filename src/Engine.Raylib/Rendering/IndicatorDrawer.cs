@@ -29,8 +29,20 @@ internal sealed class IndicatorDrawer
             var side = new Vector2(-dir.Y, dir.X);
             Vector2 c = place.Position;
             Vector2 tip = c + dir * (radius + arrow), b1 = c + dir * (radius * 0.55f) + side * (arrow * 0.9f), b2 = c + dir * (radius * 0.55f) - side * (arrow * 0.9f);
-            Triangle(tip + dir * 3f * scale, b1 + (side - dir) * 3f * scale, b2 - (side + dir) * 3f * scale, Ring);
-            Triangle(tip, b1, b2, ind.ArrowColor.ToRl());
+            if (ind.ArrowTexture != null)
+            {
+                var arrowTex = textures.Get(ind.ArrowTexture);
+                float len = radius + arrow;
+                Vector2 mid = c + dir * (radius * 0.55f + arrow * 0.5f);
+                float degrees = -place.AngleRadians * (180f / MathF.PI);
+                Rl.Raylib.DrawTexturePro(arrowTex, new Rl.Rectangle(0, 0, arrowTex.Width, arrowTex.Height),
+                    new Rl.Rectangle(mid.X, mid.Y, len * 0.9f, arrow * 1.8f), new Vector2(len * 0.45f, arrow * 0.9f), degrees, ind.ArrowColor.ToRl());
+            }
+            else
+            {
+                Triangle(tip + dir * 3f * scale, b1 + (side - dir) * 3f * scale, b2 - (side + dir) * 3f * scale, Ring);
+                Triangle(tip, b1, b2, ind.ArrowColor.ToRl());
+            }
             Rl.Raylib.DrawCircleV(c, radius + 4f * scale, Ring);
             Rl.Raylib.DrawCircleV(c, radius, ind.IconColor.ToRl());
             if (ind.Icon != null)

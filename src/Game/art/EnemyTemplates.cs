@@ -195,6 +195,7 @@ public static class EnemyTemplates
         indicator.IconColor = kind.Icon;
         indicator.Icon = Textures.Disc;
         e.indicatorOffScreen = indicator;
+        e.redArrow = Textures.RedArrow;
         e.maxDistance = 400f;
 
         var sensor = parts["Pelvis"].CreateChild("GroundSensor");

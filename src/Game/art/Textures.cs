@@ -10,11 +10,14 @@ public static class Textures
     private static readonly Lazy<Texture2D> roundedBox = new(() => Rounded(128, 40));
     private static readonly Lazy<Texture2D> disc = new(() => Circle(128, 0f));
     private static readonly Lazy<Texture2D> ring = new(() => Circle(128, 0.78f));
+    private static readonly Lazy<Texture2D> redArrow = new(() => Arrow(64, Color.FromHex("#FF3B3B"), Color.FromHex("#1B1530")));
 
     public static Texture2D SoftDisc => softDisc.Value;
     /// <summary>White rounded rectangle for buttons and panels (tinted by the image colour).</summary>
     public static Texture2D RoundedBox => roundedBox.Value;
     public static Texture2D Disc => disc.Value;
+    /// <summary>A red arrowhead pointing along +x with a dark rim: the marker of enemies that throw.</summary>
+    public static Texture2D RedArrow => redArrow.Value;
     public static Texture2D Ring => ring.Value;
 
     private static Texture2D Rounded(int size, int corner)
@@ -28,6 +31,22 @@ public static class Textures
             float d = MathF.Sqrt(dx * dx + dy * dy);
             float a = Math.Clamp(corner - d + 0.5f, 0f, 1f);
             t.SetPixel(x, y, new Color(1, 1, 1, a));
+        }
+        t.Apply();
+        return t;
+    }
+
+    private static Texture2D Arrow(int size, Color fill, Color rim)
+    {
+        var t = new Texture2D(size, size) { Name = "Arrow", Repeat = false };
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            // Inside the wedge when |y - mid| is below the half-width that shrinks toward the tip at +x.
+            float u = (x + 0.5f) / size, v = MathF.Abs((y + 0.5f) / size - 0.5f) * 2f;
+            float edge = 1f - u - v;
+            var c = edge > 0.12f ? fill : edge > 0f ? rim : Color.Clear;
+            t.SetPixel(x, y, c);
         }
         t.Apply();
         return t;

@@ -10,7 +10,11 @@ public partial class EnemyCharacterMovement
 
     private void SetIndicatorsAtStart()
     {
-        if (typeOfEnemy == TypeOfEnemy.ThrowingWeapon) indicatorOffScreen.IconColor = new Color(1f, 1f, 1f, 1f);
+        if (typeOfEnemy == TypeOfEnemy.ThrowingWeapon)
+        {
+            indicatorOffScreen.ArrowTexture = redArrow;
+            indicatorOffScreen.IconColor = new Color(1f, 1f, 1f, 1f);
+        }
         StartRoutine(AdjustIndicatorAlpha());
     }
 

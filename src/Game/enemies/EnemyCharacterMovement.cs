@@ -43,6 +43,8 @@ public partial class EnemyCharacterMovement : Behaviour
     [NonSerialized] private bool aimLimbs;
     [NonSerialized] private Vector3 shootDirection;
     public OffscreenIndicator indicatorOffScreen = null!;
+    /// <summary>Arrow of the throwers' marker.</summary>
+    public Texture2D? redArrow;
     public float maxDistance = 400f;
     public List<SceneObject> freezedBodyParts = new();
     public ClipPlayer? freezeHornAnimation;
