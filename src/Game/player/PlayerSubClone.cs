@@ -8,7 +8,24 @@ public class PlayerSubClone : Behaviour
 
     protected override void OnStart() => Invoke(nameof(EnableCollider), 0.2f);
 
-    public void EnableCollider() => playerCollisionAllowed = true;
+    [NonSerialized] private readonly List<Collider> touching = new();
+
+    public void EnableCollider()
+    {
+        playerCollisionAllowed = true;
+        // A half that already lies in the floor when its pass-through ends would never see the floor "enter" again
+        // and would fall through it for good; what it already touches counts as a first touch.
+        touching.Clear();
+        float radius = blobCollider is SphereCollider sphere ? sphere.Radius * MathF.Abs(Transform.LossyScale.X) : 0.3f;
+        World.Physics.OverlapSphere(blobCollider.Transform.Position + blobCollider.Center, radius, PhysicsLayers.All, touching);
+        foreach (var c in touching)
+        {
+            if (c.IsTrigger || c == blobCollider || (c.AttachedBody?.GameObject ?? c.GameObject).Tag == "Player") continue;
+            OnTriggerEnter(c);
+            break;
+        }
+        touching.Clear();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

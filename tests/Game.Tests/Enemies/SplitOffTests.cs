@@ -35,6 +35,30 @@ public class SplitOffTests
         Assert.Equal(2, pm.healthHandler.currentHealth);
     }
 
+    [Fact]
+    public void AHalfKnockedSidewaysAlongTheFloorStaysOnItAndCanBeCollected()
+    {
+        using var room = new EnemyRoom(FarEnemy, playerX: 0f);
+        var pm = room.Player;
+        room.Seconds(0.5);
+        pm.DamagePlayer(1, Vector3.UnitX);
+        var half = room.World.FindComponent<PlayerSubClone>()!;
+        // The blob is whisked out of the way so only the floor is there to catch the half.
+        pm.player_Rb.IsKinematic = true;
+        pm.Transform.Position = new Vector3(-4f, 3f, 0f);
+        room.Seconds(1.5);
+        // It reached the floor while it still passed through things; it must not sink through it.
+        Assert.True(half.GameObject.ActiveSelf);
+        Assert.False(half.blobCollider.IsTrigger);
+        Assert.True(half.Transform.Position.Y > 0f, $"the half sank to {half.Transform.Position}");
+
+        pm.Transform.Position = new Vector3(half.Transform.Position.X - 1.5f, 0.4f, 0f);
+        pm.player_Rb.IsKinematic = false;
+        pm.player_Rb.Velocity = new Vector3(4f, 0f, 0f);
+        Assert.True(room.Run.Until(() => !half.GameObject.ActiveSelf, 2), "the blob never picked it up");
+        Assert.Equal(1, pm.sizeIndex);
+    }
+
     public enum Touched { PossessedEnemy, FreeEnemy, Obstacle }
 
     [Theory]
