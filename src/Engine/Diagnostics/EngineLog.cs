@@ -46,14 +46,15 @@ public sealed class EngineLog
         MessageLogged?.Invoke(entry);
     }
 
-    /// <summary>Also appends every line to a file.</summary>
+    /// <summary>Also writes every line to a file, started afresh; the previous run's file is kept beside it as "&lt;file&gt;.1".</summary>
     public void MirrorTo(string path)
     {
         lock (gate)
         {
             mirror?.Dispose();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            mirror = new StreamWriter(path, append: true) { AutoFlush = true };
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            mirror = new StreamWriter(path, append: false) { AutoFlush = true };
         }
     }
 
