@@ -83,7 +83,7 @@ public sealed partial class PhysicsWorld
         PrepareBodies(dt);
         contacts.BeginStep(stepStamp);
         try { jitter.Step(dt, false); }
-        catch (ArithmeticException e)
+        catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException)
         {
             // A simulation fault must not end the game; it is logged once and the step is dropped.
             if (!stepFaultLogged) world.Log.Exception(e);
@@ -413,7 +413,9 @@ public sealed partial class PhysicsWorld
             }
             ClampSpin(rb, b);
             JVector v = b.Velocity;
-            bool sweep = rb.ContinuousDetection || v.Length() * dt > rb.halfThickness + ThinnestWallHalf;
+            // Sweeping a body that barely moves buys nothing, and the simulation's sweep can fail on one at rest.
+            float speed = v.Length();
+            bool sweep = rb.ContinuousDetection ? speed > SweepMinSpeed : speed * dt > rb.halfThickness + ThinnestWallHalf;
             if (b.EnableCcd != sweep) b.EnableCcd = sweep;
             rb.preStepVelocity = v;
         }
@@ -478,8 +480,32 @@ public sealed partial class PhysicsWorld
         bool moved = rb.IsKinematic ? rb.movedThisStep : b.IsActive;
         if (!moved) return;
         var t = rb.Transform;
+        if (!Finite(b))
+        {
+            // A degenerate contact can leave a body non-finite; it goes back to its last pose, at rest, rather than
+            // spreading NaN through every body it touches.
+            if (!nonFiniteLogged) world.Log.Warning($"Body '{rb.Name}' went non-finite in a step; put back where it was.");
+            nonFiniteLogged = true;
+            b.Position = t.Position;
+            b.Orientation = t.Rotation;
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            return;
+        }
         t.SetPositionAndRotation(b.Position, b.Orientation);
         rb.syncedVersion = t.PoseVersion;
+    }
+
+    private bool nonFiniteLogged;
+
+    /// <summary>Below this speed a body asking for continuous detection is not swept.</summary>
+    private const float SweepMinSpeed = 1f;
+
+    private static bool Finite(Jitter2.Dynamics.RigidBody b)
+    {
+        JVector p = b.Position, v = b.Velocity, w = b.AngularVelocity;
+        JQuaternion q = b.Orientation;
+        return float.IsFinite(p.X + p.Y + p.Z + v.X + v.Y + v.Z + w.X + w.Y + w.Z + q.X + q.Y + q.Z + q.W);
     }
 
     // ---- layer filtering changes ----

@@ -243,4 +243,28 @@ public class BodyTests
         Assert.InRange(rb.Transform.Position.Y, 2.3f, 2.3f + height);
         Assert.Equal(0, w.Log.ExceptionCount);
     }
+
+    [Fact]
+    public void A_body_left_non_finite_by_the_simulation_goes_back_to_its_last_pose_and_the_world_goes_on()
+    {
+        RigidBody rb = null!, other = null!;
+        var w = Build(x =>
+        {
+            Ground(x);
+            rb = Ball(x, "Sick", new Vector3(0f, 3f, 0f));
+            other = Ball(x, "Healthy", new Vector3(3f, 3f, 0f));
+        });
+        int warnings = 0;
+        w.Log.MessageLogged += e => { if (e.Kind == LogKind.Warning) warnings++; };
+        RunSeconds(w, 0.2f);
+        var before = rb.Transform.Position;
+        rb.body!.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0f, 0f);
+        RunSteps(w, 1);
+        Assert.True(PhysicsMath.IsFinite(rb.Transform.Position));
+        Assert.True(Vector3.Distance(before, rb.Transform.Position) < 0.5f);
+        RunSeconds(w, 1f);
+        Assert.True(PhysicsMath.IsFinite(rb.Transform.Position) && PhysicsMath.IsFinite(other.Transform.Position));
+        Assert.InRange(rb.Transform.Position.Y, 0.3f, 0.7f);
+        Assert.Equal(1, warnings);
+    }
 }
