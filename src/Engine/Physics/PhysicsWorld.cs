@@ -413,9 +413,7 @@ public sealed partial class PhysicsWorld
             }
             ClampSpin(rb, b);
             JVector v = b.Velocity;
-            // Sweeping a body that barely moves buys nothing, and the simulation's sweep can fail on one at rest.
-            float speed = v.Length();
-            bool sweep = rb.ContinuousDetection ? speed > SweepMinSpeed : speed * dt > rb.halfThickness + ThinnestWallHalf;
+            bool sweep = rb.ContinuousDetection || v.Length() * dt > rb.halfThickness + ThinnestWallHalf;
             if (b.EnableCcd != sweep) b.EnableCcd = sweep;
             rb.preStepVelocity = v;
         }
@@ -498,8 +496,6 @@ public sealed partial class PhysicsWorld
 
     private bool nonFiniteLogged;
 
-    /// <summary>Below this speed a body asking for continuous detection is not swept.</summary>
-    private const float SweepMinSpeed = 1f;
 
     private static bool Finite(Jitter2.Dynamics.RigidBody b)
     {
