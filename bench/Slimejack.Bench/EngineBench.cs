@@ -32,13 +32,7 @@ public sealed class EngineBench : IBench
         int warmUp = 1200;
         for (int i = 0; i < warmUp; i++) world.Loop.RunFrame(FrameTime);
 
-        var watch = new Stopwatch();
-        int collections = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        for (int i = 0; i < frames; i++) world.Loop.RunFrame(FrameTime);
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var m = FrameMeasure.Of(world, frames, FrameTime);
 
         if (world.Routines.Count < Routines || world.Tweens.Count != TweenCount)
         {
@@ -46,7 +40,7 @@ public sealed class EngineBench : IBench
             return 1;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\":\"engine\",\"frames\":{frames},\"msPerFrame\":{watch.Elapsed.TotalMilliseconds / frames:0.0000},\"bytesPerFrame\":{(double)bytes / frames:0.##},\"gen0Collections\":{GC.CollectionCount(0) - collections},\"physicsSteps\":{world.Clock.PhysicsStepCount}}}"));
+            $"{{\"bench\":\"engine\",\"frames\":{frames},\"msPerFrame\":{m.MsPerFrame:0.0000},\"bytesPerFrame\":{m.BytesPerFrame:0.##},\"gen0Collections\":{m.Gen0Collections},\"physicsSteps\":{world.Clock.PhysicsStepCount}}}"));
         return 0;
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Slimejack.Engine;
 using Slimejack.Host;
@@ -36,16 +35,10 @@ public sealed class GameBench : IBench
             GameManager.instance.StartTheGame();
             for (int i = 0; i < 600; i++) world.Loop.RunFrame(FrameTime);
 
-            var watch = new Stopwatch();
-            int collections = GC.CollectionCount(0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Start();
-            for (int i = 0; i < frames; i++) world.Loop.RunFrame(FrameTime);
-            watch.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var m = FrameMeasure.Of(world, frames, FrameTime);
             world.Quit();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"game\",\"scene\":{scene},\"frames\":{frames},\"msPerFrame\":{watch.Elapsed.TotalMilliseconds / frames:0.0000},\"bytesPerFrame\":{(double)bytes / frames:0.##},\"gen0Collections\":{GC.CollectionCount(0) - collections},\"bodies\":{world.Physics.BodyCount}}}"));
+                $"{{\"bench\":\"game\",\"scene\":{scene},\"frames\":{frames},\"msPerFrame\":{m.MsPerFrame:0.0000},\"bytesPerFrame\":{m.BytesPerFrame:0.##},\"gen0Collections\":{m.Gen0Collections},\"bodies\":{world.Physics.BodyCount}}}"));
             return 0;
         }
         finally
