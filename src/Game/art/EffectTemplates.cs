@@ -110,16 +110,24 @@ public static class EffectTemplates
     /// <summary>The blob's idle drip: slow drops that fall off while it rests. Not self-removing; the blob plays and stops it.</summary>
     public static ParticleSystem IdleDrip(SceneObject on, float radius)
     {
+        var ps = Drip(on, SlimeGreen, rate: 5f, radius, new FloatRange(0.05f, 0.3f), new FloatRange(0.06f, 0.12f), new FloatRange(0.5f, 0.9f), gravity: 0.5f);
+        ps.PlayOnAwake = false;
+        return ps;
+    }
+
+    /// <summary>A steady, endless drip of soft drops from a small sphere around <paramref name="on"/>.</summary>
+    public static ParticleSystem Drip(SceneObject on, Color color, float rate, float radius, FloatRange speed, FloatRange size,
+        FloatRange lifetime, float gravity)
+    {
         var ps = on.AddComponent<ParticleSystem>();
         ps.Looping = true;
-        ps.PlayOnAwake = false;
         ps.Duration = 1f;
-        ps.RateOverTime = 5f;
-        ps.StartSpeed = new FloatRange(0.05f, 0.3f);
-        ps.StartSize = new FloatRange(0.06f, 0.12f) ;
-        ps.StartLifetime = new FloatRange(0.5f, 0.9f);
-        ps.StartColor = SlimeGreen;
-        ps.GravityModifier = 0.5f;
+        ps.RateOverTime = rate;
+        ps.StartSpeed = speed;
+        ps.StartSize = size;
+        ps.StartLifetime = lifetime;
+        ps.StartColor = color;
+        ps.GravityModifier = gravity;
         ps.Shape = ParticleShape.Sphere;
         ps.ShapeRadius = radius;
         ps.Texture = Textures.SoftDisc;

@@ -268,17 +268,8 @@ public static class EnemyTemplates
         var chest = parts["Chest"].CreateChild("SlimeCoat");
         Draw(chest, "Shell", torso.Value, slime, new Vector3(0, 0.2f, 0), new Vector3(1.12f, 1.08f, 0.82f));
         var drip = chest.CreateChild("Drips", new Vector3(0, 0.05f, 0));
-        var ps = drip.AddComponent<ParticleSystem>();
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.RateOverTime = 14f;
-        ps.StartSpeed = new FloatRange(0.1f, 0.4f);
-        ps.StartSize = new FloatRange(0.06f, 0.13f);
-        ps.StartLifetime = new FloatRange(0.4f, 0.8f);
-        ps.StartColor = Slime;
-        ps.GravityModifier = 1f;
-        ps.ShapeRadius = 0.18f;
-        ps.Texture = Textures.SoftDisc;
+        EffectTemplates.Drip(drip, Slime, rate: 14f, radius: 0.18f, new FloatRange(0.1f, 0.4f), new FloatRange(0.06f, 0.13f),
+            new FloatRange(0.4f, 0.8f), gravity: 1f);
         chest.SetActive(false);
         yield return chest;
 
