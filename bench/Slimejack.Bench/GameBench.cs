@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.Host;
 using Slimejack.Levels;
 

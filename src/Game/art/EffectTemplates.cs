@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slimejack.Effects;
 using Slimejack.Engine;
 
 namespace Slimejack.Art;

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Slimejack.Enemies;
 using Slimejack.Engine;
 using Slimejack.Levels;
+using Slimejack.Player;
+using Slimejack.Skins;
 
 namespace Slimejack.Art;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.UI;
 
 namespace Slimejack.Art;
 

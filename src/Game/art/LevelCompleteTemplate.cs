@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.UI;
 
 namespace Slimejack.Art;
 

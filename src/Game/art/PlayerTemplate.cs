@@ -1,5 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.Player;
+using Slimejack.Skins;
 
 namespace Slimejack.Art;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slimejack.Engine;
 using Slimejack.Levels;
+using Slimejack.Objects;
 
 namespace Slimejack.Art;
 

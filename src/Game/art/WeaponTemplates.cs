@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Slimejack.Enemies;
 using Slimejack.Engine;
 
 namespace Slimejack.Art;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
 
+namespace Slimejack.Effects;
+
 /// <summary>Adds the haptic pulse's small shake to the camera for the frame, and takes it back before the next.</summary>
 public class CameraShake : Behaviour
 {

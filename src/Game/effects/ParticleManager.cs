@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
 
+namespace Slimejack.Effects;
+
 /// <summary>Spawns the one-shot effects; each effect removes itself when it has played.</summary>
 public class ParticleManager : Behaviour
 {

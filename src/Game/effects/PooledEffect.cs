@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Effects;
+
 /// <summary>
 /// On an effect's root: when every particle system of the effect has finished, the effect puts itself away
 /// (deactivates), so the particle manager can play the same copy again instead of making a new one.

@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Effects;
+
 /// <summary>Plays every sound effect as a one-shot on one source, a quiet background loop on another, and is the sound switch.</summary>
 public class SoundManager : Behaviour
 {

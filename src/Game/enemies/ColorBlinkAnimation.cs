@@ -1,6 +1,8 @@
 using System.Collections;
 using Slimejack.Engine;
 
+namespace Slimejack.Enemies;
+
 /// <summary>
 /// Colour changes of an enemy's body: a blink to a flash colour and back, the dead colours on the dead material,
 /// the frozen colours, and the fade that hides the body before it is removed. The body is drawn by several part

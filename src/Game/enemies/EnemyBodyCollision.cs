@@ -1,5 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Objects;
+
+namespace Slimejack.Enemies;
 
 /// <summary>
 /// The contact sensor on each ragdoll part: a possessed, limp body striking another enemy, and any part touching an

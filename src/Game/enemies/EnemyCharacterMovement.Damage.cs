@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Player;
+
+namespace Slimejack.Enemies;
 
 /// <summary>Damage, knock-down and stand-up, and the blob taking the enemy over.</summary>
 public partial class EnemyCharacterMovement

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.Player;
+
+namespace Slimejack.Enemies;
 
 /// <summary>Death in its timed steps, freezing and shattering, and the kills by the plant and the jetpack.</summary>
 public partial class EnemyCharacterMovement

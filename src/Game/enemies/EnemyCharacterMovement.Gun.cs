@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Player;
+
+namespace Slimejack.Enemies;
 
 /// <summary>The gun arm: held rigid and pointed along the player's aim while the enemy is possessed and limp.</summary>
 public partial class EnemyCharacterMovement

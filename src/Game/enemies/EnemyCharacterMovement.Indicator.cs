@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Slimejack.Engine;
 
+namespace Slimejack.Enemies;
+
 /// <summary>The off-screen marker: faint near the enemy's screen position, opaque from <see cref="maxDistance"/> on.</summary>
 public partial class EnemyCharacterMovement
 {

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Slimejack.Engine;
 
+namespace Slimejack.Enemies;
+
 /// <summary>The free behaviours: patrolling, turning toward the player, throwing.</summary>
 public partial class EnemyCharacterMovement
 {

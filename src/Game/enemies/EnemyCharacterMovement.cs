@@ -1,5 +1,10 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.Player;
+using Slimejack.Skins;
+
+namespace Slimejack.Enemies;
 
 /// <summary>
 /// An enemy humanoid: a puppet whose ragdoll follows its animated skeleton until it is knocked limp or possessed.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
 
+namespace Slimejack.Enemies;
+
 /// <summary>
 /// Poses the animated skeleton from the animator's "Anim" value: 0 stand, 1 walk, anything else the throw wind-up
 /// with the throwing arm raised behind the head. The ragdoll follows these bones while the puppet is alive.

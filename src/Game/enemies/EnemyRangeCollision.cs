@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Enemies;
+
 /// <summary>The reach of a throwing enemy: tells it while the player is inside. Other kinds switch it off.</summary>
 public class EnemyRangeCollision : Behaviour
 {

@@ -1,4 +1,7 @@
 using Slimejack.Engine;
+using Slimejack.Player;
+
+namespace Slimejack.Enemies;
 
 /// <summary>What a thrown bomb or axe, or a fired bullet, does when it hits: hurts the blob, kills other enemies, is spent.</summary>
 public class EnemyWeaponCollision : Behaviour

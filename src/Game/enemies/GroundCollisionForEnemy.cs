@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Enemies;
+
 /// <summary>A trigger under the enemy's body that tells whether it lies on the ground, the condition for getting up.</summary>
 public class GroundCollisionForEnemy : Behaviour
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Player;
+
+namespace Slimejack.Enemies;
 
 /// <summary>The gun of a gun enemy: fires along the player's aim, and only while the blob holds the enemy limp and aimed.</summary>
 public class GunShootHandler : Behaviour

@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Enemies;
+
 /// <summary>Puts the puppet's parts on their physics layers, and moves a dead enemy to the layer the player never touches.</summary>
 public class LayerSetup : Behaviour
 {

@@ -1,4 +1,7 @@
 using Slimejack.Engine;
+using Slimejack.Objects;
+
+namespace Slimejack.Enemies;
 
 /// <summary>Ammunition that sticks where it hits, hurts the enemy it sticks in, sets off spike bombs, then shrinks away.</summary>
 public class Projectile : Behaviour

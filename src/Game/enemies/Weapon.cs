@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
 
+namespace Slimejack.Enemies;
+
 /// <summary>A weapon holder in a throwing enemy's hand: keeps a piece in hand and throws it at a target.</summary>
 public class Weapon : Behaviour
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Player;
+
+namespace Slimejack.Game;
 
 /// <summary>The level camera: glides after the blob on the x-y plane, held inside the level's limits.</summary>
 public class CameraMovement : Behaviour

@@ -1,3 +1,5 @@
+using Slimejack.Game;
+
 // Global namespace on purpose: the save files name this type "DataHolder", and the standard
 // object-graph format writes a type's full name, so a namespace would change every file.
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Slimejack.Enemies;
 using Slimejack.Engine;
+using Slimejack.Player;
+
+namespace Slimejack.Game;
 
 /// <summary>
 /// The roster of the level's enemies. The death of the last one completes the level with a slow-motion camera

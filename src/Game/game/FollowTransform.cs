@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
 
+namespace Slimejack.Game;
+
 /// <summary>Pins its object to another at a fixed offset, and can remove it after a while.</summary>
 public class FollowTransform : Behaviour
 {

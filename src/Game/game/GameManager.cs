@@ -1,6 +1,11 @@
 using System.Collections;
+using Slimejack.Effects;
 using Slimejack.Engine;
-using Slimejack.Platform;
+using Slimejack.Player;
+using Slimejack.Publisher;
+using Slimejack.UI;
+
+namespace Slimejack.Game;
 
 /// <summary>
 /// The level's controller: game state, coins, level counters, settings, and the three ways a level ends

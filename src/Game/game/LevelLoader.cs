@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Game;
+
 /// <summary>The loader scene's only logic: picks the level scene named by the persisted scene counter.</summary>
 public class LevelLoader : Behaviour
 {

@@ -1,6 +1,8 @@
 using Slimejack.Engine;
 using Slimejack.Platform;
-using Slimejack.Save;
+using Slimejack.Game.Save;
+
+namespace Slimejack.Game;
 
 /// <summary>Writes and reads the coin file "/gmD" and the skin file "/sknD".</summary>
 public static class SaveSystem

@@ -1,6 +1,7 @@
 using Slimejack.Engine;
 using Slimejack.Levels;
 using Slimejack.Platform;
+using Slimejack.Publisher;
 
 namespace Slimejack.Host;
 

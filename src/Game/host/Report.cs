@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.Player;
 
 namespace Slimejack.Host;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Slimejack.Art;
+using Slimejack.Effects;
 using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.Publisher;
 
 namespace Slimejack.Levels;
 

@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Player;
+
 /// <summary>Hit points of the blob and of enemies.</summary>
 public class HealthHandler : Behaviour
 {

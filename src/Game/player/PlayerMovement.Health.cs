@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Slimejack.Effects;
 using Slimejack.Engine;
+using Slimejack.Game;
+
+namespace Slimejack.Player;
 
 /// <summary>Damage, the split-off half and the blob's visible forms.</summary>
 public partial class PlayerMovement

@@ -1,81 +1,16 @@
 using System.Numerics;
+using Slimejack.Effects;
 using Slimejack.Engine;
+using Slimejack.UI;
 
-/// <summary>
-/// The player blob: input, aiming under slow motion and the launch of whatever it steers, its squash and stretch,
-/// idle effect and the first-level hint. Possession and release, health and visible forms live in the other
-/// parts of this class.
-/// </summary>
-public partial class PlayerMovement : Behaviour
+namespace Slimejack.Player;
+
+/// <summary>Input and launch: the press, aiming under slow motion, the fling at a fixed speed, and the first-level hints.</summary>
+public partial class PlayerMovement
 {
-    public enum ControlStat { Free = 0, ControlingObj = 1 }
-
-    public enum ControlingObjects { None = 0, Common = 1, Enemy = 2, NomPlant = 3 }
-
-    [Serializable]
-    public struct Objects
+    /// <summary>A press on the play area starts an aim, holding aims, letting go launches.</summary>
+    private void FollowPointer(bool press, bool hold, bool release)
     {
-        public List<SceneObject> objectList;
-    }
-
-    public static PlayerMovement instance = null!;
-
-    public SkinActivator skinActivator = null!;
-    public ControlStat controlStat;
-    public ControlingObjects controlingObject;
-    public FloatingJoystick floatingJoystick = null!;
-    public RigidBody player_Rb = null!;
-    public Vector2 inputDirection;
-    public RigidBody controlling_Rb = null!;
-    public Transform arrowCanvasTransform = null!;
-    public Transform arrowTransform = null!;
-    public Transform directionTarget = null!;
-    public GameManager gameManager = null!;
-    public Transform sphereMeshTransform = null!;
-    public List<float> forcesByObjects = new();
-    public int forceIndex;
-    public HealthHandler healthHandler = null!;
-    public bool isClickingUI;
-    public float activateDelayTime;
-    public float displayTutorialTimer;
-    public bool tutorialActivated;
-    public int tutorialIndex;
-    public bool isTouchedWall;
-    public int tutorialActiveCount;
-    public EnemyManager enemyManager = null!;
-    public int sizeIndex = 1;
-    public List<Collider> playerColliders = new();
-    public List<ParticleSystem> staticPlayerParticles = new();
-    public SceneObject? lifeAddedParticle;
-    public List<Objects> venomGameObjectsBySize = new();
-    public SceneObject? playerSmallPart;
-    public bool resettingPlayerPosition;
-    public List<float> trampolineForceByObject = new();
-
-    private const float DragThreshold = 0.2f;
-
-    protected override void OnCreate()
-    {
-        instance = this;
-        lifeAddedParticle?.Transform.SetParent(null);
-        tutorialActivated = World.Preferences.GetInt("Tutorial") == 0;
-    }
-
-    protected override void OnStart()
-    {
-        enemyManager = GameManager.instance.enemyManager;
-        floatingJoystick = UIManager.instance.floatingJoystick;
-        controlling_Rb = player_Rb;
-        gameManager = GameManager.instance;
-        ToggleVenomGameobjects(true);
-        isClickingUI = true;
-    }
-
-    protected override void OnFrame()
-    {
-        var pointer = World.Input;
-        bool press = pointer.PressedThisFrame, hold = pointer.Held, release = pointer.ReleasedThisFrame;
-
         // A press counts only when it reached the play area, which is when the joystick shows its base.
         if (press && isClickingUI && floatingJoystick.Base is { ActiveSelf: true })
         {
@@ -98,11 +33,6 @@ public partial class PlayerMovement : Behaviour
         {
             Launch();
         }
-
-        ShapeArrowAndBody();
-        UpdateIdleEffect();
-        UpdateSlowMotionHint();
-        if (release) isClickingUI = true;
     }
 
     private void Aim()
@@ -145,27 +75,6 @@ public partial class PlayerMovement : Behaviour
             foreach (var c in playerColliders) c.IsTrigger = false;
     }
 
-    private void ShapeArrowAndBody()
-    {
-        float a = MathF.Min(floatingJoystick.Direction.Length(), 1f);
-        arrowTransform.LocalScale = new Vector3(0.01f, 0.05f * a, 0.01f);
-        Vector3 velocity = controlling_Rb != null ? controlling_Rb.Velocity : Vector3.Zero;
-        float speed = velocity.Length();
-        float s = speed > 5f ? 0.014f : 0.02f * (1f - 0.3f * speed / 7f);
-        sphereMeshTransform.LocalScale = new Vector3(s, s, 0.02f);
-        if (speed > 1e-5f) sphereMeshTransform.LookAt(sphereMeshTransform.Position + velocity);
-    }
-
-    private void UpdateIdleEffect()
-    {
-        if (sizeIndex < 0 || sizeIndex >= staticPlayerParticles.Count) return;
-        var e = staticPlayerParticles[sizeIndex];
-        if (e == null) return;
-        float speed = controlling_Rb != null ? controlling_Rb.Velocity.Length() : 0f;
-        if (speed < 2f && e.IsStopped && !e.IsPlaying) e.Play();
-        else if (speed >= 2f && e.IsPlaying && !e.IsStopped) e.Stop();
-    }
-
     private void UpdateSlowMotionHint()
     {
         var hint = UIManager.instance.slomoTutorial;
@@ -200,12 +109,6 @@ public partial class PlayerMovement : Behaviour
         World.Clock.TimeScale = timeScale;
     }
 
-    protected override void OnPhysicsStep()
-    {
-        if (controlling_Rb != null) PinZ(controlling_Rb);
-        if (World.Input.Held) arrowCanvasTransform.LookAt(directionTarget.Position);
-    }
-
     public Vector3 CalculateInitialVelocity(Vector3 start, Vector3 target, float gravity)
     {
         float h = target.Y - start.Y;
@@ -224,9 +127,4 @@ public partial class PlayerMovement : Behaviour
             : direction * force;
         controlling_Rb.Velocity = v * trampolineForceByObject[forceIndex];
     }
-
-    private EnemyCharacterMovement? SteeredEnemy() =>
-        controlling_Rb?.GameObject.GetComponent<EnemyBodyCollision>()?.enemyCharacterMovement;
-
-    private NomPlantHandler? SteeredPlant() => controlling_Rb?.GameObject.GetComponentInParent<NomPlantHandler>();
 }

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Slimejack.Effects;
+using Slimejack.Enemies;
 using Slimejack.Engine;
+using Slimejack.Objects;
+using Slimejack.UI;
+
+namespace Slimejack.Player;
 
 /// <summary>What the blob does with what it touches: take it over, splash, get hurt, press; and the release.</summary>
 public partial class PlayerMovement

@@ -1,4 +1,9 @@
+using Slimejack.Effects;
+using Slimejack.Enemies;
 using Slimejack.Engine;
+using Slimejack.Objects;
+
+namespace Slimejack.Player;
 
 /// <summary>The half knocked off the blob: flies off, passes through the blob for a moment, and can be picked up.</summary>
 public class PlayerSubClone : Behaviour

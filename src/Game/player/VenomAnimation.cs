@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slimejack.Engine;
 
+namespace Slimejack.Player;
+
 /// <summary>The blob's wobble: trail spheres that lag behind it and pulse endlessly with a new size and tempo each cycle.</summary>
 public class VenomAnimation : Behaviour
 {

@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Player;
+
 /// <summary>Swaps an object between its normal meshes and its venom-coloured ones.</summary>
 public class VenomMeshActivator : Behaviour
 {

@@ -1,4 +1,7 @@
 using Slimejack.Engine;
+using Slimejack.Game;
+
+namespace Slimejack.Publisher;
 
 /// <summary>
 /// The game's side of advertising: asks the publisher layer for interstitials and rewarded adverts and routes a

@@ -1,3 +1,5 @@
+namespace Slimejack.Publisher;
+
 /// <summary>The game's custom analytics events.</summary>
 public enum CustomEventType
 {

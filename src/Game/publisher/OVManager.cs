@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Publisher;
+
 /// <summary>
 /// The publisher services root: made before the first scene and kept across every load. Its advert, purchase
 /// and analytics managers register themselves into it; until they exist, it only takes the game's reports.

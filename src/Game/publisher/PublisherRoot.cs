@@ -1,5 +1,7 @@
 using Slimejack.Engine;
 
+namespace Slimejack.Publisher;
+
 /// <summary>Makes the publisher services root before the first scene; it lives for the whole run.</summary>
 public static class PublisherRoot
 {

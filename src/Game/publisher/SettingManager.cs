@@ -1,3 +1,5 @@
+namespace Slimejack.Publisher;
+
 /// <summary>The publisher's settings and privacy screen; the UI shows it while <see cref="IsShown"/>.</summary>
 public class SettingManager
 {

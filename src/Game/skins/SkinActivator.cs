@@ -1,4 +1,7 @@
 using Slimejack.Engine;
+using Slimejack.Game;
+
+namespace Slimejack.Skins;
 
 /// <summary>Paints the equipped skin onto one carrier of the blob's look and knows its drop colour.</summary>
 public class SkinActivator : Behaviour

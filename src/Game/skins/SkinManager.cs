@@ -1,4 +1,8 @@
 using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.UI;
+
+// Global namespace on purpose: the skin file names its nested record "SkinManager+DataByPanel".
 
 /// <summary>The blob's wardrobe: which skin is equipped, and the shop's saved per-item state.</summary>
 public partial class SkinManager : Behaviour

@@ -1,4 +1,7 @@
 using Slimejack.Engine;
+using Slimejack.Game;
+
+namespace Slimejack.UI;
 
 /// <summary>On the level picker's plus or minus button: a held press keeps stepping the picked number.</summary>
 public class HoldButtonLevelLoad : Behaviour, IPointerDownHandler, IPointerUpHandler

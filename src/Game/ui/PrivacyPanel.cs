@@ -1,6 +1,9 @@
 using System.Numerics;
 using Slimejack.Art;
 using Slimejack.Engine;
+using Slimejack.Publisher;
+
+namespace Slimejack.UI;
 
 /// <summary>The settings and privacy screen the publisher root opens: what the game keeps, and a way back.</summary>
 public class PrivacyPanel : Behaviour

@@ -2,34 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Slimejack.Engine;
 
+namespace Slimejack.UI;
+
 /// <summary>The level-complete screen: kills and coins, the unlock slider and its gift, the coin choice, the gift claim.</summary>
 public partial class UIManager
 {
-    public enum RewardTypes { Skin = 0, Face = 1, RareSkin = 2, Coins = 3 }
-
-    public UiText? enemyTextatLC;
-    public Transform? rewardMultiplierButton;
-    public Transform? noThanksButton;
-    public UiText? enemyCoinCountText;
-    public UiText? enemyKillCountText;
-    public SceneObject? giftProgressionParent;
-    public Transform? enemyCoinCountParent;
-    public UiImage? progressionSlider;
-    public UiText? percentText;
-    public bool hasNewCharUnlockInScene;
-    public SceneObject? giftClaimPanel;
-    public SceneObject? giftBoxParent;
-    public SceneObject? unlocksPanel;
-    public SceneObject? claimButton;
-    public List<SceneObject> giftList = new();
-    public List<RewardTypes> rewardListByOrder = new();
-    public int rewardIndex;
-    public int rewardIDInLevel = 13;
-    public bool isClaimButtonClick;
-    public List<SceneObject> rewardsText = new();
-    public List<UiButton> rareRewardClaimButtons = new();
-    public bool rareRewardClaimed;
-
     private const int CoinGift = 13;
     private static readonly WaitSeconds Wait01 = new(0.1f), Wait045 = new(0.45f), Wait05 = new(0.5f),
         Wait1 = new(1f), Wait22 = new(2.2f), Wait23 = new(2.3f);

@@ -1,5 +1,5 @@
 using System.Text;
-using Slimejack.Save;
+using Slimejack.Game.Save;
 
 namespace Slimejack.Game.Tests.Save;
 

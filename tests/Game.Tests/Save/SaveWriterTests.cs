@@ -1,4 +1,4 @@
-using Slimejack.Save;
+using Slimejack.Game.Save;
 
 namespace Slimejack.Game.Tests.Save;
 

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Slimejack.Save;
+namespace Slimejack.Game.Save;
 
 /// <summary>
 /// The private fields of <see cref="List{T}"/> that the file stores: the whole backing array (capacity, including

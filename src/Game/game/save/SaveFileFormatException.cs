@@ -1,4 +1,4 @@
-namespace Slimejack.Save;
+namespace Slimejack.Game.Save;
 
 /// <summary>A save file exists but does not hold a graph this game can read back.</summary>
 public sealed class SaveFileFormatException : Exception

@@ -1,4 +1,4 @@
-namespace Slimejack.Save;
+namespace Slimejack.Game.Save;
 
 /// <summary>
 /// The fixed names inside the save files. They are part of the file format, so they are constants here rather than

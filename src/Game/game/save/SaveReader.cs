@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 
-namespace Slimejack.Save;
+namespace Slimejack.Game.Save;
 
 /// <summary>
 /// Decodes a save file back into a <see cref="DataHolder"/> with the safe NRBF decoder: only the record shapes

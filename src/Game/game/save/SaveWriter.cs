@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Slimejack.Save;
+namespace Slimejack.Game.Save;
 
 /// <summary>
 /// Encodes a <see cref="DataHolder"/> as an MS-NRBF object graph, byte for byte as the standard object-graph

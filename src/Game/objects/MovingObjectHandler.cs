@@ -1,5 +1,10 @@
 using System.Numerics;
+using Slimejack.Enemies;
 using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.Player;
+
+namespace Slimejack.Objects;
 
 /// <summary>A throwable object: its settings, its held look, and what its contacts do by type.</summary>
 public class MovingObjectHandler : Behaviour

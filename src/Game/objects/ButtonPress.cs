@@ -1,4 +1,7 @@
 using Slimejack.Engine;
+using Slimejack.Game;
+
+namespace Slimejack.Objects;
 
 /// <summary>A button in the level: each press replays its animation and flips its objects; the first one also sounds.</summary>
 public class ButtonPress : Behaviour

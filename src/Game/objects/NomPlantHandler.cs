@@ -1,4 +1,9 @@
+using Slimejack.Enemies;
 using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.Player;
+
+namespace Slimejack.Objects;
 
 /// <summary>The carnivorous plant: the blob climbs into its mouth and steers it until its timer runs out.</summary>
 public class NomPlantHandler : Behaviour

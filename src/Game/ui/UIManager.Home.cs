@@ -1,0 +1,30 @@
+using Slimejack.Engine;
+
+namespace Slimejack.UI;
+
+/// <summary>The home screen's settings: the sound and vibration switches and the remove-ads button.</summary>
+public partial class UIManager
+{
+    public void UpdateSettingButton()
+    {
+        var prefs = World.Preferences;
+        for (int i = 0; i < 2; i++)
+        {
+            if (i < soundButtons.Count) soundButtons[i].SetActive(prefs.GetInt("volume") == i);
+            if (i < vibrationButtons.Count) vibrationButtons[i].SetActive(prefs.GetInt("vibration") == i);
+        }
+    }
+
+    /// <summary>True while adverts are enabled (the remove-ads product not owned).</summary>
+    private static bool AdsShown => false;
+
+    /// <summary>No purchase store is attached; buying removes nothing.</summary>
+    public void ClickOnRemoveAds() => World.Log.Warning("[DazoDorav - Inapps] no store is attached; remove-ads cannot be bought.");
+
+    public void DisableRemoveAdButton() => removeAdsButton?.SetActive(false);
+
+    public void ToggleAdButton(bool active)
+    {
+        if (AdsShown) removeAdsButton?.SetActive(active);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Slimejack.Engine;
+using Slimejack.Game;
+
+namespace Slimejack.UI;
+
+/// <summary>The in-game HUD: coins, one icon per enemy crossed off as it dies, the release button, the level bar.</summary>
+public partial class UIManager
+{
+    private void BuildEnemyIcons()
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in World.Objects)
+            if (o.ActiveInHierarchy && o.Tag == "Enemy") found.Add(o);
+        enemies = found.ToArray();
+        totalEnemiesToKill = enemies.Length;
+        crossesInUI = new SceneObject?[enemies.Length];
+        if (enemyIcon == null || enemyIconParent == null) return;
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            var icon = World.Instantiate(enemyIcon, enemyIconParent.Transform);
+            icon.SetActive(true);
+            if (icon.Transform.ChildCount > 0) crossesInUI[i] = icon.Transform.GetChild(0).GameObject;
+        }
+    }
+
+    public void UpdateCurrencyText(int count)
+    {
+        if (coinText != null) coinText.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        coinTextAnimation?.Play("CountUpdate");
+    }
+
+    public void UpdateUIOnEnemyKill()
+    {
+        if (indexOfKilledEnemy < crossesInUI.Length) crossesInUI[indexOfKilledEnemy]?.SetActive(true);
+        indexOfKilledEnemy++;
+        if (indexOfKilledEnemy >= totalEnemiesToKill) GameManager.instance.LevelComplete();
+    }
+
+    public void ToggleReleasePlayerButton(bool val)
+    {
+        if (releasePlayerButton == null) return;
+        var t = releasePlayerButton.Transform;
+        t.KillTweens();
+        if (val)
+        {
+            releasePlayerButton.GameObject.SetActive(true);
+            releasePlayerButton.Interactable = true;
+            t.ScaleTo(Vector3.One, 0.25f);
+        }
+        else
+        {
+            releasePlayerButton.Interactable = false;
+            t.ScaleTo(Vector3.Zero, 0.25f).OnComplete(() => releasePlayerButton.GameObject.SetActive(false));
+        }
+    }
+
+    public void ReleasePlayerOnButtonClick()
+    {
+        var pm = gameManager.playerMovement;
+        pm.KillEnemyOnReleasePlayerButton();
+        pm.ReleasePlayer(pm.Transform.Position);
+    }
+
+    public void ActiveInGameUI()
+    {
+        if (gameManager.gameState == GameManager.GameState.HomeScreen) gameManager.gameState = GameManager.GameState.Running;
+        foreach (var o in mainMenuUis) o.SetActive(false);
+        foreach (var o in inGameUIs) o.SetActive(true);
+        if (indicatorRenderer != null) indicatorRenderer.Visible = true;
+    }
+
+    public void ActiveLevelBar(int sceneIndex)
+    {
+        World.Log.Info("SceneNumber_" + sceneIndex);
+        if (levelIndicators.Count > 0) levelIndicators[0].SetActive(sceneIndex < 3);
+        if (levelIndicators.Count > 1) levelIndicators[1].SetActive(sceneIndex > 2);
+        if (sceneIndex < 3) return;
+        int a = sceneIndex - 3;
+        foreach (var o in themeIndicators) o.SetActive(false);
+        foreach (var o in themeIndicatorABTest) o.SetActive(false);
+        if (a / 10 < themeIndicatorABTest.Count) themeIndicatorABTest[a / 10].SetActive(true);
+        int m = a % 10;
+        for (int i = 0; i < levelBars.Count && barColors.Count >= 2; i++) levelBars[i].Color = i > m ? barColors[1] : barColors[0];
+        if (m < levelBars.Count) levelBars[m].GetComponent<ClipPlayer>()?.Play();
+        foreach (var o in levelIconsParentABTest) o.SetActive(levelNumber < 50);
+    }
+}
