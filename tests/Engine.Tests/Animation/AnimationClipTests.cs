@@ -51,7 +51,8 @@ public class AnimationClipTests
     [Fact]
     public void ColourAndAlphaTracksBlendAndAlphaFallsBackToTheColour()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var img = w.CreateObject("Image").AddComponent<Tint>();
         var clip = new AnimationClip("fade")
             .Color((0f, Color.Red), (1f, Color.Blue))
@@ -64,7 +65,8 @@ public class AnimationClipTests
     [Fact]
     public void AlphaGoesToAnElementsOwnOpacityBeforeItsColourAndScaleToItsTransform()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var panel = w.CreateObject("Panel").AddComponent<Panel>();
         var clip = new AnimationClip("pop").LocalScale((0f, Vector3.Zero), (1f, new Vector3(2f))).Alpha((0f, 0f), (1f, 1f));
 
@@ -77,7 +79,8 @@ public class AnimationClipTests
     [Fact]
     public void RotationKeysAreEulerDegreesSoAFullTurnGoesRound()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var o = w.CreateObject("Spinner");
         var clip = new AnimationClip("spin", AnimationWrap.Loop).LocalRotation((0f, Vector3.Zero), (1f, new Vector3(0, 360, 0)));
 

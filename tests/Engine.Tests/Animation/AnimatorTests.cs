@@ -4,8 +4,6 @@ namespace Slimejack.Engine.Tests.Animation;
 
 public class AnimatorTests
 {
-    private const float Dt = 1f / 120f;
-
     private static readonly AnimationClip Walk = new AnimationClip("Walk", AnimationWrap.Loop)
         .LocalPosition((0f, Vector3.Zero), (1f, new Vector3(1, 0, 0)));
     private static readonly AnimationClip Spin = new AnimationClip("Spin", AnimationWrap.Loop)
@@ -22,10 +20,11 @@ public class AnimatorTests
     [Fact]
     public void ParameterValueSelectsItsClipAndChangesAreAnnouncedOnce()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         SceneObject? turtle = null;
-        w.Scenes.Build(world => turtle = Turtle(world));
-        w.Loop.RunFrame(Dt);
+        f.AddScene(world => turtle = Turtle(world));
+        f.Frames(1);
         var anim = turtle!.GetComponent<Animator>()!;
         var player = turtle.GetComponent<ClipPlayer>()!;
         var changes = new List<(string, int)>();
@@ -46,9 +45,10 @@ public class AnimatorTests
     [Fact]
     public void UnmappedValueKeepsTheClipForProceduralPoses()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         SceneObject? turtle = null;
-        w.Scenes.Build(world => turtle = Turtle(world));
+        f.AddScene(world => turtle = Turtle(world));
         var anim = turtle!.GetComponent<Animator>()!;
         anim.SetInteger("Anim", 7);
         Assert.True(turtle.GetComponent<ClipPlayer>()!.IsPlayingClip("Walk"));
@@ -58,9 +58,10 @@ public class AnimatorTests
     [Fact]
     public void SpawnedCopyKeepsItsParametersAndDrivesItsOwnPlayer()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         SceneObject? template = null;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             template = Turtle(world);
             template.GetComponent<Animator>()!.SetInteger("Anim", 1);

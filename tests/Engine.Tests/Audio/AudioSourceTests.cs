@@ -2,35 +2,34 @@ namespace Slimejack.Engine.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private const float Dt = 1f / 120f;
-
     /// <summary>A clip that holds one level, so a mix shows the gain applied to it exactly.</summary>
     private static AudioClip Level(string name, float value, float seconds, int rate = 44100) =>
         new(name, rate, Enumerable.Repeat(value, (int)(seconds * rate)).ToArray());
 
-    private static (World world, AudioSource source) OneSource(Action<AudioSource>? setup = null)
+    private static SceneFixture OneSource(out AudioSource source, Action<AudioSource>? setup = null)
     {
-        var w = new World();
         AudioSource? s = null;
-        w.Scenes.Build(world =>
+        var f = SceneFixture.Build(world =>
         {
             s = world.CreateObject("Sound").AddComponent<AudioSource>();
             setup?.Invoke(s);
         });
-        w.Loop.RunFrame(Dt);
-        return (w, s!);
+        f.Frames(1);
+        source = s!;
+        return f;
     }
 
     [Fact]
     public void OverlappingOneShotsOnOneSourceAreAllRecordedWithTheirScale()
     {
-        var (w, s) = OneSource(x => x.Volume = 0.5f);
+        using var f = OneSource(out var s, x => x.Volume = 0.5f);
+        var w = f.World;
         var wood = Level("wood", 0.1f, 1f);
         var venom = Level("venom", 0.1f, 1f);
 
         s.PlayOneShot(wood, 0.75f);
         s.PlayOneShot(venom, 0.3f);
-        w.Loop.RunFrame(Dt);
+        f.Frames(1);
 
         var played = AudioSystem.Of(w).Silent!.Played;
         Assert.Equal(new[] { "wood", "venom" }, played.Select(p => p.ClipName));
@@ -44,7 +43,8 @@ public class AudioSourceTests
     [Fact]
     public void VoicesSumWithSourceVolumeAndScaleAndFollowLaterVolumeChanges()
     {
-        var (w, s) = OneSource();
+        using var f = OneSource(out var s);
+        var w = f.World;
         var mixer = AudioSystem.Of(w).Mixer;
         s.PlayOneShot(Level("a", 0.25f, 1f));
         s.PlayOneShot(Level("b", 0.25f, 1f), 0.5f);
@@ -66,7 +66,8 @@ public class AudioSourceTests
     [Fact]
     public void LoudStackIsLimitedToFullScale()
     {
-        var (w, s) = OneSource();
+        using var f = OneSource(out var s);
+        var w = f.World;
         for (int i = 0; i < 6; i++) s.PlayOneShot(Level("loud", 0.9f, 1f));
         var buf = new float[32];
         AudioSystem.Of(w).Mixer.Mix(buf);
@@ -76,13 +77,14 @@ public class AudioSourceTests
     [Fact]
     public void OneShotEndsAfterItsLengthInRealTimeEvenWhenGameTimeStands()
     {
-        var (w, s) = OneSource();
+        using var f = OneSource(out var s);
+        var w = f.World;
         w.Clock.TimeScale = 0f;
         s.PlayOneShot(Level("blip", 0.5f, 0.1f));
 
-        for (int i = 0; i < 10; i++) w.Loop.RunFrame(Dt); // 0.083 s
+        f.Frames(10); // 0.083 s
         Assert.True(s.IsPlaying);
-        for (int i = 0; i < 4; i++) w.Loop.RunFrame(Dt); // 0.117 s
+        f.Frames(4); // 0.117 s
         Assert.False(s.IsPlaying);
         Assert.Equal(0, AudioSystem.Of(w).Mixer.ActiveVoices);
     }
@@ -90,7 +92,8 @@ public class AudioSourceTests
     [Fact]
     public void ClipAtAnotherRateIsResampledToItsOwnLength()
     {
-        var (w, s) = OneSource();
+        using var f = OneSource(out var s);
+        var w = f.World;
         var mixer = AudioSystem.Of(w).Mixer;
         s.PlayOneShot(Level("low-rate", 0.5f, 0.1f, rate: 22050)); // 0.1 s = 4410 output frames
 
@@ -104,9 +107,10 @@ public class AudioSourceTests
     public void LoopingBedStartsOnActivationKeepsLoopingAndStopsWithItsObject()
     {
         var bed = Level("bed", 0.2f, 0.05f);
-        var (w, s) = OneSource(x => { x.Clip = bed; x.Loop = true; x.PlayOnActivate = true; x.Volume = 0.2f; });
+        using var f = OneSource(out var s, x => { x.Clip = bed; x.Loop = true; x.PlayOnActivate = true; x.Volume = 0.2f; });
+        var w = f.World;
 
-        for (int i = 0; i < 60; i++) w.Loop.RunFrame(Dt); // ten times the clip's length
+        f.Frames(60); // ten times the clip's length
         Assert.True(s.IsPlaying);
         var start = Assert.Single(AudioSystem.Of(w).Silent!.Played);
         Assert.True(start.Loop);
@@ -120,7 +124,8 @@ public class AudioSourceTests
     [Fact]
     public void PlayRestartsTheClipButLeavesOneShotsAndStopEndsEverything()
     {
-        var (w, s) = OneSource(x => x.Clip = Level("music", 0.1f, 1f));
+        using var f = OneSource(out var s, x => x.Clip = Level("music", 0.1f, 1f));
+        var w = f.World;
         var mixer = AudioSystem.Of(w).Mixer;
         s.PlayOneShot(Level("coin", 0.1f, 1f));
         s.Play();
@@ -135,7 +140,8 @@ public class AudioSourceTests
     [Fact]
     public void ManyOneShotsReuseTheOldestVoice()
     {
-        var (w, s) = OneSource();
+        using var f = OneSource(out var s);
+        var w = f.World;
         var mixer = AudioSystem.Of(w).Mixer;
         for (int i = 0; i < mixer.VoiceCount + 5; i++) s.PlayOneShot(Level($"hit{i}", 0.1f, 1f));
         Assert.Equal(mixer.VoiceCount, mixer.ActiveVoices);
@@ -145,7 +151,8 @@ public class AudioSourceTests
     [Fact]
     public void InactiveSourceOrMissingClipPlaysNothingAndSaysWhy()
     {
-        var (w, s) = OneSource();
+        using var f = OneSource(out var s);
+        var w = f.World;
         var warnings = new List<string>();
         w.Log.MessageLogged += e => { if (e.Kind == LogKind.Warning) warnings.Add(e.Message); };
 

@@ -4,17 +4,15 @@ namespace Slimejack.Engine.Tests.Audio;
 
 public class HapticsTests
 {
-    private const float Dt = 1f / 120f;
-
     /// <summary>Largest shake offset over the frames that follow a pulse, and the offset once they are done.</summary>
-    private static (float peak, Vector3 after) ShakeAfterPulse(World w, HapticStrength strength, int frames = 30)
+    private static (float peak, Vector3 after) ShakeAfterPulse(SceneFixture f, HapticStrength strength, int frames = 30)
     {
-        var h = Haptics.Of(w);
+        var h = Haptics.Of(f.World);
         h.Pulse(strength);
         float peak = 0f;
         for (int i = 0; i < frames; i++)
         {
-            w.Loop.RunFrame(Dt);
+            f.Frames(1);
             peak = MathF.Max(peak, h.CameraShake.Length());
         }
         return (peak, h.CameraShake);
@@ -23,46 +21,49 @@ public class HapticsTests
     [Fact]
     public void EnabledPulseIsRecordedAndShakesTheCameraBriefly()
     {
-        var w = new World();
-        w.Loop.RunFrame(Dt);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        f.Frames(1);
         var h = Haptics.Of(w);
 
         h.Pulse(HapticStrength.Medium);
-        w.Loop.RunFrame(Dt);
+        f.Frames(1);
         Assert.Equal(HapticStrength.Medium, Assert.Single(h.Pulses).Strength);
         Assert.InRange(h.CameraShake.Length(), 1e-4f, h.ShakeSize * 1.5f);
         Assert.Equal(0f, h.CameraShake.Z);
 
-        for (int i = 0; i < 18; i++) w.Loop.RunFrame(Dt); // 0.15 s later
+        f.Frames(18); // 0.15 s later
         Assert.Equal(Vector3.Zero, h.CameraShake);
     }
 
     [Fact]
     public void DisabledPulseDoesNothingAndDisablingEndsAShake()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var h = Haptics.Of(w);
         h.Enabled = false;
-        var (peak, _) = ShakeAfterPulse(w, HapticStrength.Medium);
+        var (peak, _) = ShakeAfterPulse(f, HapticStrength.Medium);
         Assert.Empty(h.Pulses);
         Assert.Equal(0f, peak);
 
         h.Enabled = true;
         h.Pulse();
-        w.Loop.RunFrame(Dt);
+        f.Frames(1);
         h.Enabled = false;
         Assert.Equal(Vector3.Zero, h.CameraShake);
-        w.Loop.RunFrame(Dt);
+        f.Frames(1);
         Assert.Equal(Vector3.Zero, h.CameraShake);
     }
 
     [Fact]
     public void ShakeFollowsRealTimeUnderSlowMotionAndGrowsWithStrength()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         w.Clock.TimeScale = 0.35f;
-        var (light, lightAfter) = ShakeAfterPulse(w, HapticStrength.Light);
-        var (heavy, heavyAfter) = ShakeAfterPulse(w, HapticStrength.Heavy);
+        var (light, lightAfter) = ShakeAfterPulse(f, HapticStrength.Light);
+        var (heavy, heavyAfter) = ShakeAfterPulse(f, HapticStrength.Heavy);
         Assert.Equal(Vector3.Zero, lightAfter);
         Assert.Equal(Vector3.Zero, heavyAfter);
         Assert.True(heavy > 2f * light, $"heavy {heavy} vs light {light}");

@@ -9,17 +9,17 @@ public class ClockTests
     [InlineData(1f, 1f / 120f, 240, 100)]
     public void PhysicsStepsFollowGameTime(float scale, float dt, int frames, int expectedSteps)
     {
-        var w = new World();
-        w.Clock.TimeScale = scale;
-        Frames.Run(w, frames, dt);
-        Assert.InRange(w.Clock.PhysicsStepCount, expectedSteps - 1, expectedSteps + 1);
+        using var f = SceneFixture.Empty(frameTime: dt);
+        f.World.Clock.TimeScale = scale;
+        f.Frames(frames);
+        Assert.InRange(f.World.Clock.PhysicsStepCount, expectedSteps - 1, expectedSteps + 1);
     }
 
     [Fact]
     public void LongFrameIsCappedInsteadOfSpiralling()
     {
-        var w = new World();
-        w.Loop.RunFrame(5f);
+        using var f = SceneFixture.Empty();
+        var w = f.Frame(5f).World;
         Assert.InRange(w.Loop.StepsThisFrame, 1, w.Clock.MaxStepsPerFrame);
         Assert.True(w.Clock.Time < 1.0);
     }
@@ -27,9 +27,10 @@ public class ClockTests
     [Fact]
     public void ScaledAndUnscaledDeltas()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         w.Clock.TimeScale = 0.5f;
-        w.Loop.RunFrame(0.1f);
+        f.Frame(0.1f);
         Assert.Equal(0.05f, w.Clock.DeltaTime, 5);
         Assert.Equal(0.1f, w.Clock.UnscaledDeltaTime, 5);
         Assert.Equal(0.1, w.Clock.RealTime, 5);
@@ -39,13 +40,14 @@ public class ClockTests
     [Fact]
     public void BackgroundStopsGameTime()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         w.SetInBackground(true);
-        Frames.Run(w, 60);
+        f.Frames(60);
         Assert.Equal(0.0, w.Clock.Time);
         Assert.True(w.Clock.RealTime > 0.4);
         w.SetInBackground(false);
-        Frames.Run(w, 60);
+        f.Frames(60);
         Assert.True(w.Clock.Time > 0.4);
     }
 }

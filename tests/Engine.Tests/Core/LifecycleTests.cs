@@ -6,8 +6,7 @@ public class LifecycleTests
     public void SceneLoadCreatesEveryObjectBeforeAnyStart()
     {
         var log = new List<string>();
-        var w = new World();
-        w.Scenes.Build(world =>
+        using var f = SceneFixture.Build(world =>
         {
             var a = world.CreateObject("a").AddComponent<Recorder>();
             a.log = log;
@@ -15,14 +14,15 @@ public class LifecycleTests
             b.log = log;
         });
         Assert.Equal(new[] { "a.create", "b.create", "a.activate", "b.activate" }, log);
-        Frames.Run(w, 3, 0.02f);
+        f.Frame(0.02f).Frame(0.02f).Frame(0.02f);
         Assert.Equal(new[] { "a.create", "b.create", "a.activate", "b.activate", "a.start", "b.start", "a.step", "b.step", "a.frame", "b.frame" }, log);
     }
 
     [Fact]
     public void SpawnedObjectIsCreatedAtOnceAndStartedBeforeItsFirstStep()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var template = w.CreateObject("t").MakeTemplate();
         template.AddComponent<Recorder>().log = new List<string>();
         Assert.Empty(template.GetComponent<Recorder>()!.log!);
@@ -34,14 +34,15 @@ public class LifecycleTests
         Assert.True(copy.ActiveInHierarchy);
         Assert.False(template.ActiveSelf);
 
-        w.Loop.RunFrame(0.02f);
+        f.Frame(0.02f);
         Assert.Equal(new[] { "t.create", "t.activate", "t.start", "t.step", "t.frame" }, log);
     }
 
     [Fact]
     public void DestroyTakesEffectAtEndOfFrameAndTheObjectIsReadableUntilThen()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var o = w.CreateObject("victim");
         var r = o.AddComponent<Recorder>();
         var log = new List<string>();
@@ -53,7 +54,7 @@ public class LifecycleTests
         Assert.True(o != null);
         Assert.DoesNotContain("victim.destroyed", log);
 
-        w.Loop.RunFrame(Frames.Dt);
+        f.Frames(1);
         Assert.True(keptReference == null);
         Assert.False(keptReference);
         Assert.True(r == null);
@@ -64,12 +65,13 @@ public class LifecycleTests
     [Fact]
     public void DelayedDestroyWaitsGameTime()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var o = w.CreateObject("later");
         w.Destroy(o, 0.5f);
-        Frames.Run(w, 50); // ~0.42 s
+        f.Frames(50); // ~0.42 s
         Assert.True(o != null);
-        Frames.Run(w, 20);
+        f.Frames(20);
         Assert.True(o == null);
     }
 
@@ -77,38 +79,40 @@ public class LifecycleTests
     public void DeactivationRunsHooksDownTheTreeAndDisabledBehavioursGetNoSteps()
     {
         var log = new List<string>();
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         SceneObject parent = null!;
         Recorder child = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             parent = world.CreateObject("p");
             parent.AddComponent<Recorder>().log = log;
             child = parent.CreateChild("c").AddComponent<Recorder>();
             child.log = log;
         });
-        Frames.Run(w, 1);
+        f.Frames(1);
         log.Clear();
         parent.SetActive(false);
         Assert.Equal(new[] { "p.deactivate", "c.deactivate" }, log);
         Assert.False(child.IsActiveAndEnabled);
         int before = child.frames;
-        Frames.Run(w, 3);
+        f.Frames(3);
         Assert.Equal(before, child.frames);
 
         parent.SetActive(true);
         child.Enabled = false;
-        Frames.Run(w, 3);
+        f.Frames(3);
         Assert.Equal(before, child.frames);
         child.Enabled = true;
-        Frames.Run(w, 3);
+        f.Frames(3);
         Assert.Equal(before + 3, child.frames);
     }
 
     [Fact]
     public void ChildInactiveOnItsOwnStaysInactiveWhenTheParentWakes()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var p = w.CreateObject("p");
         var c = p.CreateChild("c");
         c.SetActive(false);
@@ -121,10 +125,11 @@ public class LifecycleTests
     [Fact]
     public void ExceptionInAHookIsLoggedAndTheFrameGoesOn()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         w.CreateObject("bad").AddComponent<Thrower>();
         var ok = w.CreateObject("ok").AddComponent<Recorder>();
-        Frames.Run(w, 2);
+        f.Frames(2);
         Assert.Equal(2, ok.frames);
         Assert.True(w.Log.ExceptionCount >= 2);
     }

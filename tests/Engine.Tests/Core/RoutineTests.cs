@@ -6,11 +6,11 @@ public class RoutineTests
 {
     private sealed class Host : Behaviour { }
 
-    private static (World w, Host h) Make()
+    private static SceneFixture Make(out Host host)
     {
-        var w = new World();
-        var h = w.CreateObject("host").AddComponent<Host>();
-        return (w, h);
+        var f = SceneFixture.Empty();
+        host = f.World.CreateObject("host").AddComponent<Host>();
+        return f;
     }
 
     private static IEnumerator Wait(object wait, Action done)
@@ -24,36 +24,39 @@ public class RoutineTests
     [InlineData(true, 1.0)]   // real seconds do not
     public void OneSecondWaitUnderHalfTimeScale(bool real, double expectedRealSeconds)
     {
-        var (w, h) = Make();
+        using var f = Make(out var h);
+        var w = f.World;
         w.Clock.TimeScale = 0.5f;
         double doneAt = -1;
         h.StartRoutine(Wait(real ? new WaitRealSeconds(1f) : new WaitSeconds(1f), () => doneAt = w.Clock.RealTime));
-        for (int i = 0; i < 400 && doneAt < 0; i++) w.Loop.RunFrame(Frames.Dt);
+        for (int i = 0; i < 400 && doneAt < 0; i++) f.Frames(1);
         Assert.InRange(doneAt, expectedRealSeconds - 0.02, expectedRealSeconds + 0.02);
     }
 
     [Fact]
     public void DeactivatingTheObjectStopsItsRoutines()
     {
-        var (w, h) = Make();
+        using var f = Make(out var h);
+        var w = f.World;
         int ticks = 0;
         IEnumerator Forever() { while (true) { ticks++; yield return null; } }
         var r = h.StartRoutine(Forever());
-        Frames.Run(w, 3);
+        f.Frames(3);
         Assert.Equal(4, ticks); // runs up to its first wait at once
         h.GameObject.SetActive(false);
-        Frames.Run(w, 3);
+        f.Frames(3);
         Assert.Equal(4, ticks);
         Assert.True(r.IsDone);
         h.GameObject.SetActive(true);
-        Frames.Run(w, 3);
+        f.Frames(3);
         Assert.Equal(4, ticks);
     }
 
     [Fact]
     public void WaitsResumeInTheirPhases()
     {
-        var (w, h) = Make();
+        using var f = Make(out var h);
+        var w = f.World;
         var order = new List<string>();
         IEnumerator Body()
         {
@@ -66,47 +69,49 @@ public class RoutineTests
             order.Add("next-frame");
         }
         h.StartRoutine(Body());
-        w.Loop.RunFrame(0.02f);
+        f.Frame(0.02f);
         Assert.Equal(new[] { "start", "after-step:True", "end-of-frame" }, order);
-        w.Loop.RunFrame(0.02f);
+        f.Frame(0.02f);
         Assert.Equal("next-frame", order[^1]);
     }
 
     [Fact]
     public void WaitUntilNestedRoutinesAndStopByHandle()
     {
-        var (w, h) = Make();
+        using var f = Make(out var h);
+        var w = f.World;
         bool gate = false, innerDone = false, outerDone = false;
         IEnumerator Inner() { yield return new WaitUntil(() => gate); innerDone = true; }
         IEnumerator Outer() { yield return h.StartRoutine(Inner()); outerDone = true; }
         h.StartRoutine(Outer());
-        Frames.Run(w, 5);
+        f.Frames(5);
         Assert.False(innerDone);
         gate = true;
-        Frames.Run(w, 3);
+        f.Frames(3);
         Assert.True(innerDone);
         Assert.True(outerDone);
 
         int n = 0;
         IEnumerator Count() { while (true) { n++; yield return null; } }
         var r = h.StartRoutine(Count());
-        Frames.Run(w, 2);
+        f.Frames(2);
         h.StopRoutine(r);
         int at = n;
-        Frames.Run(w, 2);
+        f.Frames(2);
         Assert.Equal(at, n);
     }
 
     [Fact]
     public void ExceptionInsideARoutineEndsOnlyThatRoutine()
     {
-        var (w, h) = Make();
+        using var f = Make(out var h);
+        var w = f.World;
         IEnumerator Bad() { yield return null; throw new InvalidOperationException("x"); }
         int n = 0;
         IEnumerator Good() { while (true) { n++; yield return null; } }
         var bad = h.StartRoutine(Bad());
         h.StartRoutine(Good());
-        Frames.Run(w, 3);
+        f.Frames(3);
         Assert.True(bad.IsDone);
         Assert.Equal(4, n);
         Assert.Equal(1, w.Log.ExceptionCount);
@@ -125,19 +130,20 @@ public class ScheduledCallTests
     [Fact]
     public void DelayedRepeatingAndCancelAll()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var c = w.CreateObject("c").AddComponent<Caller>();
         c.Invoke(nameof(Caller.Once), 0.5f);
         c.InvokeRepeating(nameof(Caller.Ping), 0.2f, 0.1f);
-        Frames.Run(w, 12); // 0.1 s
+        f.Frames(12); // 0.1 s
         Assert.Equal(0, c.pings);
-        Frames.Run(w, 48); // 0.5 s
+        f.Frames(48); // 0.5 s
         Assert.Equal(1, c.once);
         Assert.InRange(c.pings, 3, 4); // 0.2, 0.3, 0.4, (0.5)
         Assert.True(c.IsInvoking(nameof(Caller.Ping)));
         c.CancelInvoke();
         int at = c.pings;
-        Frames.Run(w, 60);
+        f.Frames(60);
         Assert.Equal(at, c.pings);
         Assert.False(c.IsInvoking(nameof(Caller.Ping)));
     }
@@ -145,22 +151,24 @@ public class ScheduledCallTests
     [Fact]
     public void UnknownMethodIsAnErrorNotACrash()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var c = w.CreateObject("c").AddComponent<Caller>();
         c.Invoke("NoSuchMethod", 0.1f);
-        Frames.Run(w, 30);
+        f.Frames(30);
         Assert.Equal(1, w.Log.ErrorCount);
     }
 
     [Fact]
     public void CancelByNameLeavesOthers()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var c = w.CreateObject("c").AddComponent<Caller>();
         c.InvokeRepeating(nameof(Caller.Ping), 0f, 0.05f);
         c.Invoke(nameof(Caller.Once), 0.1f);
         c.CancelInvoke(nameof(Caller.Ping));
-        Frames.Run(w, 30);
+        f.Frames(30);
         Assert.Equal(0, c.pings);
         Assert.Equal(1, c.once);
     }

@@ -21,7 +21,8 @@ public class SpawnTests
     [Fact]
     public void CopyRemapsInsideReferencesAndKeepsOutsideOnes()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var outsider = w.CreateObject("world-thing");
         var t = w.CreateObject("gun").MakeTemplate();
         var muzzle = t.CreateChild("muzzle", new Vector3(0, 0, 1));
@@ -56,7 +57,8 @@ public class SpawnTests
     [Fact]
     public void CopyUnderParentKeepsTagsLayersAndInactiveChildren()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var holder = w.CreateObject("holder", new Vector3(0, 10, 0));
         var t = w.CreateObject("fx").MakeTemplate();
         t.Tag = "Obstacle";
@@ -78,7 +80,8 @@ public class SceneTests
     [Fact]
     public void LoadReplacesTheSceneAtEndOfFrameAndKeepsSurvivors()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         SceneObject? keeper = null;
         int builtB = 0;
         w.Scenes.Register(0, "A", world =>
@@ -95,7 +98,7 @@ public class SceneTests
         w.Scenes.Load(1);
         Assert.NotNull(w.Find("a-thing"));
         Assert.Equal(0, builtB);
-        w.Loop.RunFrame(Frames.Dt);
+        f.Frames(1);
         Assert.Equal(1, w.Scenes.ActiveSceneIndex);
         Assert.True(aThing == null);
         Assert.NotNull(w.Find("b-thing"));
@@ -107,12 +110,13 @@ public class SceneTests
     [Fact]
     public void ReloadOfTheSameSceneBuildsFreshObjects()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         w.Scenes.Register(3, "L", world => world.CreateObject("only").AddComponent<Survivor>());
         w.Scenes.LoadNow(3);
         var first = w.Find("only");
         w.Scenes.Load(3);
-        w.Loop.RunFrame(Frames.Dt);
+        f.Frames(1);
         var second = w.Find("only");
         Assert.True(first == null);
         Assert.NotNull(second);
@@ -132,14 +136,15 @@ public class PreferencesTests : IDisposable
     [Fact]
     public void ValuesSurviveAReloadAndAreWrittenAtEndOfFrame()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         w.UsePreferencesFile(dir);
         var p = w.Preferences;
         p.SetInt("levelNumber", 4);
         p.SetFloat("volume", 0.25f);
         p.SetString("AiName", "Blob \"K\" ü");
         Assert.False(File.Exists(Path.Combine(dir, "prefs.json")));
-        w.Loop.RunFrame(Frames.Dt);
+        f.Frames(1);
         Assert.True(File.Exists(Path.Combine(dir, "prefs.json")));
 
         var again = new Preferences(new EngineLog(), dir);

@@ -10,7 +10,8 @@ public class TransformTests
     [Fact]
     public void ChildFollowsParentAndWorldWritesConvertToLocal()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var p = w.CreateObject("p");
         p.Transform.Position = new Vector3(10, 0, 0);
         p.Transform.Rotation = Rotations.Euler(0, 90, 0);
@@ -27,7 +28,8 @@ public class TransformTests
     [Fact]
     public void ReparentKeepsWorldPose()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var a = w.CreateObject("a", new Vector3(1, 2, 3));
         a.Transform.Rotation = Rotations.Euler(0, 45, 0);
         var b = w.CreateObject("b", new Vector3(-5, 0, 0));
@@ -77,7 +79,8 @@ public class TransformTests
     [Fact]
     public void ComponentLookupsSearchDepthFirstAndUpward()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var root = w.CreateObject("root");
         var a = root.CreateChild("a");
         var a1 = a.CreateChild("a1");
@@ -97,7 +100,8 @@ public class TransformTests
     [Fact]
     public void LayerOutsideRangeIsRejected()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var o = w.CreateObject("o");
         o.Layer = 31;
         Assert.Throws<ArgumentOutOfRangeException>(() => o.Layer = 32);

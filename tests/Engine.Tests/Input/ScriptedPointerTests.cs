@@ -1,6 +1,5 @@
 using System.Numerics;
-using Slimejack.Engine.Tests.UI;
-using static Slimejack.Engine.Tests.UI.UiFixture;
+using static Slimejack.Engine.Tests.Harness.UiParts;
 
 namespace Slimejack.Engine.Tests.Input;
 
@@ -18,19 +17,18 @@ public class ScriptedPointerTests
         }
     }
 
-    private static (World world, PointerLog log) Run(string script, Action<World> build, double seconds, int width = 1920, int height = 1080)
+    private static PointerLog Run(string script, Action<World> build, double seconds, int width = 1920, int height = 1080)
     {
-        var w = new World { ScreenWidth = width, ScreenHeight = height };
-        w.Loop.PointerSource = new ScriptedPointer(InputScript.Parse(script));
+        using var f = SceneFixture.Empty(width: width, height: height);
+        f.World.Loop.PointerSource = new ScriptedPointer(InputScript.Parse(script));
         PointerLog log = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             build(world);
             log = world.CreateObject("Log").AddComponent<PointerLog>();
         });
-        int frames = (int)Math.Round(seconds * 120);
-        for (int i = 0; i < frames; i++) w.Loop.RunFrame(Dt);
-        return (w, log);
+        f.Seconds(seconds);
+        return log;
     }
 
     [Theory]
@@ -44,15 +42,16 @@ public class ScriptedPointerTests
     {
         FloatingJoystick stick = null!;
         var script = $"[{{\"t\":0.1,\"aim\":{{\"angle\":{angle},\"length\":{length},\"hold\":0.3}}}}]";
-        var w = new World { ScreenWidth = width, ScreenHeight = height };
+        using var f = SceneFixture.Empty(width: width, height: height);
+        var w = f.World;
         w.Loop.PointerSource = new ScriptedPointer(InputScript.Parse(script));
-        w.Scenes.Build(world => stick = Joystick(Canvas(world).Transform));
+        f.AddScene(world => stick = Joystick(Canvas(world).Transform));
         var centre = new Vector2(width / 2f, height / 2f);
         bool wasPressed = false;
         double pressTime = -1, releaseTime = -1;
         for (int i = 0; i < 120; i++)
         {
-            w.Loop.RunFrame(Dt);
+            f.Frames(1);
             var p = w.Input;
             if (p.PressedThisFrame) { pressTime = w.Clock.RealTime; Assert.Equal(centre, p.Position); }
             if (p.Held && !p.PressedThisFrame && !wasPressed)
@@ -80,14 +79,14 @@ public class ScriptedPointerTests
     public void PressMoveReleaseUseWindowFractionsAndEachStateChangeGetsItsOwnFrame()
     {
         // The press, move and release all fall due in the frame at 0.5 s.
-        var (_, log) = Run("""[{"t":0.5,"press":[0.25,0.5]},{"t":0.5,"move":[0.75,0.1]},{"t":0.5,"release":true}]""", _ => { }, 1.0, 1280, 720);
+        var log = Run("""[{"t":0.5,"press":[0.25,0.5]},{"t":0.5,"move":[0.75,0.1]},{"t":0.5,"release":true}]""", _ => { }, 1.0, 1280, 720);
         var changes = log.frames.FindAll(f => f.pressed || f.released);
         Assert.Equal(2, changes.Count);
         Assert.True(changes[0].pressed);
         Assert.Equal(new Vector2(320, 360), changes[0].position);
         Assert.True(changes[1].released);
         Assert.Equal(new Vector2(960, 72), changes[1].position);
-        Assert.Equal(Dt, changes[1].time - changes[0].time, 1e-6);
+        Assert.Equal(SceneFixture.FrameTime, changes[1].time - changes[0].time, 1e-6);
     }
 
     [Fact]
@@ -97,9 +96,10 @@ public class ScriptedPointerTests
         FloatingJoystick stick = null!;
         int clicks = 0;
         bool overUiOnPress = false;
-        var w = new World { ScreenWidth = 1280, ScreenHeight = 720 };
+        using var f = SceneFixture.Empty(width: 1280, height: 720);
+        var w = f.World;
         w.Loop.PointerSource = new ScriptedPointer(InputScript.Parse("""[{"t":0.2,"click":"Play"},{"t":0.5,"click":"Nope"}]"""));
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             var canvas = Canvas(world);
             stick = Joystick(canvas.Transform);
@@ -108,7 +108,7 @@ public class ScriptedPointerTests
         play.OnClick.AddListener(() => clicks++);
         for (int i = 0; i < 90; i++)
         {
-            w.Loop.RunFrame(Dt);
+            f.Frames(1);
             if (w.Input.PressedThisFrame) overUiOnPress = EventSystem.Of(w).PressOverUi;
             Assert.False(stick.IsPressed);
         }
@@ -120,7 +120,7 @@ public class ScriptedPointerTests
     [Fact]
     public void PressWhileHeldReleasesFirst()
     {
-        var (_, log) = Run("""[{"t":0.1,"press":[0.1,0.1]},{"t":0.2,"press":[0.9,0.9]},{"t":0.3,"release":true}]""", _ => { }, 0.5);
+        var log = Run("""[{"t":0.1,"press":[0.1,0.1]},{"t":0.2,"press":[0.9,0.9]},{"t":0.3,"release":true}]""", _ => { }, 0.5);
         var kinds = log.frames.FindAll(f => f.pressed || f.released).ConvertAll(f => f.pressed ? "press" : "release");
         Assert.Equal(new[] { "press", "release", "press", "release" }, kinds);
     }

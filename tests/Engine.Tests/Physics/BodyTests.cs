@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+using static Slimejack.Engine.Tests.Harness.Bodies;
 
 namespace Slimejack.Engine.Tests.Physics;
 
@@ -9,7 +9,7 @@ public class BodyTests
     public void Mask_56_keeps_a_tumbling_body_on_the_play_plane()
     {
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Ground(x);
             // A slanted step knocks the box sideways and would send it off the plane without the mask.
@@ -24,7 +24,7 @@ public class BodyTests
 
         for (int i = 0; i < 40; i++)
         {
-            RunSeconds(w, 0.05f);
+            f.Seconds(0.05f);
             rb.AddTorque(new Vector3(5f, 5f, 1f));
             rb.AddForce(new Vector3(0f, 0f, 30f));
         }
@@ -42,7 +42,7 @@ public class BodyTests
     public void Spin_is_capped(float cap, bool customCap)
     {
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             rb = Box(x, "Top", Vector3.Zero, Vector3.One);
             rb.UseGravity = false;
@@ -52,7 +52,7 @@ public class BodyTests
         for (int i = 0; i < 30; i++)
         {
             rb.AddTorque(new Vector3(0f, 500f, 200f), ForceMode.Impulse);
-            RunSteps(w, 1);
+            f.PhysicsSteps(1);
             Assert.True(rb.AngularVelocity.Length() <= cap + 1e-3f, $"spin {rb.AngularVelocity.Length()} over {cap}");
         }
         // Held at the cap (angular drag takes a hair off between steps).
@@ -66,7 +66,7 @@ public class BodyTests
     public void Velocity_change_ignores_mass_and_impulse_does_not(float mass)
     {
         RigidBody a = null!, b = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             a = Ball(x, "A", Vector3.Zero, mass: mass);
             b = Ball(x, "B", new Vector3(5f, 0f, 0f), mass: mass);
@@ -74,7 +74,7 @@ public class BodyTests
         });
         a.AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange);
         b.AddForce(new Vector3(3f, 0f, 0f), ForceMode.Impulse);
-        RunSteps(w, 1);
+        f.PhysicsSteps(1);
 
         AssertNear(new Vector3(3f, 0f, 0f), a.Velocity, 1e-3f);
         AssertNear(new Vector3(3f / mass, 0f, 0f), b.Velocity, 1e-3f);
@@ -84,7 +84,7 @@ public class BodyTests
     public void Force_and_acceleration_act_over_one_step()
     {
         RigidBody a = null!, b = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             a = Ball(x, "A", Vector3.Zero, mass: 4f);
             b = Ball(x, "B", new Vector3(5f, 0f, 0f), mass: 4f);
@@ -92,7 +92,7 @@ public class BodyTests
         });
         a.AddForce(new Vector3(100f, 0f, 0f));
         b.AddForce(new Vector3(100f, 0f, 0f), ForceMode.Acceleration);
-        RunSteps(w, 1);
+        f.PhysicsSteps(1);
 
         Assert.Equal(100f / 4f * Clock.FixedDeltaTime, a.Velocity.X, 1e-3f);
         Assert.Equal(100f * Clock.FixedDeltaTime, b.Velocity.X, 1e-3f);
@@ -103,7 +103,7 @@ public class BodyTests
     {
         var distances = new[] { 1f, 2f, 3f, 4.5f, 6f };
         var bodies = new List<RigidBody>();
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             foreach (var d in distances)
             {
@@ -118,7 +118,7 @@ public class BodyTests
             var centre = new Vector3(0f, 0f, rb.Transform.Position.Z);
             rb.AddExplosionForce(strength, centre, radius, upwardsModifier: 1f, ForceMode.VelocityChange);
         }
-        RunSteps(w, 1);
+        f.PhysicsSteps(1);
 
         for (int i = 0; i < distances.Length; i++)
         {
@@ -136,7 +136,7 @@ public class BodyTests
     public void A_kinematic_passenger_rides_along_with_a_flung_body()
     {
         RigidBody carrier = null!, passenger = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             carrier = Box(x, "Enemy", new Vector3(0f, 5f, 0f), new Vector3(1f, 1f, 1f));
             var blob = x.CreateObject("Blob", new Vector3(0f, 5.8f, 0f), carrier.Transform);
@@ -147,12 +147,12 @@ public class BodyTests
         carrier.Velocity = new Vector3(8f, 6f, 0f);
         carrier.AngularVelocity = new Vector3(0f, 0f, 3f);
 
-        RunSeconds(w, 0.6f);
+        f.Seconds(0.6f);
 
         var expected = carrier.Transform.TransformPoint(new Vector3(0f, 0.8f, 0f));
         AssertNear(expected, passenger.Transform.Position, 1e-3f);
         // The simulated passenger is there too: a ray from above finds it, not the carrier.
-        Assert.True(w.Physics.Raycast(expected + new Vector3(0f, 0f, 5f), -Vector3.UnitZ, out var hit));
+        Assert.True(f.World.Physics.Raycast(expected + new Vector3(0f, 0f, 5f), -Vector3.UnitZ, out var hit));
         Assert.Equal(passenger, hit.Body);
         Assert.True(carrier.Transform.Position.X > 3f);
     }
@@ -161,15 +161,15 @@ public class BodyTests
     public void Writing_the_position_teleports_a_body_and_keeps_its_velocity()
     {
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             rb = Ball(x, "Ball", Vector3.Zero);
             rb.UseGravity = false;
             rb.Velocity = new Vector3(1f, 0f, 0f);
         });
-        RunSteps(w, 5);
+        f.PhysicsSteps(5);
         rb.Transform.Position = new Vector3(20f, 3f, 0f);
-        RunSteps(w, 1);
+        f.PhysicsSteps(1);
         AssertNear(new Vector3(20f + Clock.FixedDeltaTime, 3f, 0f), rb.Transform.Position, 1e-3f);
         AssertNear(new Vector3(1f, 0f, 0f), rb.Velocity, 1e-3f);
     }
@@ -180,21 +180,22 @@ public class BodyTests
     public void A_body_at_30_per_second_does_not_pass_a_half_unit_wall(float thickness, float length)
     {
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             x.CreateObject("Wall", new Vector3(3f, 0f, 0f)).AddComponent<BoxCollider>().Size = new Vector3(0.5f, 4f, 4f);
             rb = Box(x, "Shot", Vector3.Zero, new Vector3(length, thickness, thickness));
             rb.UseGravity = false;
             rb.Velocity = new Vector3(30f, 0f, 0f);
         });
-        RunSeconds(w, 0.5f);
+        f.Seconds(0.5f);
         Assert.True(rb.Transform.Position.X < 3f, $"went through to {rb.Transform.Position}");
     }
 
     [Fact]
     public void Bad_values_are_refused_with_a_clear_message()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var rb = w.CreateObject("B").AddComponent<RigidBody>();
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.Mass = 0f);
         Assert.Throws<ArgumentException>(() => rb.Velocity = new Vector3(float.NaN, 0f, 0f));
@@ -207,7 +208,7 @@ public class BodyTests
     public void A_flat_convex_mesh_is_logged_and_skipped_while_a_solid_one_collides()
     {
         RigidBody rock = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Ground(x);
             var flat = x.CreateObject("Flat", new Vector3(5f, 1f, 0f)).AddComponent<ConvexMeshCollider>();
@@ -217,8 +218,8 @@ public class BodyTests
                 [new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0f, -0.5f, 0.5f), new(0f, 0.5f, 0f)];
             rock = o.AddComponent<RigidBody>();
         });
-        RunSeconds(w, 1.5f);
-        Assert.Equal(1, w.Log.ExceptionCount);
+        f.Seconds(1.5f);
+        Assert.Equal(1, f.World.Log.ExceptionCount);
         Assert.InRange(rock.Transform.Position.Y, 0.3f, 0.7f);
     }
 
@@ -228,7 +229,7 @@ public class BodyTests
     public void A_short_capsule_pinned_to_the_plane_and_started_sunk_into_a_ledge_settles_finite(float height)
     {
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             x.CreateObject("Ledge", new Vector3(0f, 2f, 0f)).AddComponent<BoxCollider>().Size = new Vector3(4f, 0.6f, 3f);
             var b = x.CreateObject("Barrel", new Vector3(0f, 2.3f + height / 2f - 0.05f, 0f));
@@ -238,31 +239,31 @@ public class BodyTests
             c.Radius = 0.5f;
             c.Height = height;
         });
-        RunSeconds(w, 1f);
+        f.Seconds(1f);
         Assert.True(PhysicsMath.IsFinite(rb.Transform.Position));
         Assert.InRange(rb.Transform.Position.Y, 2.3f, 2.3f + height);
-        Assert.Equal(0, w.Log.ExceptionCount);
+        Assert.Equal(0, f.World.Log.ExceptionCount);
     }
 
     [Fact]
     public void A_body_left_non_finite_by_the_simulation_goes_back_to_its_last_pose_and_the_world_goes_on()
     {
         RigidBody rb = null!, other = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Ground(x);
             rb = Ball(x, "Sick", new Vector3(0f, 3f, 0f));
             other = Ball(x, "Healthy", new Vector3(3f, 3f, 0f));
         });
         int warnings = 0;
-        w.Log.MessageLogged += e => { if (e.Kind == LogKind.Warning) warnings++; };
-        RunSeconds(w, 0.2f);
+        f.World.Log.MessageLogged += e => { if (e.Kind == LogKind.Warning) warnings++; };
+        f.Seconds(0.2f);
         var before = rb.Transform.Position;
         rb.body!.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0f, 0f);
-        RunSteps(w, 1);
+        f.PhysicsSteps(1);
         Assert.True(PhysicsMath.IsFinite(rb.Transform.Position));
         Assert.True(Vector3.Distance(before, rb.Transform.Position) < 0.5f);
-        RunSeconds(w, 1f);
+        f.Seconds(1f);
         Assert.True(PhysicsMath.IsFinite(rb.Transform.Position) && PhysicsMath.IsFinite(other.Transform.Position));
         Assert.InRange(rb.Transform.Position.Y, 0.3f, 0.7f);
         Assert.Equal(1, warnings);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+using static Slimejack.Engine.Tests.Harness.Bodies;
 
 namespace Slimejack.Engine.Tests.Physics;
 
@@ -10,14 +10,14 @@ public class ContactTests
     {
         PhysicsProbe ground = null!, ball = null!;
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             ground = Ground(x).AddComponent<PhysicsProbe>();
             rb = Ball(x, "Ball", new Vector3(1f, 1.5f, 0f));
             ball = rb.GameObject.AddComponent<PhysicsProbe>();
         });
 
-        RunSeconds(w, 1.5f);
+        f.Seconds(1.5f);
 
         Assert.Equal(["begin Ground/Ground"], ball.events);
         Assert.Equal(["begin Ball/Ball"], ground.events);
@@ -28,7 +28,7 @@ public class ContactTests
         Assert.InRange(ball.beginRelativeVelocities[0].Y, 3.5f, 5f);
 
         rb.Transform.Position = new Vector3(1f, 3f, 0f);
-        RunSteps(w, 2);
+        f.PhysicsSteps(2);
 
         Assert.Equal(1, ball.Count("end Ground"));
         Assert.Equal(1, ground.Count("end Ball"));
@@ -38,7 +38,7 @@ public class ContactTests
     public void A_collider_on_a_child_reports_to_its_own_object_and_to_its_body_object()
     {
         PhysicsProbe onBody = null!, onChild = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Ground(x);
             var body = x.CreateObject("Crate", new Vector3(0f, 1f, 0f));
@@ -49,7 +49,7 @@ public class ContactTests
             onChild = foot.AddComponent<PhysicsProbe>();
         });
 
-        RunSeconds(w, 1.5f);
+        f.Seconds(1.5f);
 
         Assert.Equal(["begin Ground/Ground"], onChild.events);
         Assert.Equal(["begin Ground/Ground"], onBody.events);
@@ -59,7 +59,7 @@ public class ContactTests
     public void The_other_body_object_is_the_body_above_a_child_collider()
     {
         PhysicsProbe ground = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             ground = Ground(x).AddComponent<PhysicsProbe>();
             var body = x.CreateObject("Crate", new Vector3(0f, 1f, 0f));
@@ -67,7 +67,7 @@ public class ContactTests
             body.CreateChild("Foot").AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.2f, 0.6f);
         });
 
-        RunSeconds(w, 1.5f);
+        f.Seconds(1.5f);
 
         Assert.Equal(["begin Foot/Crate"], ground.events);
     }
@@ -78,24 +78,24 @@ public class ContactTests
     public void Deactivating_or_destroying_an_object_ends_its_contacts_without_callbacks(bool destroy)
     {
         PhysicsProbe ground = null!, ball = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             ground = Ground(x).AddComponent<PhysicsProbe>();
             ball = Ball(x, "Ball", new Vector3(0f, 0.6f, 0f)).GameObject.AddComponent<PhysicsProbe>();
         });
-        RunSeconds(w, 0.5f);
+        f.Seconds(0.5f);
         Assert.Equal(1, ground.Count("begin Ball/Ball"));
 
-        if (destroy) w.Destroy(ball.GameObject);
+        if (destroy) f.World.Destroy(ball.GameObject);
         else ball.GameObject.SetActive(false);
-        RunSeconds(w, 0.5f);
+        f.Seconds(0.5f);
 
         Assert.DoesNotContain("end Ball", ground.events);
         Assert.DoesNotContain("end Ground", ball.events);
         if (destroy) return;
 
         ball.GameObject.SetActive(true);
-        RunSeconds(w, 0.5f);
+        f.Seconds(0.5f);
         Assert.Equal(2, ground.Count("begin Ball/Ball"));
     }
 
@@ -103,7 +103,7 @@ public class ContactTests
     public void A_throwing_receiver_is_logged_and_the_other_receivers_still_hear()
     {
         PhysicsProbe thrower = null!, second = null!, ground = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             ground = Ground(x).AddComponent<PhysicsProbe>();
             var b = Ball(x, "Ball", new Vector3(0f, 0.6f, 0f)).GameObject;
@@ -112,9 +112,9 @@ public class ContactTests
             second = b.AddComponent<PhysicsProbe>();
         });
 
-        RunSeconds(w, 0.5f);
+        f.Seconds(0.5f);
 
-        Assert.Equal(1, w.Log.ExceptionCount);
+        Assert.Equal(1, f.World.Log.ExceptionCount);
         Assert.Single(second.events);
         Assert.Single(ground.events);
     }
@@ -123,13 +123,13 @@ public class ContactTests
     public void A_disabled_behaviour_hears_nothing()
     {
         PhysicsProbe ball = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Ground(x);
             ball = Ball(x, "Ball", new Vector3(0f, 0.6f, 0f)).GameObject.AddComponent<PhysicsProbe>();
             ball.Enabled = false;
         });
-        RunSeconds(w, 0.5f);
+        f.Seconds(0.5f);
         Assert.Empty(ball.events);
     }
 
@@ -141,7 +141,7 @@ public class ContactTests
         // The hit is resolved within one step and its manifold is empty again by the end of it.
         RigidBody ball = null!;
         PhysicsProbe probe = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Ground(x);
             ball = Ball(x, "Ball", new Vector3(-1.5f, 0.5f, 0f));
@@ -156,9 +156,9 @@ public class ContactTests
             }
             else post.AddComponent<BoxCollider>().Size = new Vector3(1f, 1.1f, 1f);
         });
-        RunSeconds(w, 0.3f);
+        f.Seconds(0.3f);
         ball.Velocity = new Vector3(13f, 0f, 0f);
-        RunSeconds(w, 0.5f);
+        f.Seconds(0.5f);
         Assert.True(probe.Count("begin Post/Post") >= 1, string.Join(", ", probe.events));
     }
 }

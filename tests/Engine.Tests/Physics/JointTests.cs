@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+using static Slimejack.Engine.Tests.Harness.Bodies;
 
 namespace Slimejack.Engine.Tests.Physics;
 
@@ -9,7 +9,7 @@ public class JointTests
     public void A_spring_pulls_a_stretched_body_back_and_settles()
     {
         RigidBody bob = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             var anchorBody = Box(x, "Hook", new Vector3(0f, 5f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
             anchorBody.IsKinematic = true;
@@ -20,12 +20,12 @@ public class JointTests
             spring.Spring = 50f;
             spring.Damper = 2f;
         });
-        RunSteps(w, 1);
+        f.PhysicsSteps(1);
         bob.Transform.Position = new Vector3(2f, 5f, 0f);
 
-        RunSteps(w, 3);
+        f.PhysicsSteps(3);
         Assert.True(bob.Velocity.X < -0.5f, $"should be pulled back, velocity {bob.Velocity}");
-        RunSeconds(w, 6f);
+        f.Seconds(6f);
         AssertNear(new Vector3(0f, 5f, 0f), bob.Transform.Position, 0.1f);
     }
 
@@ -36,24 +36,24 @@ public class JointTests
     {
         Joint joint = null!;
         RigidBody bob = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             bob = Ball(x, "Bob", new Vector3(0f, 5f, 0f), radius: 0.2f);
             joint = (Joint)bob.GameObject.AddComponent(kind);
             if (joint is SpringJoint s) s.Spring = 100f;
             joint.BreakForce = 30f;
         });
-        RunSteps(w, 2);
+        f.PhysicsSteps(2);
         Assert.True(joint.IsConnected);
         Assert.False(joint.IsBroken);
 
         bob.AddForce(new Vector3(400f, 0f, 0f), ForceMode.VelocityChange);
-        RunSeconds(w, 0.2f);
+        f.Seconds(0.2f);
 
         Assert.True(joint.IsBroken);
         Assert.True(joint == null, "a broken joint is destroyed");
         Assert.Null(bob.GetComponent<Joint>());
-        RunSeconds(w, 0.3f);
+        f.Seconds(0.3f);
         Assert.True(bob.Transform.Position.Y < 4.8f, $"once broken it falls free, at {bob.Transform.Position}");
     }
 
@@ -61,7 +61,7 @@ public class JointTests
     public void Joined_bodies_do_not_collide_unless_asked()
     {
         RigidBody upper = null!, lower = null!, free = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             upper = Box(x, "Upper", new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f));
             lower = Box(x, "Lower", new Vector3(0f, 0.2f, 0f), new Vector3(1f, 1f, 1f));
@@ -75,7 +75,7 @@ public class JointTests
             free.UseGravity = false;
             Box(x, "Block", new Vector3(5f, 1f, 0f), new Vector3(1f, 1f, 1f)).IsKinematic = true;
         });
-        RunSteps(w, 10);
+        f.PhysicsSteps(10);
 
         AssertNear(new Vector3(0f, 0.2f, 0f), lower.Transform.Position, 0.02f);
         Assert.True(free.Transform.Position.Y < 0.1f, $"unjoined overlap should push apart, at {free.Transform.Position}");
@@ -85,7 +85,7 @@ public class JointTests
     public void A_hinge_holds_the_anchor_and_stops_at_its_limit()
     {
         RigidBody door = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             door = Box(x, "Door", new Vector3(0.5f, 0f, 0f), new Vector3(1f, 0.1f, 0.1f));
             var h = door.GameObject.AddComponent<HingeJoint>();
@@ -93,7 +93,7 @@ public class JointTests
             h.Axis = Vector3.UnitZ;
             h.SetLimits(-30f, 30f);
         });
-        RunSeconds(w, 2f);
+        f.Seconds(2f);
 
         // Gravity swings it down about z until the -30 degree stop; the hinge end stays at the origin.
         var tip = door.Transform.TransformPoint(new Vector3(0.5f, 0f, 0f));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+using static Slimejack.Engine.Tests.Harness.Bodies;
 
 namespace Slimejack.Engine.Tests.Physics;
 
@@ -17,7 +17,7 @@ public class LayerTests
     {
         PhysicsProbe ball = null!;
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Ground(x, layer: otherLayer);
             var volume = x.CreateObject("Volume", new Vector3(0f, 2f, 0f));
@@ -30,7 +30,7 @@ public class LayerTests
             if (switchOff) x.Physics.LayerMatrix.SetCollision(ballLayer, otherLayer, false);
         });
 
-        RunSeconds(w, 1.5f);
+        f.Seconds(1.5f);
 
         if (meets)
         {
@@ -48,16 +48,16 @@ public class LayerTests
     public void Moving_a_resting_body_to_a_layer_the_ground_ignores_drops_it_through()
     {
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Ground(x);
             rb = Ball(x, "Corpse", new Vector3(0f, 0.5f, 0f));
         });
-        RunSeconds(w, 1f);
+        f.Seconds(1f);
         Assert.InRange(rb.Transform.Position.Y, 0.4f, 0.6f);
 
         rb.GameObject.Layer = PhysicsLayers.Fallen;
-        RunSeconds(w, 1f);
+        f.Seconds(1f);
 
         Assert.True(rb.Transform.Position.Y < -1f, $"should have fallen through, at {rb.Transform.Position}");
     }

@@ -1,14 +1,14 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+using static Slimejack.Engine.Tests.Harness.Bodies;
 
 namespace Slimejack.Engine.Tests.Physics;
 
 public class PuppetTests
 {
-    private static World StandingOnBox(out Puppet puppet)
+    private static SceneFixture StandingOnBox(out Puppet puppet)
     {
         Puppet p = null!;
-        var w = Build(x =>
+        var f = SceneFixture.Build(x =>
         {
             var box = x.CreateObject("Box", new Vector3(0f, 0.5f, 0f));
             box.AddComponent<BoxCollider>().Size = new Vector3(3f, 1f, 3f);
@@ -17,7 +17,7 @@ public class PuppetTests
             p = HumanoidRagdollBuilder.Build(enemy);
         });
         puppet = p;
-        return w;
+        return f;
     }
 
     private static float Height(Puppet p, int muscle) => p.Muscles[muscle].Body!.Transform.Position.Y;
@@ -25,7 +25,7 @@ public class PuppetTests
     [Fact]
     public void The_builder_makes_a_human_sized_ragdoll_with_the_pelvis_first()
     {
-        StandingOnBox(out var p);
+        using var f = StandingOnBox(out var p);
         var bodies = p.GetComponentsInChildren<RigidBody>();
         Assert.Equal(11, bodies.Length);
         Assert.Equal("Pelvis", bodies[0].GameObject.Name);
@@ -48,10 +48,10 @@ public class PuppetTests
     [Fact]
     public void Alive_it_stands_on_a_box_for_ten_seconds()
     {
-        var w = StandingOnBox(out var p);
-        RunSeconds(w, 10f);
+        using var f = StandingOnBox(out var p);
+        f.Seconds(10f);
 
-        Assert.Equal(0, w.Log.ExceptionCount);
+        Assert.Equal(0, f.World.Log.ExceptionCount);
         foreach (var m in p.Muscles)
             AssertNear(m.Target!.Position, m.Body!.Transform.Position, 0.08f);
         // The neck (the head body's pivot) 1.5 above the feet, the feet on the box top at 1.
@@ -61,12 +61,12 @@ public class PuppetTests
     [Fact]
     public void Dead_it_goes_limp_and_alive_again_it_gets_up_where_it_lies()
     {
-        var w = StandingOnBox(out var p);
-        RunSeconds(w, 0.5f);
+        using var f = StandingOnBox(out var p);
+        f.Seconds(0.5f);
 
         p.State = PuppetState.Dead;
         p.RootBody!.AddForce(new Vector3(4f, 0f, 0f), ForceMode.VelocityChange);
-        RunSeconds(w, 4f);
+        f.Seconds(4f);
         // Fell off the box onto the ground two units below and lies there.
         Assert.True(Height(p, 2) < -1.3f, $"head at {Height(p, 2)}");
         var lying = p.RootBody.Transform.Position;
@@ -74,7 +74,7 @@ public class PuppetTests
 
         p.State = PuppetState.Alive;
         Assert.Equal(0f, p.EffectiveStrength, 1e-3f);
-        RunSeconds(w, 3f);
+        f.Seconds(3f);
 
         Assert.Equal(1f, p.EffectiveStrength, 1e-3f);
         var pelvis = p.RootBody.Transform.Position;

@@ -1,26 +1,26 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+using static Slimejack.Engine.Tests.Harness.Bodies;
 
 namespace Slimejack.Engine.Tests.Physics;
 
 public class QueryTests
 {
-    private static World Row(out SceneObject near, out SceneObject far)
+    private static SceneFixture Row(out SceneObject near, out SceneObject far)
     {
-        SceneObject n = null!, f = null!;
-        var w = Build(x =>
+        SceneObject n = null!, o = null!;
+        var fixture = SceneFixture.Build(x =>
         {
             n = x.CreateObject("Near", new Vector3(2f, 0f, 0f));
             n.AddComponent<BoxCollider>();
             n.Layer = 3;
-            f = x.CreateObject("Far", new Vector3(6f, 0f, 0f));
-            f.AddComponent<SphereCollider>();
-            f.Layer = 4;
+            o = x.CreateObject("Far", new Vector3(6f, 0f, 0f));
+            o.AddComponent<SphereCollider>();
+            o.Layer = 4;
             var body = Ball(x, "Rolling", new Vector3(0f, 20f, 0f));
             body.UseGravity = false;
         });
-        near = n; far = f;
-        return w;
+        near = n; far = o;
+        return fixture;
     }
 
     [Theory]
@@ -29,8 +29,8 @@ public class QueryTests
     [InlineData(1 << 5, null, 0f)]
     public void Ray_casts_return_the_first_hit_on_the_masked_layers(int mask, string? expected, float distance)
     {
-        var w = Row(out _, out _);
-        bool hit = w.Physics.Raycast(Vector3.Zero, new Vector3(3f, 0f, 0f), out var h, layerMask: mask);
+        using var f = Row(out _, out _);
+        bool hit = f.World.Physics.Raycast(Vector3.Zero, new Vector3(3f, 0f, 0f), out var h, layerMask: mask);
         Assert.Equal(expected != null, hit);
         if (!hit) return;
         Assert.Equal(expected, h.Collider.GameObject.Name);
@@ -42,23 +42,23 @@ public class QueryTests
     [Fact]
     public void A_ray_stops_at_its_length_and_rejects_a_zero_direction()
     {
-        var w = Row(out _, out _);
-        Assert.False(w.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, maxDistance: 1.4f));
-        Assert.True(w.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, maxDistance: 1.6f));
-        Assert.Throws<ArgumentException>(() => w.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
+        using var f = Row(out _, out _);
+        Assert.False(f.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, maxDistance: 1.4f));
+        Assert.True(f.World.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, maxDistance: 1.6f));
+        Assert.Throws<ArgumentException>(() => f.World.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
     }
 
     [Fact]
     public void A_ray_sees_a_body_where_its_transform_was_just_moved()
     {
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             rb = Ball(x, "Mover", Vector3.Zero);
             rb.UseGravity = false;
         });
         rb.Transform.Position = new Vector3(0f, 10f, 0f);
-        Assert.True(w.Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var h));
+        Assert.True(f.World.Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var h));
         Assert.Equal(rb, h.Body);
         Assert.Equal(9.5f, h.Distance, 0.01f);
     }
@@ -71,9 +71,9 @@ public class QueryTests
     [InlineData(1 << 5, 9f, new string[0])]
     public void Sphere_overlap_finds_the_masked_colliders_it_touches(int mask, float radius, string[] expected)
     {
-        var w = Row(out _, out _);
+        using var f = Row(out _, out _);
         var found = new List<Collider>();
-        int n = w.Physics.OverlapSphere(Vector3.Zero, radius, mask, found);
+        int n = f.World.Physics.OverlapSphere(Vector3.Zero, radius, mask, found);
         Assert.Equal(expected.Length, n);
         Assert.Equal(expected, found.Select(c => c.GameObject.Name).Order().ToArray());
     }
@@ -81,15 +81,15 @@ public class QueryTests
     [Fact]
     public void Triggers_show_in_queries_only_while_queries_hit_triggers()
     {
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             var t = x.CreateObject("Zone", Vector3.Zero).AddComponent<SphereCollider>();
             t.IsTrigger = true;
         });
         var found = new List<Collider>();
-        Assert.Equal(1, w.Physics.OverlapSphere(Vector3.Zero, 0.1f, PhysicsLayers.All, found));
-        w.Physics.QueriesHitTriggers = false;
-        Assert.Equal(0, w.Physics.OverlapSphere(Vector3.Zero, 0.1f, PhysicsLayers.All, found));
-        Assert.False(w.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out _));
+        Assert.Equal(1, f.World.Physics.OverlapSphere(Vector3.Zero, 0.1f, PhysicsLayers.All, found));
+        f.World.Physics.QueriesHitTriggers = false;
+        Assert.Equal(0, f.World.Physics.OverlapSphere(Vector3.Zero, 0.1f, PhysicsLayers.All, found));
+        Assert.False(f.World.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out _));
     }
 }

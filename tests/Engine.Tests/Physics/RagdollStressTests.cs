@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+using static Slimejack.Engine.Tests.Harness.Bodies;
 
 namespace Slimejack.Engine.Tests.Physics;
 
@@ -23,7 +23,7 @@ public class RagdollStressTests
     public void A_hundred_ragdolls_flung_at_30_into_the_walls_stay_finite_and_inside()
     {
         var puppets = new List<Puppet>();
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Room(x);
             for (int i = 0; i < 100; i++)
@@ -43,7 +43,7 @@ public class RagdollStressTests
 
         for (int s = 0; s < 8; s++)
         {
-            RunSeconds(w, 0.5f);
+            f.Seconds(0.5f);
             foreach (var p in puppets)
             foreach (var m in p.Muscles)
             {
@@ -55,6 +55,6 @@ public class RagdollStressTests
                     $"{m.Name} of {p.Name} escaped to {pos}");
             }
         }
-        Assert.Equal(0, w.Log.ExceptionCount);
+        Assert.Equal(0, f.World.Log.ExceptionCount);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.Physics.PhysicsScenes;
+using static Slimejack.Engine.Tests.Harness.Bodies;
 
 namespace Slimejack.Engine.Tests.Physics;
 
@@ -19,7 +19,7 @@ public class TriggerTests
     {
         PhysicsProbe volume = null!, ball = null!;
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             volume = Volume(x, Vector3.Zero).AddComponent<PhysicsProbe>();
             rb = Ball(x, "Ball", new Vector3(-4f, 0f, 0f), radius: 0.25f);
@@ -28,11 +28,11 @@ public class TriggerTests
             ball = rb.GameObject.AddComponent<PhysicsProbe>();
         });
 
-        RunSeconds(w, 0.7f);
+        f.Seconds(0.7f);
         Assert.Equal(["enter Ball"], volume.events);
         Assert.Equal(["enter Volume"], ball.events);
 
-        RunSeconds(w, 1.3f);
+        f.Seconds(1.3f);
         Assert.Equal(["enter Ball", "exit Ball"], volume.events);
         Assert.Equal(["enter Volume", "exit Volume"], ball.events);
         AssertNear(new Vector3(5f, 0f, 0f), rb.Velocity, 0.05f);
@@ -43,7 +43,7 @@ public class TriggerTests
     {
         PhysicsProbe sensor = null!, post = null!;
         RigidBody carrier = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             post = x.CreateObject("Post", new Vector3(3f, 0f, 0f)).AddComponent<PhysicsProbe>();
             post.GameObject.AddComponent<BoxCollider>();
@@ -58,7 +58,7 @@ public class TriggerTests
         for (int i = 1; i <= 60; i++)
         {
             carrier.MovePosition(new Vector3(i * 0.1f, 0f, 0f));
-            RunSteps(w, 1);
+            f.PhysicsSteps(1);
         }
 
         Assert.Equal(["enter Post", "exit Post"], sensor.events);
@@ -71,14 +71,14 @@ public class TriggerTests
     {
         PhysicsProbe volume = null!;
         RigidBody rb = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             Ground(x);
             volume = Volume(x, new Vector3(0f, 1f, 0f)).AddComponent<PhysicsProbe>();
             rb = Ball(x, "Ball", new Vector3(0f, 0.5f, 0f));
         });
 
-        RunSeconds(w, 4f);
+        f.Seconds(4f);
 
         Assert.True(rb.IsSleeping);
         Assert.Equal(["enter Ball"], volume.events);
@@ -89,7 +89,7 @@ public class TriggerTests
     {
         PhysicsProbe volume = null!, ball = null!;
         Collider trigger = null!;
-        var w = Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             volume = Volume(x, Vector3.Zero).AddComponent<PhysicsProbe>();
             trigger = volume.GetComponent<BoxCollider>()!;
@@ -97,9 +97,9 @@ public class TriggerTests
             rb.UseGravity = false;
             ball = rb.GameObject.AddComponent<PhysicsProbe>();
         });
-        RunSteps(w, 2);
+        f.PhysicsSteps(2);
         trigger.Enabled = false;
-        RunSteps(w, 2);
+        f.PhysicsSteps(2);
 
         Assert.Equal(["enter Ball"], volume.events);
         Assert.Equal(["enter Volume"], ball.events);

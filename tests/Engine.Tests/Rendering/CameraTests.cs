@@ -21,7 +21,8 @@ public class CameraTests
     [InlineData(1f, 3f, -6f)]
     public void Screen_point_and_ray_round_trip(float x, float y, float z)
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var cam = MakeCamera(w, new Vector3(1f, 2f, 12f), new Vector3(0f, 0.5f, 0f), 50f);
         var p = new Vector3(x, y, z);
 
@@ -39,7 +40,8 @@ public class CameraTests
     [Fact]
     public void Camera_at_positive_z_sees_x_right_y_up_with_top_left_pixels()
     {
-        var w = new World { ScreenWidth = 1280, ScreenHeight = 720 };
+        using var f = SceneFixture.Empty(width: 1280, height: 720);
+        var w = f.World;
         var cam = MakeCamera(w, new Vector3(0f, 0f, 10f), Vector3.Zero);
 
         var centre = cam.WorldToScreenPoint(Vector3.Zero);
@@ -59,7 +61,8 @@ public class CameraTests
     [Fact]
     public void Main_prefers_the_tagged_enabled_camera()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var other = w.CreateObject("Other").AddComponent<Camera>();
         Assert.Same(other, Camera.Main(w));
         var main = MakeCamera(w, Vector3.UnitZ, Vector3.Zero);

@@ -4,7 +4,7 @@ using Rl = Raylib_cs;
 namespace Slimejack.Engine.Tests.Rendering;
 
 /// <summary>Draws the demo scene in a real window; needs a display (Xvfb in CI).</summary>
-[Collection("Window")]
+[Collection(DisplayFactAttribute.Window)]
 public class DemoSceneScreenshotTests
 {
     [DisplayFact]
@@ -14,7 +14,8 @@ public class DemoSceneScreenshotTests
         Directory.CreateDirectory(dir);
         try
         {
-            var world = new World();
+            using var f = SceneFixture.Empty();
+            var world = f.World;
             using var host = new RaylibHost(world, 640, 360);
             RenderDemoScene.Build(world);
             for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);

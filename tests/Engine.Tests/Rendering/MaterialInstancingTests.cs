@@ -4,9 +4,8 @@ namespace Slimejack.Engine.Tests.Rendering;
 
 public class MaterialInstancingTests
 {
-    private static (MeshRenderer a, MeshRenderer b, Material shared) TwoSharing()
+    private static (MeshRenderer a, MeshRenderer b, Material shared) TwoSharing(World w)
     {
-        var w = new World();
         var shared = new Material(Color.White, name: "Skin");
         shared.SetColor(Material.ColorDimProperty, Color.Grey);
         var a = w.CreateObject("a").AddComponent<MeshRenderer>();
@@ -19,7 +18,8 @@ public class MaterialInstancingTests
     [Fact]
     public void Writing_a_renderers_material_changes_only_that_renderer()
     {
-        var (a, b, shared) = TwoSharing();
+        using var f = SceneFixture.Empty();
+        var (a, b, shared) = TwoSharing(f.World);
         a.Material.SetColor("_Color", Color.Red);
 
         Assert.Equal(Color.Red, a.Material.GetColor("_Color"));
@@ -33,7 +33,8 @@ public class MaterialInstancingTests
     [Fact]
     public void Writing_the_shared_material_changes_every_user()
     {
-        var (a, b, shared) = TwoSharing();
+        using var f = SceneFixture.Empty();
+        var (a, b, shared) = TwoSharing(f.World);
         b.SharedMaterial!.SetVector("_V", new Vector4(1, 2, 3, 4));
         Assert.Equal(new Vector4(1, 2, 3, 4), a.SharedMaterial!.GetVector("_V"));
     }
@@ -41,7 +42,8 @@ public class MaterialInstancingTests
     [Fact]
     public void Materials_array_instances_every_slot_and_spawned_copies_get_their_own()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var m0 = new Material(Color.White);
         var m1 = new Material(Color.Black);
         var template = w.CreateObject("enemy").MakeTemplate();

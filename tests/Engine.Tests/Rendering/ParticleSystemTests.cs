@@ -1,5 +1,4 @@
 using System.Numerics;
-using Slimejack.Engine.Tests.Core;
 
 namespace Slimejack.Engine.Tests.Rendering;
 
@@ -21,42 +20,45 @@ public class ParticleSystemTests
     [InlineData(40, 1.0f)]
     public void Burst_emits_its_count_and_particles_die_after_their_lifetime(int count, float lifetime)
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var ps = Burst(w, count, lifetime);
         ps.Play();
-        Frames.Run(w, 1);
+        f.Frames(1);
         Assert.Equal(count, ps.ParticleCount);
         Assert.True(ps.IsPlaying);
 
-        Frames.Run(w, (int)(lifetime / Frames.Dt) - 2);
+        f.Frames((int)(lifetime / SceneFixture.FrameTime) - 2);
         Assert.Equal(count, ps.ParticleCount);
-        Frames.Run(w, 4);
+        f.Frames(4);
         Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]
     public void Rate_over_time_emits_about_rate_times_seconds()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var ps = Burst(w, 0, 5f);
         ps.RateOverTime = 50f;
         ps.Duration = 10f;
         ps.Play();
-        Frames.Run(w, 120); // one second
+        f.Frames(120); // one second
         Assert.InRange(ps.ParticleCount, 49, 51);
     }
 
     [Fact]
     public void Finished_system_with_destroy_action_removes_its_object()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var ps = Burst(w, 5, 0.2f);
         ps.StopAction = ParticleStopAction.Destroy;
         var o = ps.GameObject;
         ps.Play();
-        Frames.Run(w, 30);
+        f.Frames(30);
         Assert.False(o.IsDestroyed);
-        Frames.Run(w, 60); // past the 0.5 s cycle and the last particle's life
+        f.Frames(60); // past the 0.5 s cycle and the last particle's life
         Assert.True(o.IsDestroyed);
         Assert.DoesNotContain(ps, RenderScene.Of(w).ParticleSystems);
     }
@@ -64,18 +66,19 @@ public class ParticleSystemTests
     [Fact]
     public void Stop_ends_emission_but_playing_lasts_until_the_last_particle_dies()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var ps = Burst(w, 3, 0.5f);
         ps.Looping = true;
         ps.RateOverTime = 100f;
         ps.Play();
-        Frames.Run(w, 10);
+        f.Frames(10);
         ps.Stop();
         int alive = ps.ParticleCount;
-        Frames.Run(w, 10);
+        f.Frames(10);
         Assert.True(alive > 0 && ps.ParticleCount <= alive, "no new particles after stop");
         Assert.True(ps.IsPlaying && !ps.IsEmitting);
-        Frames.Run(w, 60);
+        f.Frames(60);
         Assert.True(ps.IsStopped);
         Assert.Equal(0, ps.ParticleCount);
     }
@@ -83,13 +86,14 @@ public class ParticleSystemTests
     [Fact]
     public void Children_play_with_the_parent_and_colour_set_before_play_applies()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var parent = Burst(w, 4, 1f, "parent");
         var child = Burst(w, 6, 1f, "child", parent.Transform);
         var red = new Color(1f, 0f, 0f);
         child.StartColor = red;
         parent.Play();
-        Frames.Run(w, 1);
+        f.Frames(1);
         Assert.Equal(4, parent.ParticleCount);
         Assert.Equal(6, child.ParticleCount);
         foreach (var p in child.Particles) Assert.Equal(red, p.Color);
@@ -98,7 +102,8 @@ public class ParticleSystemTests
     [Fact]
     public void Spawned_effect_with_play_on_awake_takes_the_colour_set_after_spawning()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var template = w.CreateObject("blood").MakeTemplate();
         var t = template.AddComponent<ParticleSystem>();
         t.Bursts = [new ParticleBurst(0f, 8)];
@@ -107,7 +112,7 @@ public class ParticleSystemTests
 
         var copy = w.Instantiate(t, new Vector3(2f, 0f, 0f), Quaternion.Identity);
         copy.StartColor = green;
-        Frames.Run(w, 1);
+        f.Frames(1);
 
         Assert.Equal(8, copy.ParticleCount);
         Assert.Equal(0, t.ParticleCount);
@@ -121,12 +126,13 @@ public class ParticleSystemTests
     [Fact]
     public void Particles_stand_still_while_game_time_is_stopped()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var ps = Burst(w, 5, 0.3f);
         ps.Play();
-        Frames.Run(w, 1);
+        f.Frames(1);
         w.Clock.TimeScale = 0f;
-        Frames.Run(w, 200);
+        f.Frames(200);
         Assert.Equal(5, ps.ParticleCount);
     }
 }

@@ -13,7 +13,8 @@ public class RenderInterpolationTests
     [Fact]
     public void Moving_body_is_drawn_between_its_last_two_step_poses()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var o = w.CreateObject("body");
         o.AddComponent<Stepper>();
         var r = o.AddComponent<MeshRenderer>();
@@ -25,7 +26,7 @@ public class RenderInterpolationTests
         var drawn = new List<float>();
         for (int i = 0; i < 12; i++)
         {
-            w.Loop.RunFrame(dt);
+            f.Frame(dt);
             scene.PrepareFrame(w);
             drawn.Add(r.DrawMatrix.Translation.X);
             Assert.True(r.DrawMatrix.Translation.X <= o.Transform.Position.X + 1e-4f, "never drawn ahead of the body");
@@ -39,17 +40,18 @@ public class RenderInterpolationTests
     [Fact]
     public void Pose_written_outside_a_step_snaps_and_plain_renderers_draw_their_transform()
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         var r = w.CreateObject("prop").AddComponent<MeshRenderer>();
         r.Interpolate = true;
         var plain = w.CreateObject("plain").AddComponent<MeshRenderer>();
         var scene = RenderScene.Of(w);
-        w.Loop.RunFrame(0.001f);
+        f.Frame(0.001f);
         scene.PrepareFrame(w);
 
         r.Transform.Position = new Vector3(5f, 0f, 0f);
         plain.Transform.Position = new Vector3(0f, 3f, 0f);
-        w.Loop.RunFrame(0.001f);
+        f.Frame(0.001f);
         scene.PrepareFrame(w);
 
         Assert.Equal(new Vector3(5f, 0f, 0f), r.DrawMatrix.Translation);

@@ -5,37 +5,31 @@ namespace Slimejack.Engine.Tests.Tweening;
 
 public class TweenTests
 {
-    private const float Dt = 1f / 120f;
-
-    private static void Run(World w, int frames)
-    {
-        for (int i = 0; i < frames; i++) w.Loop.RunFrame(Dt);
-    }
-
-    private static Transform Thing(World w, Vector3 at = default)
+    private static Transform Thing(SceneFixture f, Vector3 at = default)
     {
         Transform? t = null;
-        w.Scenes.Build(x => t = x.CreateObject("Thing", at).Transform);
+        f.AddScene(x => t = x.CreateObject("Thing", at).Transform);
         return t!;
     }
 
     [Fact]
     public void A_move_arrives_on_its_last_frame_and_completes_once()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         int completions = 0;
         var tween = t.MoveTo(new Vector3(4f, 0f, 0f), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
 
-        Run(w, 60);
+        f.Frames(60);
         Assert.Equal(2f, t.Position.X, 1e-3f);
-        Run(w, 59);
+        f.Frames(59);
         Assert.True(tween.IsActive);
-        Run(w, 1);
+        f.Frames(1);
         Assert.Equal(new Vector3(4f, 0f, 0f), t.Position);
         Assert.True(tween.IsComplete);
         Assert.False(tween.IsActive);
-        Run(w, 30);
+        f.Frames(30);
         Assert.Equal(1, completions);
         Assert.Equal(0, w.Tweens.Count);
     }
@@ -57,10 +51,11 @@ public class TweenTests
     [InlineData(LoopType.Yoyo, -1, 10.25, 0.5f, false)]
     public void Loops(LoopType type, int cycles, double seconds, float expectedX, bool complete)
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         var tween = t.MoveTo(new Vector3(1f, 0f, 0f), 0.5f).SetEase(Ease.Linear).SetLoops(cycles, type);
-        Run(w, (int)Math.Round(seconds * 120));
+        f.Frames((int)Math.Round(seconds * 120));
         Assert.Equal(expectedX, t.Position.X, 1e-3f);
         Assert.Equal(complete, tween.IsComplete);
     }
@@ -68,13 +63,14 @@ public class TweenTests
     [Fact]
     public void A_yoyo_plays_its_curve_backwards_on_the_way_back()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         t.MoveTo(new Vector3(1f, 0f, 0f), 0.5f).SetEase(Ease.InQuad).SetLoops(2, LoopType.Yoyo);
         var path = new List<float>();
         for (int i = 0; i < 120; i++)
         {
-            w.Loop.RunFrame(Dt);
+            f.Frames(1);
             path.Add(t.Position.X);
         }
         // Frame 59 ends the way out; the way back retraces it.
@@ -84,32 +80,34 @@ public class TweenTests
     [Fact]
     public void Incremental_rotation_adds_the_same_turn_every_cycle()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         t.RotateTo(new Vector3(0f, 90f, 0f), 0.5f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
-        Run(w, 60 * 3);
+        f.Frames(60 * 3);
         // Three quarter turns: facing -x.
-        var f = t.Forward;
-        Assert.Equal(-1f, f.X, 1e-3f);
-        Assert.Equal(0f, f.Z, 1e-3f);
+        var forward = t.Forward;
+        Assert.Equal(-1f, forward.X, 1e-3f);
+        Assert.Equal(0f, forward.Z, 1e-3f);
     }
 
     [Fact]
     public void Killing_the_tweens_of_a_transform_leaves_values_where_they_are_and_completes_nothing()
     {
-        var w = new World();
-        var t = Thing(w);
-        var other = Thing(w, new Vector3(0f, 5f, 0f));
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
+        var other = Thing(f, new Vector3(0f, 5f, 0f));
         int completions = 0;
         var move = t.MoveTo(new Vector3(2f, 0f, 0f), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
         var scale = t.ScaleTo(3f, 1f).OnComplete(() => completions++);
         var untouched = other.MoveTo(new Vector3(2f, 5f, 0f), 1f);
-        Run(w, 30);
+        f.Frames(30);
         var position = t.Position;
         var size = t.LocalScale;
 
         Assert.Equal(2, t.KillTweens());
-        Run(w, 200);
+        f.Frames(200);
 
         Assert.Equal(position, t.Position);
         Assert.Equal(size, t.LocalScale);
@@ -121,11 +119,12 @@ public class TweenTests
     [Fact]
     public void Killing_with_completion_jumps_to_the_end_of_the_last_cycle()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         int completions = 0;
         var tween = t.MoveTo(new Vector3(1f, 0f, 0f), 0.5f).SetLoops(3, LoopType.Incremental).OnComplete(() => completions++);
-        Run(w, 10);
+        f.Frames(10);
         tween.Kill(complete: true);
         Assert.Equal(3f, t.Position.X, 1e-4f);
         Assert.Equal(1, completions);
@@ -146,13 +145,14 @@ public class TweenTests
     [MemberData(nameof(Turns))]
     public void Rotation_modes_turn_as_far_as_they_say(RotateMode mode, Vector3 angles, float expectedDegrees)
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         t.RotateTo(angles, 1f, mode).SetEase(Ease.Linear);
         float turned = 0f, heading = Heading(t);
         for (int i = 0; i < 130; i++)
         {
-            w.Loop.RunFrame(Dt);
+            f.Frames(1);
             float now = Heading(t);
             float step = now - heading;
             if (step > 180f) step -= 360f;
@@ -165,8 +165,8 @@ public class TweenTests
 
     private static float Heading(Transform t)
     {
-        var f = t.Forward;
-        return MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg;
+        var forward = t.Forward;
+        return MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
     }
 
     [Theory]
@@ -175,15 +175,16 @@ public class TweenTests
     [InlineData(RotateMode.LocalAxisAdd, 0f, 1f, 0f)]
     public void Axis_adding_modes_turn_about_world_or_own_axes(RotateMode mode, float fx, float fy, float fz)
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         t.Rotation = Rotations.Euler(0f, 0f, 90f);
         t.RotateTo(new Vector3(0f, 90f, 0f), 0.5f, mode);
-        Run(w, 60);
-        var f = t.Forward;
-        Assert.Equal(fx, f.X, 1e-3f);
-        Assert.Equal(fy, f.Y, 1e-3f);
-        Assert.Equal(fz, f.Z, 1e-3f);
+        f.Frames(60);
+        var forward = t.Forward;
+        Assert.Equal(fx, forward.X, 1e-3f);
+        Assert.Equal(fy, forward.Y, 1e-3f);
+        Assert.Equal(fz, forward.Z, 1e-3f);
     }
 
     [Theory]
@@ -191,9 +192,10 @@ public class TweenTests
     [InlineData(true)]
     public void World_and_local_rotation_tweens_reach_their_own_space(bool local)
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         Transform? child = null;
-        w.Scenes.Build(x =>
+        f.AddScene(x =>
         {
             var parent = x.CreateObject("Parent").Transform;
             parent.Rotation = Rotations.Euler(0f, 0f, 90f);
@@ -202,7 +204,7 @@ public class TweenTests
         var target = new Vector3(0f, 90f, 0f);
         var c = child!;
         if (local) c.LocalRotateTo(target, 0.5f); else c.RotateTo(target, 0.5f);
-        Run(w, 60);
+        f.Frames(60);
         var reached = local ? c.LocalRotation : c.Rotation;
         Assert.True(Rotations.Angle(reached, Rotations.Euler(target)) < 0.05f);
     }
@@ -210,12 +212,13 @@ public class TweenTests
     [Fact]
     public void A_look_tween_ends_facing_the_point()
     {
-        var w = new World();
-        var t = Thing(w, new Vector3(1f, 1f, 0f));
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f, new Vector3(1f, 1f, 0f));
         t.LookAtTween(new Vector3(1f, 1f, -5f), 0.5f);
-        Run(w, 30);
+        f.Frames(30);
         Assert.True(t.Forward.Z > -0.99f, "halfway it has not arrived");
-        Run(w, 30);
+        f.Frames(30);
         Assert.Equal(-1f, t.Forward.Z, 1e-3f);
     }
 
@@ -226,47 +229,51 @@ public class TweenTests
     [InlineData(2f, 60, 1f)]
     public void Tweens_run_in_scaled_game_time(float timeScale, int frames, float expectedX)
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         w.Clock.TimeScale = timeScale;
         t.MoveTo(new Vector3(1f, 0f, 0f), 1f).SetEase(Ease.Linear);
-        Run(w, frames);
+        f.Frames(frames);
         Assert.Equal(expectedX, t.Position.X, 1e-3f);
     }
 
     [Fact]
     public void A_delayed_tween_starts_from_where_the_object_is_when_the_delay_ends()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         t.MoveTo(new Vector3(10f, 0f, 0f), 0.5f).SetEase(Ease.Linear).SetDelay(0.5f);
-        Run(w, 30);
+        f.Frames(30);
         Assert.Equal(0f, t.Position.X);
         t.Position = new Vector3(6f, 0f, 0f);
-        Run(w, 30 + 30);
+        f.Frames(30 + 30);
         Assert.Equal(8f, t.Position.X, 1e-3f);
     }
 
     [Fact]
     public void A_relative_tween_moves_by_its_value()
     {
-        var w = new World();
-        var t = Thing(w, new Vector3(2f, 1f, 0f));
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f, new Vector3(2f, 1f, 0f));
         t.MoveTo(new Vector3(1f, -1f, 0f), 0.25f).SetRelative();
-        Run(w, 30);
+        f.Frames(30);
         Assert.Equal(new Vector3(3f, 0f, 0f), t.Position);
     }
 
     [Fact]
     public void A_single_axis_move_leaves_the_other_axes_to_other_motion()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         t.MoveY(2f, 1f).SetEase(Ease.Linear);
         for (int i = 0; i < 120; i++)
         {
             t.Position += new Vector3(0.01f, 0f, 0f);
-            w.Loop.RunFrame(Dt);
+            f.Frames(1);
         }
         Assert.Equal(1.2f, t.Position.X, 1e-3f);
         Assert.Equal(2f, t.Position.Y, 1e-3f);
@@ -290,20 +297,21 @@ public class TweenTests
     [InlineData(true)]
     public void A_routine_waiting_on_a_tween_goes_on_when_it_completes_or_is_killed(bool kill)
     {
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         Walker? walker = null;
-        w.Scenes.Build(x => walker = x.CreateObject("Walker").AddComponent<Walker>());
-        Run(w, 1);
+        f.AddScene(x => walker = x.CreateObject("Walker").AddComponent<Walker>());
+        f.Frames(1);
         walker!.StartRoutine(walker.Walk());
         long ended = -1;
         for (int i = 0; i < 60 && ended < 0; i++)
         {
             if (kill && i == 10) walker.Transform.KillTweens();
-            w.Loop.RunFrame(Dt);
+            f.Frames(1);
             if (!walker.walk!.IsActive) ended = w.Clock.FrameCount;
             else Assert.Equal(-1, walker.resumedAt);
         }
-        Run(w, 2);
+        f.Frames(2);
         Assert.True(ended > 0);
         Assert.InRange(walker.resumedAt, ended, ended + 1);
     }
@@ -313,14 +321,15 @@ public class TweenTests
     [InlineData(true)]
     public void The_awaitable_finishes_when_the_tween_completes_or_is_killed(bool kill)
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         var tween = t.ScaleTo(2f, 0.25f);
         var done = tween.Completion;
-        Run(w, 10);
+        f.Frames(10);
         Assert.False(done.IsCompleted);
         Assert.False(tween.GetAwaiter().IsCompleted);
-        if (kill) tween.Kill(); else Run(w, 20);
+        if (kill) tween.Kill(); else f.Frames(20);
         Assert.True(done.IsCompletedSuccessfully);
         Assert.True(tween.GetAwaiter().IsCompleted);
     }
@@ -328,14 +337,15 @@ public class TweenTests
     [Fact]
     public void A_tween_on_a_destroyed_object_dies_quietly()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         int completions = 0;
         var tween = t.MoveTo(Vector3.One, 0.5f).OnComplete(() => completions++);
         var task = tween.Completion;
-        Run(w, 5);
+        f.Frames(5);
         w.Destroy(t.GameObject);
-        Run(w, 100);
+        f.Frames(100);
         Assert.False(tween.IsActive);
         Assert.Equal(0, completions);
         Assert.True(task.IsCompleted);
@@ -346,20 +356,21 @@ public class TweenTests
     [Fact]
     public void Value_tweens_drive_any_property_and_die_with_the_object_they_are_linked_to()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         float fill = 0f;
         var tint = Color.White;
         w.Tweens.To(() => fill, v => fill = v, 1f, 1f).SetEase(Ease.Linear);
         var colour = w.Tweens.To(() => tint, v => tint = v, new Color(0f, 0f, 1f, 0f), 1f).SetEase(Ease.Linear).LinkTo(t);
-        Run(w, 60);
+        f.Frames(60);
         Assert.Equal(0.5f, fill, 1e-3f);
         Assert.Equal(0.5f, tint.r, 1e-3f);
         Assert.Equal(1f, tint.b, 1e-3f);
         Assert.Equal(0.5f, tint.a, 1e-3f);
 
         t.KillTweens();
-        Run(w, 60);
+        f.Frames(60);
         Assert.Equal(1f, fill, 1e-3f);
         Assert.Equal(0.5f, tint.r, 1e-3f);
         Assert.False(colour.IsActive);
@@ -368,12 +379,13 @@ public class TweenTests
     [Fact]
     public void A_completion_callback_can_start_the_next_tween_on_the_same_transform()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         int cycles = 0;
         void Pulse() => t.ScaleTo(1.2f, 0.1f).SetLoops(2, LoopType.Yoyo).OnComplete(() => { cycles++; Pulse(); });
         Pulse();
-        Run(w, 120);
+        f.Frames(120);
         Assert.InRange(cycles, 4, 5);
         Assert.Equal(1, w.Tweens.Count);
         Assert.Equal(0, w.Log.ExceptionCount);
@@ -382,8 +394,9 @@ public class TweenTests
     [Fact]
     public void Bad_settings_are_refused_with_a_reason()
     {
-        var w = new World();
-        var t = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
         Assert.Throws<ArgumentOutOfRangeException>(() => t.MoveTo(Vector3.One, -1f));
         var tween = t.MoveTo(Vector3.One, 1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetLoops(-2));
@@ -394,12 +407,13 @@ public class TweenTests
     [Fact]
     public void A_callback_that_throws_is_logged_and_the_other_tweens_go_on()
     {
-        var w = new World();
-        var t = Thing(w);
-        var other = Thing(w);
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = Thing(f);
+        var other = Thing(f);
         t.MoveTo(Vector3.One, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
         var next = other.MoveTo(Vector3.One, 0.5f);
-        Run(w, 60);
+        f.Frames(60);
         Assert.Equal(1, w.Log.ExceptionCount);
         Assert.True(next.IsComplete);
     }

@@ -1,33 +1,24 @@
 using System.Numerics;
 using Slimejack.Engine.Raylib;
-using static Slimejack.Engine.Tests.UI.UiFixture;
+using static Slimejack.Engine.Tests.Harness.UiParts;
 using Rl = Raylib_cs;
 
 namespace Slimejack.Engine.Tests.UI;
 
-/// <summary>Runs only with a display; CI provides one through Xvfb.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "needs a display: DISPLAY is not set (CI runs this under Xvfb)";
-    }
-}
-
-[Collection("Window")]
+[Collection(DisplayFactAttribute.Window)]
 public class CanvasDrawerTests
 {
     [DisplayFact]
     public void CanvasDrawsImagesFillsAndTextIntoTheFrame()
     {
         string png = Path.Combine(Path.GetTempPath(), $"slimejack-canvas-{Environment.ProcessId}.png");
-        var w = new World();
+        using var f = SceneFixture.Empty();
+        var w = f.World;
         using (var host = new RaylibHost(w))
         {
             using var drawer = new CanvasDrawer();
             host.Renderer.Overlays.Add(drawer);
-            w.Scenes.Build(world =>
+            f.AddScene(world =>
             {
                 var canvas = Canvas(world).Transform;
                 var back = canvas.GameObject.CreateChild("Back");

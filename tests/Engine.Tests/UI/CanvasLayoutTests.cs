@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.UI.UiFixture;
+using static Slimejack.Engine.Tests.Harness.UiParts;
 
 namespace Slimejack.Engine.Tests.UI;
 
@@ -22,10 +22,11 @@ public class CanvasLayoutTests
     [InlineData(1080, 1920, 1f)]          // portrait: 0.5625 and 1.778 average out
     public void CornerAnchoredRectFollowsTheWindow(int width, int height, float scale)
     {
-        var (w, _) = NewWorld(width, height);
+        using var f = SceneFixture.Empty(width: width, height: height);
+        var w = f.World;
         Canvas canvas = null!;
         UiRect corner = null!, band = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             canvas = Canvas(world);
             // 200x100 in the top right corner, 20 units in from the right and 10 down.
@@ -49,9 +50,10 @@ public class CanvasLayoutTests
     [Fact]
     public void ResizingTheWindowMovesCachedRects()
     {
-        var (w, _) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         UiRect r = null!;
-        w.Scenes.Build(world => r = Rect(Canvas(world).GameObject.CreateChild("R"), Vector2.One, Vector2.Zero, new Vector2(100, 100)));
+        f.AddScene(world => r = Rect(Canvas(world).GameObject.CreateChild("R"), Vector2.One, Vector2.Zero, new Vector2(100, 100)));
         Near(new ScreenRect(1870, -50, 100, 100), r.ScreenRect);
         w.ScreenWidth = 1280;
         w.ScreenHeight = 720;
@@ -61,9 +63,10 @@ public class CanvasLayoutTests
     [Fact]
     public void ChildLaysOutInItsParentAndInheritsItsScaleAroundThePivot()
     {
-        var (w, _) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         UiRect panel = null!, child = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             var canvas = Canvas(world);
             panel = Rect(canvas.GameObject.CreateChild("Panel"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 400));
@@ -84,9 +87,10 @@ public class CanvasLayoutTests
     [Fact]
     public void SetScreenPositionPutsThePivotOnThePixelUnderAScaledParent()
     {
-        var (w, _) = NewWorld(1280, 720);
+        using var f = SceneFixture.Empty(width: 1280, height: 720);
+        var w = f.World;
         UiRect dot = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             var panel = Rect(Canvas(world).GameObject.CreateChild("Panel"), new Vector2(0.25f, 0.75f), new Vector2(30, -40), new Vector2(600, 300));
             panel.Transform.LocalScale = new Vector3(2, 0.5f, 1);

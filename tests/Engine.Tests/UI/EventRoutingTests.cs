@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.UI.UiFixture;
+using static Slimejack.Engine.Tests.Harness.UiParts;
 
 namespace Slimejack.Engine.Tests.UI;
 
@@ -21,10 +21,11 @@ public class EventRoutingTests
     [InlineData(502f, 832f, Taker.Joystick, false)] // just outside it
     public void PressGoesToTheTopMostTargetOnly(float x, float y, Taker taker, bool overUi)
     {
-        var (w, p) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         UiButton play = null!, locked = null!;
         FloatingJoystick stick = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             var canvas = Canvas(world);
             stick = Joystick(canvas.Transform);
@@ -34,14 +35,14 @@ public class EventRoutingTests
         });
         var playLog = new ButtonLog(play);
         var lockedLog = new ButtonLog(locked);
-        w.Loop.RunFrame(Dt);
+        f.Frames(1);
 
-        Press(w, p, new Vector2(x, y));
+        f.Press(new Vector2(x, y)).Frames(1);
         Assert.Equal(overUi, EventSystem.Of(w).PressOverUi);
         Assert.Equal(taker == Taker.Joystick, stick.IsPressed);
         Assert.Equal(taker == Taker.Joystick, stick.Base!.ActiveSelf);
         Assert.Equal(taker == Taker.Play ? 1 : 0, playLog.Downs);
-        Release(w, p);
+        f.Release().Frames(1);
 
         Assert.Equal(taker == Taker.Play ? 1 : 0, playLog.Clicks);
         Assert.Equal(0, lockedLog.Downs + lockedLog.Ups + lockedLog.Clicks);
@@ -52,17 +53,18 @@ public class EventRoutingTests
     [Fact]
     public void JoystickStaysBehindEvenWhenItIsTheLastChild()
     {
-        var (w, p) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         UiButton play = null!;
         FloatingJoystick stick = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             var canvas = Canvas(world);
             play = Button(canvas.Transform, "Play", new Vector2(400, 300));
             stick = Joystick(canvas.Transform);
         });
         var log = new ButtonLog(play);
-        Press(w, p, OnPlay);
+        f.Press(OnPlay).Frames(1);
         Assert.Equal(1, log.Downs);
         Assert.False(stick.IsPressed);
     }
@@ -70,9 +72,10 @@ public class EventRoutingTests
     [Fact]
     public void LaterSiblingAndHigherSortOrderAreOnTop()
     {
-        var (w, p) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         UiButton under = null!, over = null!, popup = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             // The popup canvas is made first but sorts above.
             var top = Canvas(world, "Popup", sortOrder: 5);
@@ -86,10 +89,10 @@ public class EventRoutingTests
         var overLog = new ButtonLog(over);
         var popupLog = new ButtonLog(popup);
 
-        Press(w, p, new Vector2(420, 780)); // both hud buttons are here
-        Release(w, p);
-        Press(w, p, OnLocked);              // popup over the hud's "Hidden"
-        Release(w, p);
+        f.Press(new Vector2(420, 780)).Frames(1); // both hud buttons are here
+        f.Release().Frames(1);
+        f.Press(OnLocked).Frames(1);              // popup over the hud's "Hidden"
+        f.Release().Frames(1);
 
         Assert.Equal((0, 1, 1), (underLog.Clicks, overLog.Clicks, popupLog.Clicks));
     }
@@ -97,9 +100,10 @@ public class EventRoutingTests
     [Fact]
     public void LabelOnAButtonPassesThePressToTheButtonUnlessTheButtonIsDisabled()
     {
-        var (w, p) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         UiButton play = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             var canvas = Canvas(world);
             Joystick(canvas.Transform);
@@ -109,31 +113,32 @@ public class EventRoutingTests
             label.AddComponent<UiText>().RaycastTarget = true;
         });
         var log = new ButtonLog(play);
-        Press(w, p, OnPlay);
-        Release(w, p);
+        f.Press(OnPlay).Frames(1);
+        f.Release().Frames(1);
         Assert.Equal(1, log.Clicks);
 
         play.Enabled = false; // a disabled button is no handler: the press is only swallowed by its image
-        Press(w, p, OnPlay);
+        f.Press(OnPlay).Frames(1);
         Assert.True(EventSystem.Of(w).PressOverUi);
-        Release(w, p);
+        f.Release().Frames(1);
         Assert.Equal(1, log.Clicks);
     }
 
     [Fact]
     public void ClickNeedsTheReleaseOverTheButtonAndPressedLookLastsWhileHeld()
     {
-        var (w, p) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         UiButton play = null!;
-        w.Scenes.Build(world => play = Button(Canvas(world).Transform, "Play", new Vector2(400, 300)));
+        f.AddScene(world => play = Button(Canvas(world).Transform, "Play", new Vector2(400, 300)));
         var log = new ButtonLog(play);
         var image = play.GetComponent<UiImage>()!;
         image.Color = new Color(1f, 0.5f, 0.5f, 1f);
 
-        Press(w, p, OnPlay);
+        f.Press(OnPlay).Frames(1);
         Assert.Equal(new Color(0.78f, 0.39f, 0.39f, 1f), image.DrawColor);
-        MoveTo(w, p, OnPlayArea);
-        Release(w, p);
+        f.Move(OnPlayArea).Frames(1);
+        f.Release().Frames(1);
         Assert.Equal((1, 1, 0), (log.Downs, log.Ups, log.Clicks));
         Assert.Equal(image.Color, image.DrawColor);
 
@@ -144,29 +149,31 @@ public class EventRoutingTests
     [Fact]
     public void BehavioursSeeTheJoystickBaseInTheFrameOfThePress()
     {
-        var (w, p) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         BaseWatcher watcher = null!;
-        w.Scenes.Build(world =>
+        f.AddScene(world =>
         {
             var stick = Joystick(Canvas(world).Transform);
             watcher = world.CreateObject("Player").AddComponent<BaseWatcher>();
             watcher.stick = stick;
         });
-        w.Loop.RunFrame(Dt);
-        Press(w, p, OnPlayArea);
+        f.Frames(1);
+        f.Press(OnPlayArea).Frames(1);
         Assert.True(watcher.sawBaseOnPress);
     }
 
     [Fact]
     public void ThrowingListenerIsLoggedAndTheOthersStillRun()
     {
-        var (w, p) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         UiButton play = null!;
-        w.Scenes.Build(world => play = Button(Canvas(world).Transform, "Play", new Vector2(400, 300)));
+        f.AddScene(world => play = Button(Canvas(world).Transform, "Play", new Vector2(400, 300)));
         play.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         var log = new ButtonLog(play);
-        Press(w, p, OnPlay);
-        Release(w, p);
+        f.Press(OnPlay).Frames(1);
+        f.Release().Frames(1);
         Assert.Equal(1, log.Clicks);
         Assert.Equal(1, w.Log.ExceptionCount);
     }

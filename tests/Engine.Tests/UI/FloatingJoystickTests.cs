@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Slimejack.Engine.Tests.UI.UiFixture;
+using static Slimejack.Engine.Tests.Harness.UiParts;
 
 namespace Slimejack.Engine.Tests.UI;
 
@@ -15,17 +15,18 @@ public class FloatingJoystickTests
     [InlineData(1280, 720, 33.333f, 0f, 0.5f, 0f)]
     public void AxesAreTheDragOverTheRadiusCappedAtOne(int width, int height, float dx, float dy, float h, float v)
     {
-        var (w, p) = NewWorld(width, height);
+        using var f = SceneFixture.Empty(width: width, height: height);
+        var w = f.World;
         FloatingJoystick stick = null!;
-        w.Scenes.Build(world => stick = Joystick(Canvas(world).Transform));
+        f.AddScene(world => stick = Joystick(Canvas(world).Transform));
         var start = new Vector2(width * 0.3f, height * 0.6f);
 
-        Press(w, p, start);
+        f.Press(start).Frames(1);
         Assert.Equal(Vector2.Zero, stick.Direction);
         Assert.Equal(start.X, stick.Base!.GetComponent<UiRect>()!.ScreenRect.Center.X, 1e-3f);
         Assert.Equal(start.Y, stick.Base!.GetComponent<UiRect>()!.ScreenRect.Center.Y, 1e-3f);
 
-        MoveTo(w, p, start + new Vector2(dx, dy));
+        f.Move(start + new Vector2(dx, dy)).Frames(1);
         Assert.Equal(h, stick.Horizontal, 1e-3f);
         Assert.Equal(v, stick.Vertical, 1e-3f);
         Assert.True(stick.Direction.Length() <= 1f + 1e-5f);
@@ -34,7 +35,7 @@ public class FloatingJoystickTests
         Assert.Equal(h * 100f, handle.AnchoredPosition.X, 0.05f);
         Assert.Equal(v * 100f, handle.AnchoredPosition.Y, 0.05f);
 
-        Release(w, p);
+        f.Release().Frames(1);
         Assert.Equal(Vector2.Zero, stick.Direction);
         Assert.False(stick.Base!.ActiveSelf);
     }
@@ -42,18 +43,19 @@ public class FloatingJoystickTests
     [Fact]
     public void DeactivatingWhileHeldLetsGo()
     {
-        var (w, p) = NewWorld();
+        using var f = SceneFixture.Empty(width: 1920, height: 1080);
+        var w = f.World;
         FloatingJoystick stick = null!;
-        w.Scenes.Build(world => stick = Joystick(Canvas(world).Transform));
-        Press(w, p, new Vector2(500, 500));
-        MoveTo(w, p, new Vector2(600, 500));
+        f.AddScene(world => stick = Joystick(Canvas(world).Transform));
+        f.Press(new Vector2(500, 500)).Frames(1);
+        f.Move(new Vector2(600, 500)).Frames(1);
         Assert.Equal(1f, stick.Horizontal, 1e-4f);
 
         stick.GameObject.SetActive(false);
         stick.GameObject.SetActive(true);
         Assert.Equal(0f, stick.Horizontal);
         Assert.False(stick.Base!.ActiveSelf);
-        MoveTo(w, p, new Vector2(700, 500)); // the old press is gone: no drag reaches it
+        f.Move(new Vector2(700, 500)).Frames(1); // the old press is gone: no drag reaches it
         Assert.Equal(0f, stick.Horizontal);
     }
 }

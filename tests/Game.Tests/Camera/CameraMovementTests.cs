@@ -1,20 +1,12 @@
 using System.Numerics;
-using Slimejack.Levels;
 
 namespace Slimejack.Game.Tests.Camera;
 
 public class CameraMovementTests
 {
-    private static GameRun Room(string limits)
-    {
-        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
-        string json = $$"""
-            { "player": { "position": [0, 0.6] }, "limits": {{limits}},
-              "items": [ { "template": "Ground", "position": [0, -0.5], "size": [30, 1] } ] }
-            """;
-        int index = catalog.AddExtra(LevelParser.Parse(json, "room.json"));
-        return new GameRun(scene: index, catalog: catalog);
-    }
+    /// <summary>An empty floor with the blob at the origin and the camera inside the given limits.</summary>
+    private static GameRun Room(float right, float left, float bottom, float top, params float[] margins) =>
+        GameRun.Room().Floor(30).Player(0).Limits(right, left, bottom, top, margins).Open();
 
     private static Vector3 FollowTo(GameRun run, Vector3 target)
     {
@@ -31,7 +23,7 @@ public class CameraMovementTests
     [InlineData(1.5f, -9f, 1.5f, 2f)] // below the bottom
     public void CameraStaysInsideItsMargins(float tx, float ty, float ex, float ey)
     {
-        using var run = Room("""{ "right": 4, "left": -4, "bottom": 1, "top": 6, "margins": [1, 1, 1, 1] }""");
+        using var run = Room(4, -4, 1, 6, 1, 1, 1, 1);
         var z = run.World.FindComponent<CameraMovement>()!.Transform.Position.Z;
         var at = FollowTo(run, new Vector3(tx, ty, 0));
         Assert.Equal(ex, at.X, 2);
@@ -42,14 +34,14 @@ public class CameraMovementTests
     [Fact]
     public void NarrowLevelKeepsTheCameraAtTheLeftBound()
     {
-        using var run = Room("""{ "right": 1, "left": 0, "bottom": 0, "top": 8, "margins": [2, 2, 0, 0] }""");
+        using var run = Room(1, 0, 0, 8, 2, 2, 0, 0);
         Assert.Equal(2f, FollowTo(run, new Vector3(5, 3, 0)).X, 2);
     }
 
     [Fact]
     public void FinishingShotStopsTheFollow()
     {
-        using var run = Room("""{ "right": 4, "left": -4, "bottom": 1, "top": 6, "margins": [0, 0, 0, 0] }""");
+        using var run = Room(4, -4, 1, 6);
         var cam = run.World.FindComponent<CameraMovement>()!;
         run.Seconds(1);
         var before = cam.Transform.Position;

@@ -27,11 +27,11 @@ public class ParticleManagerTests
         return root;
     }
 
-    private static (World, ParticleManager) Make()
+    private static GameRun Make(out ParticleManager particles)
     {
-        var w = new World();
-        var pm = w.CreateObject("Particles").AddComponent<ParticleManager>();
-        return (w, pm);
+        var run = GameRun.Bare();
+        particles = run.World.CreateObject("Particles").AddComponent<ParticleManager>();
+        return run;
     }
 
     private static SceneObject Spawned(World w, string name) => w.Objects.Last(o => o.Name == name && !o.IsTemplate);
@@ -39,7 +39,8 @@ public class ParticleManagerTests
     [Fact]
     public void FullTintColoursTheFirstEffectAndEverythingBelowItButNotItsSiblings()
     {
-        var (w, pm) = Make();
+        using var run = Make(out var pm);
+        var w = run.World;
         pm.vemomBlood = Nested(w, "Blood");
         pm.GenerateVenomBloodParticle(new Vector3(1, 2, 0), Tint);
         var copy = Spawned(w, "Blood");
@@ -54,7 +55,8 @@ public class ParticleManagerTests
     [Fact]
     public void WallSplatTintsOnlyTheFirstEffectAndFacesTheNormal()
     {
-        var (w, pm) = Make();
+        using var run = Make(out var pm);
+        var w = run.World;
         pm.splatOnWall = Nested(w, "Splat");
         pm.WallCollisionSplateParticle(Vector3.Zero, Vector3.UnitX, Tint);
         var copy = Spawned(w, "Splat");
@@ -70,14 +72,15 @@ public class ParticleManagerTests
     [Fact]
     public void TemplateWithoutAnEffectWarnsOncePerCallAndStays()
     {
-        var (w, pm) = Make();
+        using var run = Make(out var pm);
+        var w = run.World;
         pm.vemomBloodOnWall = w.CreateObject("Empty").MakeTemplate();
         var warnings = new List<string>();
         w.Log.MessageLogged += e => { if (e.Kind == LogKind.Warning) warnings.Add(e.Message); };
         pm.GenerateVenomBloodOnWallParticle(Vector3.Zero, Tint);
         pm.GenerateVenomBloodOnWallParticle(Vector3.Zero, Tint);
         Assert.Equal(2, warnings.Count(m => m == "No ParticleSystem found in the instantiated object."));
-        w.Loop.RunFrame(0.1f);
+        run.Frame(0.1f);
         Assert.Equal(2, w.Objects.Count(o => o.Name == "Empty" && !o.IsTemplate));
     }
 
@@ -87,7 +90,8 @@ public class ParticleManagerTests
     [InlineData(3, 3)]
     public void CoinsSpawnedAsAsked(int count, int expected)
     {
-        var (w, pm) = Make();
+        using var run = Make(out var pm);
+        var w = run.World;
         pm.coin = w.CreateObject("Coin").MakeTemplate();
         pm.InstantateCoin(Vector3.Zero, count);
         Assert.Equal(expected, w.Objects.Count(o => o.Name == "Coin" && o.ActiveSelf));
@@ -96,13 +100,13 @@ public class ParticleManagerTests
     [Fact]
     public void SpentEffectsPutThemselvesAwayAndArePlayedAgain()
     {
-        var w = new World();
-        var pm = w.CreateObject("Particles").AddComponent<ParticleManager>();
+        using var run = Make(out var pm);
+        var w = run.World;
         pm.vemomBlood = Slimejack.Art.EffectTemplates.VenomBlood(w);
         pm.GenerateVenomBloodParticle(Vector3.Zero, Tint);
         var first = Assert.Single(w.Objects, o => o.Name == "VenomBlood" && !o.IsTemplate);
         Assert.True(first.ActiveSelf);
-        for (int i = 0; i < 240; i++) w.Loop.RunFrame(1 / 120f);
+        run.Frames(240);
         Assert.False(first.ActiveSelf);
 
         var other = Color.FromHex("#FF00FF");

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Slimejack.Engine;
-using static Slimejack.Game.Tests.Enemies.EnemyRoom;
+using static Slimejack.Game.Tests.Harness.GameRun;
 
 namespace Slimejack.Game.Tests.Enemies;
 
 /// <summary>The body's dead colours, the fade that hides it, and the blink.</summary>
 public class ColorFadeTests
 {
-    private const string Two = """{ "template": "IdleEnemy", "position": [0, 0] }, { "template": "IdleEnemy", "position": [4, 0] }""";
+    private static RoomBuilder Two() => Room().Enemy(0).Enemy(4);
 
     private static Color Body(ColorBlinkAnimation c) => c.skinnedMeshRenderer.Material.GetColor(Material.ColorProperty);
 
@@ -22,26 +22,26 @@ public class ColorFadeTests
     [Fact]
     public void ADeadBodyDarkensOnItsDeadMaterialThenFadesAndItsRenderersTurnOff()
     {
-        using var room = new EnemyRoom(Two);
-        var e = room.Enemy();
+        using var run = Two().Play();
+        var e = run.Enemy();
         var colors = e.colorBlinkAnimation;
         var living = colors.skinnedMeshRenderer.Material;
-        var neighbour = room.Enemy(1).colorBlinkAnimation;
+        var neighbour = run.Enemy(1).colorBlinkAnimation;
         Color neighbourColor = Body(neighbour);
 
         e.DamageEnemy(100, Spine(e), 1, Vector3.Zero, 0);
         Assert.NotSame(living, colors.skinnedMeshRenderer.Material);
-        room.Seconds(1.05);
+        run.Seconds(1.05);
         Near(colors.deadColor, Body(colors));
         Near(colors.deadColor1, colors.skinnedMeshRenderer.Material.GetColor(Material.ColorDimProperty));
         Near(colors.deadColor, colors.skinnedMeshRenderer.Material.GetColor(Material.OutlineColorProperty));
         Assert.All(colors.bodyPartRenderers, r => Assert.Same(colors.skinnedMeshRenderer.Material, r.SharedMaterial));
         Near(neighbourColor, Body(neighbour));
 
-        room.Seconds(1.45); // 2.5 s: half way through the fade
+        run.Seconds(1.45); // 2.5 s: half way through the fade
         Assert.InRange(Body(colors).a, 0.4f, 0.6f);
         Assert.True(colors.skinnedMeshRenderer.Enabled);
-        room.Seconds(0.6);
+        run.Seconds(0.6);
         Assert.Equal(0f, Body(colors).a);
         Assert.False(colors.skinnedMeshRenderer.Enabled);
         Assert.All(colors.bodyPartRenderers, r => Assert.False(r.Enabled));
@@ -52,14 +52,14 @@ public class ColorFadeTests
     [Fact]
     public void AFadeFromAlphaZeroStaysAtZeroAndStillTurnsTheRendererOff()
     {
-        using var room = new EnemyRoom(Two);
-        var colors = room.Enemy().colorBlinkAnimation;
+        using var run = Two().Play();
+        var colors = run.Enemy().colorBlinkAnimation;
         var c = Body(colors);
         colors.skinnedMeshRenderer.Material.SetColor(Material.ColorProperty, new Color(c.r, c.g, c.b, 0f));
         colors.FadeEnemy();
-        room.Seconds(1.9);
+        run.Seconds(1.9);
         Assert.True(colors.skinnedMeshRenderer.Enabled);
-        room.Seconds(1.2);
+        run.Seconds(1.2);
         Assert.Equal(0f, Body(colors).a);
         Assert.False(colors.skinnedMeshRenderer.Enabled);
     }
@@ -67,13 +67,13 @@ public class ColorFadeTests
     [Fact]
     public void ABlinkGoesToTheFlashColourHoldsAndComesBackInThreeSeconds()
     {
-        using var room = new EnemyRoom(Two);
-        var colors = room.Enemy().colorBlinkAnimation;
+        using var run = Two().Play();
+        var colors = run.Enemy().colorBlinkAnimation;
         Color original = Body(colors);
         colors.Blink();
-        room.Seconds(1.5);
+        run.Seconds(1.5);
         Near(colors.targetColor, Body(colors));
-        room.Seconds(1.6);
+        run.Seconds(1.6);
         Near(original, Body(colors));
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Slimejack.Engine;
-using static Slimejack.Game.Tests.Enemies.EnemyRoom;
+using static Slimejack.Game.Tests.Harness.GameRun;
 
 namespace Slimejack.Game.Tests.Enemies;
 
@@ -8,9 +8,7 @@ namespace Slimejack.Game.Tests.Enemies;
 public class DamageCodeTests
 {
     /// <summary>Two idle enemies: killing the first never ends the level, so its body goes its normal way.</summary>
-    private const string TwoEnemies = """
-        { "template": "IdleEnemy", "position": [0, 0] }, { "template": "IdleEnemy", "position": [4, 0] }
-        """;
+    private static RoomBuilder TwoEnemies() => Room().Enemy(0).Enemy(4);
 
     [Theory]
     [InlineData(0, true)]
@@ -20,14 +18,14 @@ public class DamageCodeTests
     [InlineData(100, false)]
     public void ALethalHitPushesTheBodyAwayOneFrameLaterOnlyForBlastsAndStrikes(int code, bool pushed)
     {
-        using var room = new EnemyRoom(TwoEnemies);
-        var e = room.Enemy();
+        using var run = TwoEnemies().Play();
+        var e = run.Enemy();
         Vector3 from = Spine(e) - Vector3.UnitX;
         e.DamageEnemy(100, from, code, Vector3.Zero, 0);
         Assert.True(Dead(e));
         Assert.True(Limp(e));
         Assert.True(e.GetSpineRb().Velocity.X < 2f, "the push waits for the end of the frame");
-        room.Frames(1);
+        run.Frames(1);
         float vx = e.GetSpineRb().Velocity.X;
         if (pushed) Assert.InRange(vx, 8.5f, 10.5f);
         else Assert.InRange(vx, -2f, 2f);
@@ -40,8 +38,8 @@ public class DamageCodeTests
     [InlineData(100, false)]
     public void AHitThatDoesNotKillKnocksDownOnlyWhenStruckByAPossessedBody(int code, bool knockedDown)
     {
-        using var room = new EnemyRoom("""{ "template": "IdleEnemy", "position": [0, 0], "health": 300 }""");
-        var e = room.Enemy();
+        using var run = Room().Enemy(0, values: new { health = 300 }).Play();
+        var e = run.Enemy();
         e.DamageEnemy(100, Spine(e) + Vector3.UnitX, code, Vector3.Zero, 0);
         Assert.False(Dead(e));
         Assert.Equal(200, e.healthHandler.currentHealth);
@@ -54,10 +52,10 @@ public class DamageCodeTests
     [Fact]
     public void APossessedEnemyStruckByAnotherIsNotKnockedDownByIt()
     {
-        using var room = new EnemyRoom("""{ "template": "IdleEnemy", "position": [0, 0], "health": 300 }""");
-        var e = room.Enemy();
-        room.Possess(e);
-        room.Seconds(3); // stands up again, still possessed
+        using var run = Room().Enemy(0, values: new { health = 300 }).Play();
+        var e = run.Enemy();
+        run.Possess(e);
+        run.Seconds(3); // stands up again, still possessed
         Assert.False(Limp(e));
         e.DamageEnemy(100, Spine(e) + Vector3.UnitX, 2, Vector3.Zero, 0);
         Assert.False(Limp(e));
@@ -71,10 +69,10 @@ public class DamageCodeTests
     [InlineData(1, 2, 0f, 1f, false)]
     public void APossessedEnemyKilledOnAnObstacleReleasesTheBlobBesideTheStruckPart(int code, int part, float nx, float ny, bool besidePart)
     {
-        using var room = new EnemyRoom(TwoEnemies);
-        var e = room.Enemy();
-        room.Possess(e);
-        var pm = room.Player;
+        using var run = TwoEnemies().Play();
+        var e = run.Enemy();
+        run.Possess(e);
+        var pm = run.Player;
         Vector3 blob = pm.Transform.Position;
         Vector3 struck = e.BodyParts[part].Position;
         var n = new Vector3(nx, ny, 0);
@@ -95,33 +93,33 @@ public class DamageCodeTests
     [InlineData(100)]
     public void AKilledEnemyFadesAndIsRemoved(int code)
     {
-        using var room = new EnemyRoom(TwoEnemies);
-        var e = room.Enemy();
+        using var run = TwoEnemies().Play();
+        var e = run.Enemy();
         var body = e.colorBlinkAnimation.skinnedMeshRenderer;
         e.DamageEnemy(100, Spine(e), code, Vector3.Zero, 0);
         Assert.False(e.indicatorOffScreen.Visible);
         Assert.All(e.BodyParts, b => Assert.Equal(10, b.GameObject.Layer));
-        Assert.DoesNotContain(e.GameObject, room.Manager.enemies);
-        room.Seconds(2.9);
+        Assert.DoesNotContain(e.GameObject, run.EnemyManager.enemies);
+        run.Seconds(2.9);
         Assert.True(body.Enabled);
         Assert.True(e.GameObject.ActiveSelf);
-        room.Seconds(0.25);
+        run.Seconds(0.25);
         Assert.False(body.Enabled);
         Assert.True(e.GameObject.ActiveSelf, "the faded body lies a moment longer");
-        room.Seconds(0.5);
+        run.Seconds(0.5);
         Assert.False(e.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void APlantOrJetpackKillNeverFadesAndLeavesTheBodyToItsTaker()
     {
-        using var room = new EnemyRoom(TwoEnemies);
-        var e = room.Enemy();
+        using var run = TwoEnemies().Play();
+        var e = run.Enemy();
         var spine = e.KillEnemyFromPlant();
         Assert.Same(e.GetSpineRb(), spine);
         Assert.True(Dead(e));
         Assert.Equal(EnemyCharacterMovement.ControlStat.PlantControlled, e.controlStat);
-        room.Seconds(5);
+        run.Seconds(5);
         Assert.True(e.GameObject.ActiveSelf);
         Assert.True(e.colorBlinkAnimation.skinnedMeshRenderer.Enabled);
         Assert.Equal(1f, e.colorBlinkAnimation.skinnedMeshRenderer.Material.GetColor(Material.ColorProperty).a, 3);
@@ -130,46 +128,46 @@ public class DamageCodeTests
     [Fact]
     public void APossessedEnemyTakenByAJetpackEndsFreeWithTheBlobReleased()
     {
-        using var room = new EnemyRoom(TwoEnemies);
-        var e = room.Enemy();
-        room.Possess(e);
+        using var run = TwoEnemies().Play();
+        var e = run.Enemy();
+        run.Possess(e);
         e.KillEnemyFromJetPack();
         Assert.Equal(EnemyCharacterMovement.ControlStat.Free, e.controlStat);
-        Assert.Equal(PlayerMovement.ControlStat.Free, room.Player.controlStat);
+        Assert.Equal(PlayerMovement.ControlStat.Free, run.Player.controlStat);
     }
 
     [Fact]
     public void AFrozenEnemyStaysRigidUnfadedAndShattersAtOneSecond()
     {
-        using var room = new EnemyRoom(TwoEnemies);
-        var e = room.Enemy();
+        using var run = TwoEnemies().Play();
+        var e = run.Enemy();
         e.DamageEnemy(100, Spine(e), 6, Vector3.Zero, 0);
         Assert.All(e.BodyParts, b => Assert.True(b.IsKinematic));
         Assert.True(e.freezeHornAnimation!.GameObject.ActiveInHierarchy);
         Vector3 pose = Spine(e);
-        room.Seconds(0.9);
+        run.Seconds(0.9);
         Assert.True(e.GameObject.ActiveSelf);
         Assert.True(Vector3.Distance(pose, Spine(e)) < 0.01f, "the frozen body does not move");
         Assert.All(e.freezedBodyParts, p => Assert.False(p.ActiveInHierarchy));
-        room.Seconds(0.2);
+        run.Seconds(0.2);
         Assert.False(e.GameObject.ActiveSelf);
         Assert.All(e.freezedBodyParts, p => Assert.True(p.ActiveInHierarchy));
         Assert.True(e.colorBlinkAnimation.skinnedMeshRenderer.Enabled, "shattered, not faded");
-        room.Seconds(2.1);
+        run.Seconds(2.1);
         Assert.All(e.freezedBodyParts, p => Assert.True(p.IsDestroyed));
     }
 
     [Fact]
     public void DamageToADeadEnemyIsIgnored()
     {
-        using var room = new EnemyRoom(TwoEnemies);
-        var e = room.Enemy();
+        using var run = TwoEnemies().Play();
+        var e = run.Enemy();
         e.DamageEnemy(100, Spine(e), 1, Vector3.Zero, 0);
-        int kills = room.Lines("ENEMY_KILL_INDEX _ 1");
+        int kills = run.Lines("ENEMY_KILL_INDEX _ 1");
         e.DamageEnemy(1000, Spine(e), 5, Vector3.Zero, 0);
         Assert.Equal(1, kills);
-        Assert.Equal(0, room.Lines("ENEMY_KILL_INDEX _ 5"));
-        Assert.Equal(1, room.Lines("Enemy damage called...5"));
-        Assert.Single(room.Manager.enemies);
+        Assert.Equal(0, run.Lines("ENEMY_KILL_INDEX _ 5"));
+        Assert.Equal(1, run.Lines("Enemy damage called...5"));
+        Assert.Single(run.EnemyManager.enemies);
     }
 }

@@ -1,29 +1,27 @@
 using System.Numerics;
 using Slimejack.Engine;
-using static Slimejack.Game.Tests.Enemies.EnemyRoom;
+using static Slimejack.Game.Tests.Harness.GameRun;
 
 namespace Slimejack.Game.Tests.Enemies;
 
 /// <summary>A gun fires only while the blob holds the enemy limp and the player aims with the joystick.</summary>
 public class GunTests
 {
-    private const string Gunner = """
-        { "template": "GunEnemy", "position": [0, 0] }, { "template": "IdleEnemy", "position": [5, 0] }
-        """;
+    private static RoomBuilder Gunner() => Room().Item("GunEnemy", 0, 0).Enemy(5);
 
-    private static IEnumerable<EnemyWeaponCollision> Bullets(EnemyRoom room) =>
-        room.World.FindComponents<EnemyWeaponCollision>().Where(w => w.isReleased && w.weaponType == EnemyWeaponCollision.WeaponType.Bullet);
+    private static IEnumerable<EnemyWeaponCollision> Bullets(GameRun run) =>
+        run.World.FindComponents<EnemyWeaponCollision>().Where(w => w.isReleased && w.weaponType == EnemyWeaponCollision.WeaponType.Bullet);
 
     /// <summary>Every bullet fired in the next <paramref name="seconds"/>, with its velocity when first seen.</summary>
-    private static Dictionary<SceneObject, Vector3> Shots(EnemyRoom room, double seconds)
+    private static Dictionary<SceneObject, Vector3> Shots(GameRun run, double seconds)
     {
-        var earlier = Bullets(room).Select(w => w.GameObject).ToHashSet();
+        var earlier = Bullets(run).Select(w => w.GameObject).ToHashSet();
         var seen = new Dictionary<SceneObject, Vector3>();
-        int frames = (int)Math.Ceiling(seconds / GameRun.Dt);
+        int frames = (int)Math.Ceiling(seconds / GameRun.FrameTime);
         for (int i = 0; i < frames; i++)
         {
-            room.Frames(1);
-            foreach (var w in Bullets(room))
+            run.Frames(1);
+            foreach (var w in Bullets(run))
                 if (!earlier.Contains(w.GameObject) && !seen.ContainsKey(w.GameObject))
                     seen[w.GameObject] = w.GetComponent<RigidBody>()!.Velocity;
         }
@@ -33,28 +31,26 @@ public class GunTests
     [Fact]
     public void AGunEnemyThatIsNotPossessedNeverFires()
     {
-        using var room = new EnemyRoom(Gunner);
-        room.Player.inputDirection = new Vector2(1, 0);
-        Assert.Empty(Shots(room, 2));
+        using var run = Gunner().Play();
+        run.Player.inputDirection = new Vector2(1, 0);
+        Assert.Empty(Shots(run, 2));
     }
 
     [Fact]
     public void APossessedGunFiresAlongTheAimOnlyWhileTheFingerIsDownAndDragged()
     {
-        using var room = new EnemyRoom(Gunner);
-        var gunner = room.Enemy(0);
-        room.Possess(gunner);
-        var run = room.Run;
-        Assert.Empty(Shots(room, 1)); // possessed, finger up
+        using var run = Gunner().Play();
+        var gunner = run.Enemy(0);
+        run.Possess(gunner);
+        Assert.Empty(Shots(run, 1)); // possessed, finger up
 
-        run.Pointer.At = new Vector2(0.5f, 0.5f);
-        run.Pointer.Down = true;
-        Assert.Empty(Shots(room, 0.5)); // finger down, joystick centred
+        run.Press(new Vector2(0.5f, 0.5f));
+        Assert.Empty(Shots(run, 0.5)); // finger down, joystick centred
         Assert.True(Limp(gunner));
         Assert.True(gunner.CanGunShoot());
 
         run.Aim(30, 1f, hold: 0);
-        var shots = Shots(room, 1);
+        var shots = Shots(run, 1);
         Assert.InRange(shots.Count, 2, 8);
         var aim = new Vector3(MathF.Cos(MathF.PI / 6), MathF.Sin(MathF.PI / 6), 0);
         Assert.All(shots.Values, v =>
@@ -65,6 +61,6 @@ public class GunTests
 
         run.Release();
         Assert.False(gunner.CanGunShoot());
-        Assert.Empty(Shots(room, 1));
+        Assert.Empty(Shots(run, 1));
     }
 }

@@ -1,27 +1,27 @@
 using System.Numerics;
 using Slimejack.Engine;
-using static Slimejack.Game.Tests.Enemies.EnemyRoom;
+using static Slimejack.Game.Tests.Harness.GameRun;
 
 namespace Slimejack.Game.Tests.Enemies;
 
 /// <summary>The roster's end of the level: the delayed kill of a possessed last enemy and the finishing shot.</summary>
 public class LastKillTests
 {
-    private const string One = """{ "template": "IdleEnemy", "position": [3, 0] }""";
-    private const string Two = """{ "template": "IdleEnemy", "position": [0, 0] }, { "template": "IdleEnemy", "position": [4, 0] }""";
+    private static RoomBuilder One() => Room().Enemy(3);
+    private static RoomBuilder Two() => Room().Enemy(0).Enemy(4);
     private const string ManagerKill = "Enemy damage called...1";
 
     [Fact]
     public void APossessedLastEnemyIsKilledFourSecondsLater()
     {
-        using var room = new EnemyRoom(One);
-        var e = room.Enemy();
-        room.Possess(e);
-        room.GameSeconds(3.9);
+        using var run = One().Play();
+        var e = run.Enemy();
+        run.Possess(e);
+        run.GameSeconds(3.9);
         Assert.False(Dead(e));
-        room.GameSeconds(0.2);
+        run.GameSeconds(0.2);
         Assert.True(Dead(e));
-        Assert.Equal(1, room.Lines(ManagerKill));
+        Assert.Equal(1, run.Lines(ManagerKill));
         Assert.Equal(GameManager.GameState.LevelComplete, GameManager.instance.gameState);
     }
 
@@ -30,19 +30,19 @@ public class LastKillTests
     [InlineData(true)]
     public void WithTwoLeftTheDelayStartsWhenTheOtherDiesAndNothingIsDealtIfTheCountChangedMeanwhile(bool diesMeanwhile)
     {
-        using var room = new EnemyRoom(Two);
-        EnemyCharacterMovement held = room.Enemy(0), other = room.Enemy(1);
-        room.Possess(held);
-        room.GameSeconds(5);
+        using var run = Two().Play();
+        EnemyCharacterMovement held = run.Enemy(0), other = run.Enemy(1);
+        run.Possess(held);
+        run.GameSeconds(5);
         Assert.False(Dead(held));
 
         other.DamageEnemy(100, Spine(other), 0, Vector3.Zero, 0);
-        room.GameSeconds(2);
+        run.GameSeconds(2);
         if (diesMeanwhile) held.GetSpineRb().GameObject.GetComponent<EnemyBodyCollision>()!.SelfKillEnemyOnButtonClick();
-        room.GameSeconds(2.2);
+        run.GameSeconds(2.2);
         Assert.True(Dead(held));
-        Assert.Equal(diesMeanwhile ? 0 : 1, room.Lines(ManagerKill));
-        Assert.Equal(0, room.World.Log.ExceptionCount);
+        Assert.Equal(diesMeanwhile ? 0 : 1, run.Lines(ManagerKill));
+        Assert.Equal(0, run.World.Log.ExceptionCount);
     }
 
     [Theory]
@@ -50,28 +50,28 @@ public class LastKillTests
     [InlineData(4, false)] // the big barrel: slow motion, but no zoom and no follow
     public void TheLastKillPlaysTheFinishingShot(int code, bool zooms)
     {
-        using var room = new EnemyRoom(One);
-        var e = room.Enemy();
-        var camera = Slimejack.Engine.Camera.Main(room.World)!;
+        using var run = One().Play();
+        var e = run.Enemy();
+        var camera = Slimejack.Engine.Camera.Main(run.World)!;
         float fov0 = camera.FieldOfView;
         Vector3 cam0 = camera.Transform.Position;
-        var clock = room.World.Clock;
+        var clock = run.World.Clock;
         // The level-complete screen ends the slow motion on its own after a real second; keep it out of the way.
         GameManager.instance.gameState = GameManager.GameState.GameOver;
 
         e.DamageEnemy(100, Spine(e), code, Vector3.Zero, 0);
-        Assert.True(room.Manager.focusingEnemy);
-        room.GameSeconds(0.2);
+        Assert.True(run.EnemyManager.focusingEnemy);
+        run.GameSeconds(0.2);
         Assert.Equal(1f, clock.TimeScale);
-        room.GameSeconds(0.1);
+        run.GameSeconds(0.1);
         Assert.Equal(0.35f, clock.TimeScale);
         Assert.Equal(zooms ? 30f : fov0, camera.FieldOfView, 2);
-        room.GameSeconds(0.4);
+        run.GameSeconds(0.4);
         Assert.Equal(0.35f, clock.TimeScale);
-        room.GameSeconds(0.1);
+        run.GameSeconds(0.1);
         Assert.Equal(1f, clock.TimeScale);
 
-        room.Seconds(3);
+        run.Seconds(3);
         Vector3 spine = Spine(e);
         if (zooms)
         {
@@ -88,22 +88,22 @@ public class LastKillTests
         Assert.True(e.GameObject.ActiveSelf, "the last body stays lying");
         Assert.True(e.colorBlinkAnimation.skinnedMeshRenderer.Enabled);
 
-        room.Run.Aim(90, 1f);
+        run.Aim(90, 1f);
         Assert.Equal(1f, clock.TimeScale);
     }
 
     [Fact]
     public void TheLevelCompleteScreenEndsTheSlowMotionARealSecondAfterTheKill()
     {
-        using var room = new EnemyRoom(One);
-        var e = room.Enemy();
-        var clock = room.World.Clock;
+        using var run = One().Play();
+        var e = run.Enemy();
+        var clock = run.World.Clock;
         double start = clock.RealTime;
         e.DamageEnemy(100, Spine(e), 0, Vector3.Zero, 0);
         Assert.Equal(GameManager.GameState.LevelComplete, GameManager.instance.gameState);
-        room.Seconds(0.5);
+        run.Seconds(0.5);
         Assert.Equal(0.35f, clock.TimeScale);
-        Assert.True(room.Run.Until(() => clock.TimeScale == 1f, 2));
+        Assert.True(run.Until(() => clock.TimeScale == 1f, 2));
         Assert.Equal(1.0, clock.RealTime - start, 0.05);
     }
 }

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Slimejack.Engine;
-using static Slimejack.Game.Tests.Enemies.EnemyRoom;
+using static Slimejack.Game.Tests.Harness.GameRun;
 
 namespace Slimejack.Game.Tests.Enemies;
 
 /// <summary>A knocked-down enemy gets up 2 s later, and only once it has lain on the ground for 0.1 s.</summary>
 public class StandupTests
 {
-    private const string Tough = """{ "template": "IdleEnemy", "position": [0, 0], "health": 300 }""";
+    private static RoomBuilder Tough() => Room().Enemy(0, values: new { health = 300 });
 
     private static void KnockDown(EnemyCharacterMovement e) =>
         // Struck from above: pushed into the floor, so it lies where it stood.
@@ -16,52 +16,52 @@ public class StandupTests
     [Fact]
     public void AKnockedDownEnemyOnTheFloorStandsUpAfterTwoSeconds()
     {
-        using var room = new EnemyRoom(Tough);
-        var e = room.Enemy();
+        using var run = Tough().Play();
+        var e = run.Enemy();
         KnockDown(e);
-        room.Seconds(1.95);
+        run.Seconds(1.95);
         Assert.True(Limp(e));
         Assert.True(e.enemyOnGround);
-        room.Seconds(0.3);
+        run.Seconds(0.3);
         Assert.False(Limp(e));
-        Assert.True(room.Player.isTouchedWall);
+        Assert.True(run.Player.isTouchedWall);
     }
 
     [Fact]
     public void ItStandsOnlyAfterATenthOfASecondOnTheGroundWithoutABreak()
     {
-        using var room = new EnemyRoom(Tough);
-        var e = room.Enemy();
+        using var run = Tough().Play();
+        var e = run.Enemy();
         // The test says when the enemy touches the ground.
-        room.World.Destroy(room.World.FindComponent<GroundCollisionForEnemy>());
-        room.Frames(1);
+        run.World.Destroy(run.World.FindComponent<GroundCollisionForEnemy>());
+        run.Frames(1);
         KnockDown(e);
         e.enemyOnGround = false;
-        room.Seconds(3);
+        run.Seconds(3);
         Assert.True(Limp(e), "never on the ground: stays limp");
 
         e.enemyOnGround = true;
-        room.Seconds(0.08);
+        run.Seconds(0.08);
         Assert.True(Limp(e));
         e.enemyOnGround = false;
-        room.Frames(1);
+        run.Frames(1);
         e.enemyOnGround = true;
-        room.Seconds(0.08);
+        run.Seconds(0.08);
         Assert.True(Limp(e), "the break restarted the tenth of a second");
-        room.Seconds(0.04);
+        run.Seconds(0.04);
         Assert.False(Limp(e));
     }
 
     [Fact]
     public void APossessedEnemyStandsUpStillPossessedWithTheBlobOnItsSpine()
     {
-        using var room = new EnemyRoom(Tough);
-        var e = room.Enemy();
-        room.Possess(e);
+        using var run = Tough().Play();
+        var e = run.Enemy();
+        run.Possess(e);
         Assert.True(Limp(e));
-        room.Seconds(3);
+        run.Seconds(3);
         Assert.False(Limp(e));
         Assert.Equal(EnemyCharacterMovement.ControlStat.VenomControlled, e.controlStat);
-        Assert.Same(e.GetSpineRb().Transform, room.Player.Transform.Parent);
+        Assert.Same(e.GetSpineRb().Transform, run.Player.Transform.Parent);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Slimejack.Engine;
-using static Slimejack.Game.Tests.Enemies.EnemyRoom;
+using static Slimejack.Game.Tests.Harness.GameRun;
 
 namespace Slimejack.Game.Tests.Enemies;
 
@@ -8,20 +8,20 @@ namespace Slimejack.Game.Tests.Enemies;
 public class WeaponTests
 {
     /// <summary>A thrower whose range the blob never reaches: the test says when the blob is in range.</summary>
-    private static string Thrower(string weapon, string extra = "") =>
-        $$"""{ "template": "ThrowingEnemy", "position": [0, 0], "weapon": "{{weapon}}", "range": 1, "shootDelay": 1 {{extra}} }""";
+    private static RoomBuilder Thrower(string weapon) =>
+        Room().Item("ThrowingEnemy", 0, 0, new { weapon, range = 1, shootDelay = 1 });
 
     private static int Anim(EnemyCharacterMovement e) => e.characterAnimator.GetInteger("Anim");
 
     private static Weapon Held(EnemyCharacterMovement e) => e.weapons[(int)e.weaponType];
 
     /// <summary>Runs until the piece now in hand leaves it and the next physics step has launched it.</summary>
-    private static SceneObject AwaitThrow(EnemyRoom room, EnemyCharacterMovement e, double maxSeconds = 3)
+    private static SceneObject AwaitThrow(GameRun run, EnemyCharacterMovement e, double maxSeconds = 3)
     {
         var piece = Held(e).WeaponOnHand!;
-        Assert.True(room.Run.Until(() => piece.Transform.Parent == null, maxSeconds), "no throw");
-        long step = room.World.Clock.PhysicsStepCount;
-        Assert.True(room.Run.Until(() => room.World.Clock.PhysicsStepCount > step, 0.1));
+        Assert.True(run.Until(() => piece.Transform.Parent == null, maxSeconds), "no throw");
+        long step = run.World.Clock.PhysicsStepCount;
+        Assert.True(run.Until(() => run.World.Clock.PhysicsStepCount > step, 0.1));
         return piece;
     }
 
@@ -30,30 +30,30 @@ public class WeaponTests
     [Fact]
     public void LeavingTheRangeForOneFrameRestartsTheCountDown()
     {
-        using var room = new EnemyRoom(Thrower("bomb"));
-        var e = room.Enemy();
+        using var run = Thrower("bomb").Play();
+        var e = run.Enemy();
         Assert.NotNull(Held(e).WeaponOnHand);
-        room.Seconds(3);
+        run.Seconds(3);
         Assert.Equal(0, Anim(e));
 
         e.isPlayerInRange = true;
-        room.Seconds(0.9);
+        run.Seconds(0.9);
         e.isPlayerInRange = false;
-        room.Frames(1);
+        run.Frames(1);
         e.isPlayerInRange = true;
-        room.Seconds(0.9);
+        run.Seconds(0.9);
         Assert.Equal(0, Anim(e));
-        room.Seconds(0.15);
+        run.Seconds(0.15);
         Assert.Equal(e.weapons[0].weaponReference.animationNumber, Anim(e));
     }
 
     [Fact]
     public void AnAxeFliesTowardItsTargetWhereverTheBlobIs()
     {
-        using var room = new EnemyRoom(Thrower("axe", """, "targetX": -4, "targetY": 3"""), playerX: 6f);
-        var e = room.Enemy();
+        using var run = Thrower("axe").With(new { targetX = -4, targetY = 3 }).Player(6).Play();
+        var e = run.Enemy();
         e.isPlayerInRange = true;
-        var axe = AwaitThrow(room, e);
+        var axe = AwaitThrow(run, e);
         var v = axe.GetComponent<RigidBody>()!.Velocity;
         Vector3 toTarget = Unit(e.axeTarget!.Position - axe.Transform.Position);
         Assert.True(Vector3.Dot(Unit(v), toTarget) > 0.995f, $"axe velocity {v}, target direction {toTarget}");
@@ -64,14 +64,14 @@ public class WeaponTests
     [Fact]
     public void ABombFliesTowardWhereTheBlobWasWhenTheWindUpBegan()
     {
-        using var room = new EnemyRoom(Thrower("bomb"), playerX: -5f);
-        var e = room.Enemy();
-        var pm = room.Player;
+        using var run = Thrower("bomb").Player(-5).Play();
+        var e = run.Enemy();
+        var pm = run.Player;
         e.isPlayerInRange = true;
-        Assert.True(room.Run.Until(() => Anim(e) != 0, 2));
+        Assert.True(run.Until(() => Anim(e) != 0, 2));
         Vector3 q = pm.Transform.Position;
         pm.Transform.Position = new Vector3(5, 0.6f, 0);
-        var bomb = AwaitThrow(room, e);
+        var bomb = AwaitThrow(run, e);
         var v = bomb.GetComponent<RigidBody>()!.Velocity;
         Vector3 toQ = Unit(q - bomb.Transform.Position);
         Assert.True(Vector3.Dot(Unit(v), toQ) > 0.99f, $"bomb velocity {v}, toward the wind-up spot {toQ}");
@@ -81,13 +81,13 @@ public class WeaponTests
     [Fact]
     public void AThrowerKnockedDownDuringTheWindUpThrowsNothing()
     {
-        using var room = new EnemyRoom(Thrower("bomb", """, "health": 300"""));
-        var e = room.Enemy();
+        using var run = Thrower("bomb").With(new { health = 300 }).Play();
+        var e = run.Enemy();
         var piece = Held(e).WeaponOnHand!;
         e.isPlayerInRange = true;
-        Assert.True(room.Run.Until(() => Anim(e) != 0, 2));
+        Assert.True(run.Until(() => Anim(e) != 0, 2));
         e.DamageEnemy(100, Spine(e) + Vector3.UnitY, 2, Vector3.Zero, 0);
-        room.Seconds(6);
+        run.Seconds(6);
         Assert.Same(piece, Held(e).WeaponOnHand);
         Assert.NotNull(piece.Transform.Parent);
     }
@@ -95,12 +95,12 @@ public class WeaponTests
     [Fact]
     public void ASpentBombReArmsTheHandAtOnce()
     {
-        using var room = new EnemyRoom(Thrower("bomb"), playerX: -3f);
-        var e = room.Enemy();
+        using var run = Thrower("bomb").Player(-3).Play();
+        var e = run.Enemy();
         e.isPlayerInRange = true;
-        var bomb = AwaitThrow(room, e);
+        var bomb = AwaitThrow(run, e);
         Assert.Null(Held(e).WeaponOnHand);
-        Assert.True(room.Run.Until(() => bomb.IsDestroyed, 2), "the bomb never landed");
+        Assert.True(run.Until(() => bomb.IsDestroyed, 2), "the bomb never landed");
         Assert.NotNull(Held(e).WeaponOnHand);
         Assert.NotSame(bomb, Held(e).WeaponOnHand);
     }

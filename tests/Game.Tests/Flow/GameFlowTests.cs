@@ -10,7 +10,7 @@ public class GameFlowTests
     [Fact]
     public void FreshInstallStartsAtLevelOneWithDefaultsAndACoinFile()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         var gm = GameManager.instance;
         var prefs = run.World.Preferences;
         Assert.Equal(1, run.World.Scenes.ActiveSceneIndex);
@@ -28,7 +28,7 @@ public class GameFlowTests
     [Fact]
     public void ClearedPreferencesDropTheOldCoinFile()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         GameManager.instance.AddCoin(500, false);
         run.World.Quit();
         File.Delete(Path.Combine(run.DataDir, "prefs.json"));
@@ -40,7 +40,7 @@ public class GameFlowTests
     [Fact]
     public void ClearedDataDirectoryRewritesTheCoinFileFromTheLiveBalance()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         GameManager.instance.AddCoin(40, false);
         run.Relaunch();
         Assert.Equal(40, GameManager.instance.coinCount);
@@ -54,7 +54,7 @@ public class GameFlowTests
     [Fact]
     public void UnreadableCoinFileIsKeptAsideAndRewritten()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         File.WriteAllBytes(CoinFile(run), new byte[] { 0, 1, 2, 3, 4, 5 });
         run.Relaunch();
         Assert.Equal(new byte[] { 0, 1, 2, 3, 4, 5 }, File.ReadAllBytes(CoinFile(run) + ".corrupt"));
@@ -66,7 +66,7 @@ public class GameFlowTests
     [Fact]
     public void LevelCompleteRunsOnceAndBlocksGameOver()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         var gm = GameManager.instance;
         gm.StartTheGame();
         gm.LevelComplete();
@@ -86,7 +86,7 @@ public class GameFlowTests
     [Fact]
     public void GameOverShowsThePanelAndKeepsTheLevel()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         var gm = GameManager.instance;
         gm.StartTheGame();
         gm.GameOver();
@@ -104,19 +104,17 @@ public class GameFlowTests
     [InlineData(9, 1)]
     public void InterstitialRequestsFollowTheLevelNumber(int level, int requests)
     {
-        using var run = new GameRun();
-        var lines = new List<string>();
-        run.World.Log.MessageLogged += e => lines.Add(e.Message);
+        using var run = GameRun.Start();
         GameManager.instance.levelNumber = level;
         GameManager.instance.ShowInterstitialAd(false);
-        Assert.Contains(level + "_Interstitial Request", lines);
-        Assert.Equal(requests, lines.Count(l => l == "[DazoDorav] interstitial requested"));
+        Assert.Contains(run.Log, e => e.Message == level + "_Interstitial Request");
+        Assert.Equal(requests, run.Lines("[DazoDorav] interstitial requested"));
     }
 
     [Fact]
     public void ManualLevelPickPlaysSceneIndexThreeAndKeepsTheLevelNumber()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         GameManager.instance.LoadLevelManually(1);
         Assert.Equal(3, run.World.Preferences.GetInt("sceneNumber"));
         Assert.True(run.Until(() => run.World.Scenes.ActiveSceneIndex == 3, 2));
@@ -127,7 +125,7 @@ public class GameFlowTests
     [Fact]
     public void SceneCounterPastTheEndWrapsToTheThirdEntry()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         var list = run.Scenes.NewMechScenes();
         run.World.Preferences.SetInt("sceneNumber", list.Count);
         run.World.Scenes.Load(0);
@@ -138,7 +136,7 @@ public class GameFlowTests
     [Fact]
     public void RewardCoinsAreSavedAtOnceAndCountedUpOnScreen()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         var gm = GameManager.instance;
         gm.AddCoin(100, true);
         var text = UIManager.instance.coinText!;
@@ -156,7 +154,7 @@ public class GameFlowTests
     [Fact]
     public void SoundSwitchMutesAndRestoresEverySource()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         var gm = GameManager.instance;
         var sm = SoundManager.instance;
         Assert.Equal(0.2f, sm.loopSound!.Volume, 3);
@@ -179,7 +177,7 @@ public class GameFlowTests
     [Fact]
     public void VibrationSwitchFollowsTheOldValue()
     {
-        using var run = new GameRun();
+        using var run = GameRun.Start();
         GameManager.instance.ToggleVibration();
         Assert.Equal(0, run.World.Preferences.GetInt("vibration"));
         Assert.False(Haptics.Of(run.World).Enabled);

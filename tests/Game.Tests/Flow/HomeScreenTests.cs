@@ -5,15 +5,6 @@ namespace Slimejack.Game.Tests.Flow;
 
 public class HomeScreenTests
 {
-    private static void Tap(GameRun run, string button)
-    {
-        var rect = run.World.Find(button)!.GetComponent<UiRect>()!.ScreenRect;
-        run.Pointer.At = new Vector2(rect.Center.X / run.World.ScreenWidth, rect.Center.Y / run.World.ScreenHeight);
-        run.Pointer.Down = true;
-        run.Frames(2);
-        run.Release();
-    }
-
     [Theory]
     [InlineData(1, 2, 72)]
     [InlineData(72, 1, 71)]
@@ -27,15 +18,13 @@ public class HomeScreenTests
     [Fact]
     public void HeldPlusStepsAfterHalfASecondThenEveryTenthAndPlayPlaysThePick()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(1);
         var ui = UIManager.instance;
-        Tap(run, "PickerMinus");
+        run.Tap("PickerMinus");
         Assert.Equal(72, ui.currentManualSceneNumber);
         Assert.Equal("72", ui.sceneManualNumberText!.Text);
 
-        var rect = run.World.Find("PickerPlus")!.GetComponent<UiRect>()!.ScreenRect;
-        run.Pointer.At = new Vector2(rect.Center.X / run.World.ScreenWidth, rect.Center.Y / run.World.ScreenHeight);
-        run.Pointer.Down = true;
+        run.PressOn(run.World.Find("PickerPlus")!);
         run.Seconds(0.45);
         Assert.Equal(72, ui.currentManualSceneNumber);
         run.Seconds(0.3); // 0.5, 0.6, 0.7
@@ -44,7 +33,7 @@ public class HomeScreenTests
         Assert.Equal(4, ui.currentManualSceneNumber);
         Assert.Equal(GameManager.GameState.HomeScreen, GameManager.instance.gameState);
 
-        Tap(run, "PickerPlay");
+        run.Tap("PickerPlay");
         Assert.Equal(4, run.World.Preferences.GetInt("sceneNumber"));
         Assert.True(run.Until(() => run.World.Scenes.ActiveSceneIndex == 4, 2));
     }
@@ -52,13 +41,13 @@ public class HomeScreenTests
     [Fact]
     public void PrivacyButtonOpensThePanelAndBackClosesIt()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(1);
         var panel = run.World.Find("PrivacyPanel")!;
         Assert.False(panel.ActiveSelf);
-        Tap(run, "PrivacyButton");
+        run.Tap("PrivacyButton");
         Assert.True(panel.ActiveSelf);
         Assert.True(OVManager.instance.settingManager.IsShown);
-        Tap(run, "PrivacyClose");
+        run.Tap("PrivacyClose");
         Assert.False(panel.ActiveSelf);
         Assert.Equal(GameManager.GameState.HomeScreen, GameManager.instance.gameState);
     }

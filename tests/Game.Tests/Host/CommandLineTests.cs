@@ -5,11 +5,9 @@ namespace Slimejack.Game.Tests.Host;
 
 public class CommandLineTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "sj-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory dir = new("slimejack-cli-");
 
-    public CommandLineTests() => Directory.CreateDirectory(dir);
-
-    public void Dispose() => Directory.Delete(dir, true);
+    public void Dispose() => dir.Dispose();
 
     private static (int code, string err, string output) Run(params string[] args)
     {
@@ -29,7 +27,7 @@ public class CommandLineTests : IDisposable
 
     private string File(string name, string content)
     {
-        string path = Path.Combine(dir, name);
+        string path = dir.File(name);
         System.IO.File.WriteAllText(path, content);
         return path;
     }
@@ -57,18 +55,18 @@ public class CommandLineTests : IDisposable
     public void BadLevelFileNamesTheFileAndTheFault(string name, string content, string fault)
     {
         string path = File(name, content);
-        var (code, err, _) = Run("--data-dir", dir, "--headless", "--level-file", path, "--seconds", "0.1");
+        var (code, err, _) = Run("--data-dir", dir.Path, "--headless", "--level-file", path, "--seconds", "0.1");
         Assert.Equal(2, code);
         Assert.Contains(path, err);
         Assert.Contains(fault, err);
-        Assert.False(System.IO.File.Exists(Path.Combine(dir, "prefs.json")));
+        Assert.False(System.IO.File.Exists(dir.File("prefs.json")));
     }
 
     [Fact]
     public void BadInputScriptExitsWithTwo()
     {
         string path = File("input.json", """[ { "t": 1, "aim": { "angle": 45 } }, { "t": 0.5, "release": true } ]""");
-        var (code, err, _) = Run("--data-dir", dir, "--headless", "--input", path);
+        var (code, err, _) = Run("--data-dir", dir.Path, "--headless", "--input", path);
         Assert.Equal(2, code);
         Assert.Contains(path, err);
     }
@@ -77,8 +75,8 @@ public class CommandLineTests : IDisposable
     public void HeadlessRunWritesTheReport()
     {
         string input = File("input.json", """[ { "t": 0.5, "aim": { "angle": 45, "length": 1.0, "hold": 0.3 } } ]""");
-        string report = Path.Combine(dir, "report.json");
-        var (code, _, _) = Run("--data-dir", dir, "--headless", "--seconds", "2", "--input", input, "--seed", "3", "--report", report);
+        string report = dir.File("report.json");
+        var (code, _, _) = Run("--data-dir", dir.Path, "--headless", "--seconds", "2", "--input", input, "--seed", "3", "--report", report);
         Assert.Equal(0, code);
         using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(report));
         var r = doc.RootElement;
@@ -91,7 +89,7 @@ public class CommandLineTests : IDisposable
         Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
         foreach (var key in new[] { "scene", "levelNumber", "coinCount", "enemies", "physicsSteps", "wallSeconds", "log" })
             Assert.True(r.TryGetProperty(key, out _), key);
-        Assert.True(System.IO.File.Exists(Path.Combine(dir, "gmD")));
+        Assert.True(System.IO.File.Exists(dir.File("gmD")));
     }
 
     [Fact]
@@ -101,8 +99,8 @@ public class CommandLineTests : IDisposable
             { "name": "Mine", "player": { "position": [2, 1] },
               "items": [ { "template": "Ground", "position": [0, -0.5], "size": [20, 1] } ] }
             """);
-        string report = Path.Combine(dir, "report.json");
-        var (code, err, _) = Run("--data-dir", dir, "--headless", "--seconds", "0.5", "--level-file", level, "--report", report);
+        string report = dir.File("report.json");
+        var (code, err, _) = Run("--data-dir", dir.Path, "--headless", "--seconds", "0.5", "--level-file", level, "--report", report);
         Assert.True(code == 0, err);
         using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(report));
         Assert.Equal(2f, doc.RootElement.GetProperty("player").GetProperty("position")[0].GetSingle(), 1);

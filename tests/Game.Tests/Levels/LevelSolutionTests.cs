@@ -1,13 +1,13 @@
+using Slimejack.Engine;
 namespace Slimejack.Game.Tests.Levels;
 
 /// <summary>Every shipped level from scene 3 on is winnable: its input script ends it with every enemy dead.</summary>
-[Collection(GameRuns.Name)]
 public class LevelSolutionTests
 {
     public static TheoryData<int> Solved()
     {
         var data = new TheoryData<int>();
-        foreach (var path in Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "solutions"), "level*.json"))
+        foreach (var path in Directory.GetFiles(RepoFiles.Path("src", "Game", "levels", "solutions"), "level*.json"))
             data.Add(int.Parse(Path.GetFileNameWithoutExtension(path).AsSpan(5)));
         return data;
     }
@@ -16,8 +16,9 @@ public class LevelSolutionTests
     [MemberData(nameof(Solved))]
     public void Solution_completes_the_level(int scene)
     {
-        using var run = LevelRun.Start(scene, LevelRun.RepoFile("src", "Game", "levels", "solutions", $"level{scene:00}.json"));
-        run.Run(20, () => run.Game.gameState == GameManager.GameState.LevelComplete);
+        var script = ScriptedPointer.FromFile(RepoFiles.Path("src", "Game", "levels", "solutions", $"level{scene:00}.json"));
+        using var run = GameRun.Start(scene, script);
+        run.Until(() => run.Game.gameState == GameManager.GameState.LevelComplete, 20);
         Assert.Equal(GameManager.GameState.LevelComplete, run.Game.gameState);
         Assert.Empty(run.Game.enemyManager.enemies);
         Assert.Equal(0, run.World.Log.ExceptionCount);
@@ -26,16 +27,9 @@ public class LevelSolutionTests
     [Fact]
     public void Every_level_from_scene_3_has_a_solution_and_every_solution_a_level()
     {
-        var levels = Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "data"), "level*.json").Select(Path.GetFileName).ToList();
-        var solved = Directory.GetFiles(LevelRun.RepoFile("src", "Game", "levels", "solutions"), "level*.json").Select(Path.GetFileName).ToList();
+        var levels = Directory.GetFiles(RepoFiles.Path("src", "Game", "levels", "data"), "level*.json").Select(Path.GetFileName).ToList();
+        var solved = Directory.GetFiles(RepoFiles.Path("src", "Game", "levels", "solutions"), "level*.json").Select(Path.GetFileName).ToList();
         Assert.All(levels.Where(n => string.CompareOrdinal(n, "level03.json") >= 0), n => Assert.Contains(n, solved));
         Assert.All(solved, n => Assert.Contains(n, levels));
     }
-}
-
-/// <summary>Game runs share the game's static singletons, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameRuns
-{
-    public const string Name = "Game runs";
 }

@@ -18,16 +18,14 @@ public class RandomPlayTests
     public void RandomFlingsNeverFaultTheGame(int scene)
     {
         var rng = new Random(scene * 7919);
-        using var run = new GameRun(scene: scene);
-        var faults = new List<string>();
-        run.World.Log.MessageLogged += e => { if (e.Kind != LogKind.Log) faults.Add(e.Message.Split('\n')[0]); };
+        using var run = GameRun.Start(scene);
         for (int k = 0; k < 8; k++)
         {
             run.Aim(rng.Next(-180, 180), 0.3f + (float)rng.NextDouble(), rng.NextDouble() * 0.5);
             run.Release();
             run.Seconds(0.3 + rng.NextDouble() * 1.5);
         }
-        Assert.Empty(faults);
+        Assert.Empty(run.Log.Where(e => e.Kind != LogKind.Log).Select(e => e.Message.Split('\n')[0]));
         var pm = PlayerMovement.instance;
         Assert.True(Finite(pm.Transform.Position), $"{pm.Transform.Position}");
         foreach (var e in run.World.FindComponents<EnemyCharacterMovement>(includeInactive: true))

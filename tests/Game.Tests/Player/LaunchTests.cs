@@ -13,7 +13,7 @@ public class LaunchTests
     [InlineData(2.5f)]   // dragged past the rim: still capped at 1
     public void LaunchSpeedIsTheRowSpeedWhateverTheDragLength(float length)
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(1);
         var pm = PlayerMovement.instance;
         run.Aim(30, length);
         Assert.Equal(0.5f, run.World.Clock.TimeScale);
@@ -31,7 +31,7 @@ public class LaunchTests
     [InlineData(0.2f)]
     public void ShortDragLaunchesNothingButRestoresTimeAndGravity(float length)
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(1);
         var pm = PlayerMovement.instance;
         run.Seconds(0.5); // settle on the ground
         run.Aim(90, length);
@@ -45,7 +45,7 @@ public class LaunchTests
     [Fact]
     public void HoldingDriftsAtSpeedOneAndShowsTheArrowScaledByDrag()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(1);
         var pm = PlayerMovement.instance;
         run.Aim(45, 1f, hold: 0.05);
         run.Release();
@@ -60,7 +60,7 @@ public class LaunchTests
     [Fact]
     public void AimingLeavesTimeAloneDuringTheFinishingShot()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(1);
         GameManager.instance.enemyManager.focusingEnemy = true;
         run.Aim(45, 1f);
         Assert.Equal(1f, run.World.Clock.TimeScale);
@@ -71,13 +71,11 @@ public class LaunchTests
     [Fact]
     public void FirstPressLeavesTheHomeScreenAndAPressOnAButtonDoesNotAim()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(1);
         var gm = GameManager.instance;
         var ui = UIManager.instance;
         // The sound button sits in the top right corner of the home screen.
-        var rect = ui.soundButtons[1].GetComponent<UiRect>()!.ScreenRect;
-        run.Pointer.At = new Vector2(rect.Center.X / run.World.ScreenWidth, rect.Center.Y / run.World.ScreenHeight);
-        run.Pointer.Down = true;
+        run.PressOn(ui.soundButtons[1]);
         run.Frames(3);
         Assert.Equal(GameManager.GameState.HomeScreen, gm.gameState);
         Assert.Equal(1f, run.World.Clock.TimeScale);
@@ -97,11 +95,11 @@ public class LaunchTests
     [InlineData(0f, 0.02f)]
     public void BodySquashesWithSpeed(float speed, float scale)
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(1);
         var pm = PlayerMovement.instance;
         pm.player_Rb.UseGravity = false;
         pm.player_Rb.Velocity = new Vector3(speed, 0, 0);
-        run.World.Loop.RunFrame(0.001f);
+        run.Frame(0.001f);
         Assert.Equal(scale, pm.sphereMeshTransform.LocalScale.X, 4);
         Assert.Equal(0.02f, pm.sphereMeshTransform.LocalScale.Z, 4);
     }
@@ -109,7 +107,7 @@ public class LaunchTests
     [Fact]
     public void InitialVelocityPeaksAboveTheTarget()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(1);
         var v = PlayerMovement.instance.CalculateInitialVelocity(Vector3.Zero, new Vector3(2, 4, 0), 9.81f);
         Assert.Equal(8.86f, v.Y, 2);
         Assert.Equal(2f / 0.903f, v.X, 1);

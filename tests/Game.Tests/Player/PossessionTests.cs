@@ -1,28 +1,17 @@
 using System.Numerics;
 using Slimejack.Engine;
-using Slimejack.Levels;
 
 namespace Slimejack.Game.Tests.Player;
 
 public class PossessionTests
 {
-    /// <summary>A small room with the blob at the origin and the given items.</summary>
-    private static GameRun Room(string items, float playerX = 0, float playerY = 0.6f)
-    {
-        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
-        string json = $$"""
-            { "player": { "position": [{{playerX}}, {{playerY}}] },
-              "limits": { "right": 4, "left": -4, "bottom": 2, "top": 4, "margins": [0, 0, 0, 0] },
-              "items": [ { "template": "Ground", "position": [0, -0.5], "size": [30, 1] } {{items}} ] }
-            """;
-        int index = catalog.AddExtra(LevelParser.Parse(json, "room.json"));
-        return new GameRun(scene: index, catalog: catalog);
-    }
+    /// <summary>A small room with the blob at the origin.</summary>
+    private static RoomBuilder Room() => GameRun.Room().Floor(30).Limits(4, -4, 2, 4).Player(0);
 
     [Fact]
     public void TouchingABarrelTakesItAndTheLaunchFlingsTheBarrel()
     {
-        using var run = Room(""", { "template": "Barrel", "position": [1.2, 0.6] }""", playerX: -1.5f);
+        using var run = Room().Player(-1.5f).Barrel(1.2f, 0.6f).Open();
         var pm = PlayerMovement.instance;
         var barrel = run.World.Find("Barrel")!.GetComponent<MovingObjectHandler>()!;
         run.Aim(0, 1f, hold: 0.05);
@@ -48,10 +37,7 @@ public class PossessionTests
     [Fact]
     public void TwoPossessionContactsInOneStepTakeOnlyOne()
     {
-        using var run = Room("""
-            , { "template": "Barrel", "position": [-0.95, 0.6] }
-            , { "template": "Barrel", "position": [0.95, 0.6] }
-            """);
+        using var run = Room().Barrel(-0.95f, 0.6f).Barrel(0.95f, 0.6f).Open();
         var pm = PlayerMovement.instance;
         Assert.True(run.Until(() => pm.controlStat == PlayerMovement.ControlStat.ControlingObj, 1));
         run.Frames(5);
@@ -64,7 +50,7 @@ public class PossessionTests
     [Fact]
     public void ReleaseWithTheZeroTargetDropsTheBlobWhereItIs()
     {
-        using var run = Room(""", { "template": "Barrel", "position": [0.9, 0.6] }""");
+        using var run = Room().Barrel(0.9f, 0.6f).Open();
         var pm = PlayerMovement.instance;
         Assert.True(run.Until(() => pm.controlStat == PlayerMovement.ControlStat.ControlingObj, 1));
         run.Frames(3);
@@ -85,7 +71,7 @@ public class PossessionTests
     [Fact]
     public void ReleaseTowardATargetCarriesTheBlobOnAtTheJumpSpeed()
     {
-        using var run = Room(""", { "template": "Barrel", "position": [0.9, 0.6] }""");
+        using var run = Room().Barrel(0.9f, 0.6f).Open();
         var pm = PlayerMovement.instance;
         Assert.True(run.Until(() => pm.controlStat == PlayerMovement.ControlStat.ControlingObj, 1));
         var p = pm.Transform.Position;
@@ -98,7 +84,7 @@ public class PossessionTests
     [Fact]
     public void ObstacleHitKnocksOffTheSecondHalfAndTheNextOneLoses()
     {
-        using var run = Room("");
+        using var run = Room().Open();
         var pm = PlayerMovement.instance;
         GameManager.instance.StartTheGame();
         run.Frames(3);

@@ -8,7 +8,8 @@ public class VenomAnimationTests
     [Fact]
     public void TrailSpheresSettleAtTheMirroredOffsetAndPulseForever()
     {
-        var w = new World(3);
+        using var run = GameRun.Bare(random: 3);
+        var w = run.World;
         var blob = w.CreateObject("Blob", new Vector3(1, 2, 0));
         var sphere = w.CreateObject("Trail", new Vector3(1.5f, 2.25f, 0));
         var anim = blob.AddComponent<VenomAnimation>();
@@ -17,7 +18,7 @@ public class VenomAnimationTests
         float smallest = float.MaxValue, largest = 0f;
         for (int i = 0; i < 1200; i++)
         {
-            w.Loop.RunFrame(1 / 120f);
+            run.Frames(1);
             if (i < 120) continue;
             float s = sphere.Transform.LocalScale.X;
             smallest = MathF.Min(smallest, s);

@@ -5,10 +5,10 @@ namespace Slimejack.Game.Tests.Save;
 
 public sealed class AtomicSaveTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("slimejack-save-").FullName;
-    private string PathOf(string name) => Path.Combine(_dir, name);
+    private readonly TempDirectory _dir = new("slimejack-save-");
+    private string PathOf(string name) => _dir.File(name);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _dir.Dispose();
 
     [Theory]
     [InlineData(false, false)]
@@ -30,7 +30,7 @@ public sealed class AtomicSaveTests : IDisposable
         AtomicFile.Write(path, stream => SaveWriter.Write(stream, holder));
 
         Assert.Equal(Oracle.Serialize(holder), File.ReadAllBytes(path));
-        Assert.Equal(["sknD"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.Equal(["sknD"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -83,6 +83,6 @@ public sealed class AtomicSaveTests : IDisposable
     public void Moving_aside_a_missing_file_does_nothing()
     {
         Assert.False(AtomicFile.MoveAside(PathOf("gmD")));
-        Assert.Empty(Directory.GetFiles(_dir));
+        Assert.Empty(Directory.GetFiles(_dir.Path));
     }
 }

@@ -1,4 +1,4 @@
-namespace Slimejack.Engine.Tests.Animation;
+namespace Slimejack.Engine.Tests.Harness;
 
 /// <summary>Stands in for a UI element that only has a colour.</summary>
 internal sealed class Tint : Component, IColorTarget

@@ -1,14 +1,16 @@
 using System.Numerics;
 
-namespace Slimejack.Engine;
+namespace Slimejack.Engine.Tests.Harness;
 
 /// <summary>
-/// A world with one scene built from code, stepped by a <see cref="HeadlessHost"/>, for tests of the engine and
-/// the game: <c>using var f = SceneFixture.Build(w => ...);</c>, then step frames, feed the pointer and read state.
+/// The engine tests' one harness: a fresh world stepped by a <see cref="HeadlessHost"/>, with a pointer the test
+/// moves. <c>using var f = SceneFixture.Build(w => ...);</c>, then step frames, feed the pointer and read state.
 /// Pointer calls take effect when the next frame samples input; each press and release gets a frame of its own.
 /// </summary>
 public sealed class SceneFixture : IDisposable
 {
+    public const float FrameTime = HeadlessHost.DefaultFrameTime;
+
     // Far more frames than any time scale above zero needs for one physics step.
     private const int MaxFramesWithoutStep = 10_000;
 
@@ -29,23 +31,44 @@ public sealed class SceneFixture : IDisposable
     /// Builds <paramref name="build"/> as one scene (every object created before any starts) in a fresh world whose
     /// random numbers start from <paramref name="random"/>. A builder that throws fails here, not later.
     /// </summary>
-    public static SceneFixture Build(SceneBuilder build, int random = 0, float frameTime = HeadlessHost.DefaultFrameTime)
+    public static SceneFixture Build(SceneBuilder build, int random = 0, float frameTime = FrameTime, int width = 1280, int height = 720)
+    {
+        var fixture = Empty(random, frameTime, width, height);
+        try { return fixture.AddScene(build); }
+        catch
+        {
+            fixture.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A fresh world with no scene: objects the test creates start at once, as spawned ones do.</summary>
+    public static SceneFixture Empty(int random = 0, float frameTime = FrameTime, int width = 1280, int height = 720) =>
+        new(new World(random) { ScreenWidth = width, ScreenHeight = height }, frameTime);
+
+    /// <summary>Builds more objects as one scene in this world: every one is created before any starts.</summary>
+    public SceneFixture AddScene(SceneBuilder build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        var world = new World(random);
-        var fixture = new SceneFixture(world, frameTime);
         string? failure = null;
         void Watch(LogEntry e) { if (e.Kind == LogKind.Exception) failure ??= e.Message; }
-        world.Log.MessageLogged += Watch;
-        try { world.Scenes.Build(build); }
-        finally { world.Log.MessageLogged -= Watch; }
+        World.Log.MessageLogged += Watch;
+        try { World.Scenes.Build(build); }
+        finally { World.Log.MessageLogged -= Watch; }
         if (failure != null) throw new InvalidOperationException($"The scene could not be built: {failure}");
-        return fixture;
+        return this;
     }
 
     public SceneFixture Frames(int count)
     {
         Host.RunFrames(count);
+        return this;
+    }
+
+    /// <summary>Runs one frame of its own length instead of the fixed frame time.</summary>
+    public SceneFixture Frame(float seconds)
+    {
+        World.Loop.RunFrame(seconds);
         return this;
     }
 

@@ -1,29 +1,10 @@
 using System.Numerics;
 
-namespace Slimejack.Engine.Tests.UI;
+namespace Slimejack.Engine.Tests.Harness;
 
-/// <summary>A pointer the test moves by hand; it reaches the UI through the frame loop like the mouse does.</summary>
-internal sealed class HandPointer : IPointerSource
+/// <summary>The pieces of a small HUD, laid out the way the game lays out its own: canvas, joystick, buttons.</summary>
+internal static class UiParts
 {
-    public Vector2 Position;
-    public bool Down;
-
-    public void Sample(World world, PointerInput pointer) => pointer.Set(Position, Down);
-}
-
-/// <summary>Builds a small HUD: a full-window joystick behind a button, as the game lays it out.</summary>
-internal static class UiFixture
-{
-    public const float Dt = 1f / 120f;
-
-    public static (World world, HandPointer pointer) NewWorld(int width = 1920, int height = 1080)
-    {
-        var w = new World { ScreenWidth = width, ScreenHeight = height };
-        var p = new HandPointer();
-        w.Loop.PointerSource = p;
-        return (w, p);
-    }
-
     public static Canvas Canvas(World w, string name = "Canvas", int sortOrder = 0)
     {
         var c = w.CreateObject(name).AddComponent<Canvas>();
@@ -41,6 +22,7 @@ internal static class UiFixture
         return r;
     }
 
+    /// <summary>A full-window joystick whose base is <paramref name="baseSize"/> canvas units across.</summary>
     public static FloatingJoystick Joystick(Transform parent, float baseSize = 200f)
     {
         var o = parent.GameObject.CreateChild("Joystick");
@@ -62,25 +44,6 @@ internal static class UiFixture
         Rect(o, Vector2.Zero, center, new Vector2(200f, 100f));
         o.AddComponent<UiImage>();
         return o.AddComponent<UiButton>();
-    }
-
-    public static void Press(World w, HandPointer p, Vector2 at)
-    {
-        p.Position = at;
-        p.Down = true;
-        w.Loop.RunFrame(Dt);
-    }
-
-    public static void MoveTo(World w, HandPointer p, Vector2 at)
-    {
-        p.Position = at;
-        w.Loop.RunFrame(Dt);
-    }
-
-    public static void Release(World w, HandPointer p)
-    {
-        p.Down = false;
-        w.Loop.RunFrame(Dt);
     }
 }
 

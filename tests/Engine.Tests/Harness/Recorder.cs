@@ -1,4 +1,4 @@
-namespace Slimejack.Engine.Tests.Core;
+namespace Slimejack.Engine.Tests.Harness;
 
 /// <summary>Records hook calls in order so tests can assert the lifecycle.</summary>
 internal sealed class Recorder : Behaviour
@@ -15,14 +15,4 @@ internal sealed class Recorder : Behaviour
     protected internal override void OnFrame() { if (frames++ == 0) Note("frame"); }
     protected internal override void OnPhysicsStep() { if (steps++ == 0) Note("step"); }
     protected internal override void OnDestroyed() => Note("destroyed");
-}
-
-internal static class Frames
-{
-    public const float Dt = 1f / 120f;
-
-    public static void Run(World w, int n, float dt = Dt)
-    {
-        for (int i = 0; i < n; i++) w.Loop.RunFrame(dt);
-    }
 }

@@ -2,13 +2,13 @@ using System.Numerics;
 using System.Reflection;
 using Slimejack.Engine;
 
-namespace Slimejack.Game.Tests.Enemies;
+namespace Slimejack.Game.Tests.Harness;
 
 /// <summary>
 /// Delivers one contact to a behaviour the way the physics world does, so a sensor rule can be checked at an exact
 /// speed that a real collision would blur.
 /// </summary>
-public static class ContactProbe
+public static class Contacts
 {
     private const BindingFlags Any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly MethodInfo begin = typeof(Behaviour).GetMethod("OnContactBegin", Any)!;

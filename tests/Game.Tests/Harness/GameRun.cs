@@ -1,0 +1,198 @@
+using System.Numerics;
+using Slimejack.Engine;
+using Slimejack.Host;
+using Slimejack.Levels;
+
+// The game keeps its managers in static singletons, so two runs must never overlap.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Slimejack.Game.Tests.Harness;
+
+/// <summary>
+/// The game tests' one harness: the real game, headless, wired the way the host wires it, in a throw-away data
+/// folder. Start a shipped scene with <see cref="Start(int, IPointerSource?, string?, int)"/>, a room of your own
+/// with <see cref="Room"/>, or a world without the game with <see cref="Bare"/>; then step frames, move the finger
+/// and read state. Frames are of a fixed length; the finger works in window fractions.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    public const float FrameTime = HeadlessHost.DefaultFrameTime;
+
+    private static readonly Lazy<LevelCatalog> shipped = new(() => LevelCatalog.Load(LevelCatalog.DefaultFolder));
+
+    private readonly HandPointer finger = new();
+    private readonly TempDirectory? ownDir;
+    private LevelCatalog catalog = null!;
+    private int random;
+
+    private GameRun(string dataDir, TempDirectory? ownDir)
+    {
+        DataDir = dataDir;
+        this.ownDir = ownDir;
+    }
+
+    /// <summary>Where the game keeps its files; empty for a bare world.</summary>
+    public string DataDir { get; }
+    public World World { get; private set; } = null!;
+    public HeadlessHost Host { get; private set; } = null!;
+    public GameScenes Scenes { get; private set; } = null!;
+
+    /// <summary>Every line logged since the scene was up (after its first two frames).</summary>
+    public List<LogEntry> Log { get; } = new();
+
+    /// <summary>
+    /// Starts at the shipped scene <paramref name="scene"/> (0 the loader, 1 the home screen, levels from 3) in a
+    /// fresh data folder or in <paramref name="dataDir"/>, and runs its first two frames. Without
+    /// <paramref name="input"/> the test moves the finger; with it a script does.
+    /// </summary>
+    public static GameRun Start(int scene = 0, IPointerSource? input = null, string? dataDir = null, int random = 0) =>
+        InFolder(dataDir).Launch(shipped.Value, scene, input, random);
+
+    /// <summary>Starts <paramref name="level"/>, added after the shipped levels, as the room builder does.</summary>
+    public static GameRun Start(LevelData level, IPointerSource? input = null, int random = 0)
+    {
+        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+        int scene = catalog.AddExtra(level);
+        return InFolder(null).Launch(catalog, scene, input, random);
+    }
+
+    /// <summary>A small room of your own: a floor, the blob, and the items you add.</summary>
+    public static RoomBuilder Room() => new();
+
+    /// <summary>A world without the game, for one behaviour put together by hand.</summary>
+    public static GameRun Bare(int random = 0)
+    {
+        var run = new GameRun("", null);
+        run.World = new World(random);
+        run.Host = new HeadlessHost(run.World, FrameTime);
+        return run;
+    }
+
+    private static GameRun InFolder(string? dataDir)
+    {
+        if (dataDir != null) return new GameRun(dataDir, null);
+        var own = new TempDirectory("slimejack-game-");
+        return new GameRun(own.Path, own);
+    }
+
+    private GameRun Launch(LevelCatalog levels, int scene, IPointerSource? input, int randomStart)
+    {
+        catalog = levels;
+        random = randomStart;
+        (World, Scenes) = GameWorld.Create(DataDir, random, catalog);
+        Host = new HeadlessHost(World, FrameTime);
+        World.Loop.PointerSource = input ?? finger;
+        Scenes.PointCounterAt(World, scene);
+        World.Scenes.LoadNow(scene);
+        Frames(2);
+        Log.Clear();
+        World.Log.MessageLogged += Log.Add;
+        return this;
+    }
+
+    /// <summary>Quits this world and starts a new one on the same data folder, like a relaunch.</summary>
+    public void Relaunch(int scene = 0)
+    {
+        World.Quit();
+        Launch(catalog, scene, null, random);
+    }
+
+    public GameManager Game => GameManager.instance;
+    public PlayerMovement Player => PlayerMovement.instance;
+    public EnemyManager EnemyManager => GameManager.instance.enemyManager;
+
+    /// <summary>The enemies in the order their items were listed.</summary>
+    public List<EnemyCharacterMovement> Enemies => World.FindComponents<EnemyCharacterMovement>(includeInactive: true);
+
+    public EnemyCharacterMovement Enemy(int i = 0) => Enemies[i];
+
+    /// <summary>How often exactly this line was logged.</summary>
+    public int Lines(string message) => Log.Count(e => e.Message == message);
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    /// <summary>Runs one frame of its own length instead of the fixed frame time.</summary>
+    public void Frame(float seconds) => World.Loop.RunFrame(seconds);
+
+    /// <summary>Runs the frames that cover this much real time.</summary>
+    public void Seconds(double s) => Host.RunSeconds(s);
+
+    /// <summary>Game seconds, whatever the time scale does meanwhile.</summary>
+    public void GameSeconds(double s)
+    {
+        double end = World.Clock.Time + s;
+        while (World.Clock.Time < end - 1e-9) Frames(1);
+    }
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="maxSeconds"/> of real time.</summary>
+    public bool Until(Func<bool> condition, double maxSeconds = 5) =>
+        condition() || Host.RunUntil(condition, (int)(maxSeconds / FrameTime));
+
+    /// <summary>Puts the finger down at a window point given in fractions of the window (0..1, top left origin).</summary>
+    public void Press(Vector2 at)
+    {
+        finger.At = at;
+        finger.Down = true;
+    }
+
+    /// <summary>Puts the finger down on the middle of a UI object.</summary>
+    public void PressOn(SceneObject ui)
+    {
+        var centre = ui.GetComponent<UiRect>()!.ScreenRect.Center;
+        Press(new Vector2(centre.X / World.ScreenWidth, centre.Y / World.ScreenHeight));
+    }
+
+    /// <summary>Presses the named UI object for two frames and lets go.</summary>
+    public void Tap(string name)
+    {
+        PressOn(World.Find(name) ?? throw new InvalidOperationException($"No object named {name}."));
+        Frames(2);
+        Release();
+    }
+
+    /// <summary>Press at the centre, drag by <paramref name="length"/> joystick radii toward <paramref name="degrees"/>, hold.</summary>
+    public void Aim(float degrees, float length, double hold = 0.2)
+    {
+        Press(new Vector2(0.5f, 0.5f));
+        Frames(2);
+        float radius = UIManager.instance.floatingJoystick.RadiusPixels;
+        float a = degrees * MathF.PI / 180f;
+        var px = new Vector2(MathF.Cos(a), -MathF.Sin(a)) * radius * length;
+        finger.At += new Vector2(px.X / World.ScreenWidth, px.Y / World.ScreenHeight);
+        Seconds(hold);
+    }
+
+    /// <summary>Lifts the finger and runs the frame that sees it.</summary>
+    public void Release()
+    {
+        finger.Down = false;
+        Frames(1);
+    }
+
+    /// <summary>The blob takes the enemy the way a touch does, with the finger up.</summary>
+    public void Possess(EnemyCharacterMovement e)
+    {
+        Player.ControlEnemyAsRagdoll(e);
+        Frames(1);
+    }
+
+    public static bool Limp(EnemyCharacterMovement e) => e.enemyPuppet.State == PuppetState.Dead;
+    public static bool Dead(EnemyCharacterMovement e) => e.healthHandler.healthStat == HealthHandler.HealthStat.Dead;
+    public static Vector3 Spine(EnemyCharacterMovement e) => e.GetSpineRb().Position;
+
+    public void Dispose()
+    {
+        World.Quit();
+        ownDir?.Dispose();
+    }
+
+    /// <summary>A finger the test moves by hand, in fractions of the window.</summary>
+    private sealed class HandPointer : IPointerSource
+    {
+        public Vector2 At = new(0.5f, 0.5f);
+        public bool Down;
+
+        public void Sample(World world, PointerInput pointer) =>
+            pointer.Set(new Vector2(At.X * world.ScreenWidth, At.Y * world.ScreenHeight), Down);
+    }
+}
