@@ -42,13 +42,6 @@ public sealed class LayerMatrix
         return (int)rows[layer];
     }
 
-    /// <summary>The game's settings: <see cref="PhysicsLayers.Fallen"/> meets only itself and <see cref="PhysicsLayers.Level"/>.</summary>
-    public void ApplyProjectSettings()
-    {
-        for (int other = 0; other < 32; other++)
-            SetCollision(PhysicsLayers.Fallen, other, other == PhysicsLayers.Fallen || other == PhysicsLayers.Level);
-    }
-
     private static void Check(int layer)
     {
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
     private bool jointsDirty;
     private int stepStamp;
 
-    /// <summary>Which layer pairs collide. Starts with the project settings (see <see cref="PhysicsLayers"/>).</summary>
+    /// <summary>Which layer pairs collide. Starts with every pair colliding; the game switches off the pairs it needs apart.</summary>
     public LayerMatrix LayerMatrix { get; } = new();
 
     /// <summary>Whether ray casts and overlap queries report trigger colliders.</summary>
@@ -44,10 +44,11 @@ public sealed partial class PhysicsWorld
     public int BodyCount => bodies.Count;
 
     /// <summary>
-    /// A little under half the thinnest wall a level has (0.5 units). Discrete detection still catches a body that
-    /// moves less than its own half thickness plus this in a step; only faster bodies pay for sweeping.
+    /// A little under half the thinnest static piece a moving body must not pass through. Discrete detection still
+    /// catches a body that moves less than its own half thickness plus this in a step; only faster bodies (and those
+    /// that ask for it) pay for sweeping. A world with thinner walls sets a smaller margin.
     /// </summary>
-    private const float ThinnestWallHalf = 0.2f;
+    public float SweepMargin { get; set; } = 0.2f;
 
     internal PhysicsWorld(World world)
     {
@@ -58,7 +59,6 @@ public sealed partial class PhysicsWorld
         contacts = new ContactTracker(this, world.Log);
         jitter.NarrowPhaseFilter = contacts;
         triggers = new TriggerTracker(this, filter, world.Log);
-        LayerMatrix.ApplyProjectSettings();
         LayerMatrix.Changed = DropFilteredContacts;
     }
 
@@ -413,7 +413,7 @@ public sealed partial class PhysicsWorld
             }
             ClampSpin(rb, b);
             JVector v = b.Velocity;
-            bool sweep = rb.ContinuousDetection || v.Length() * dt > rb.halfThickness + ThinnestWallHalf;
+            bool sweep = rb.ContinuousDetection || v.Length() * dt > rb.halfThickness + SweepMargin;
             if (b.EnableCcd != sweep) b.EnableCcd = sweep;
             rb.preStepVelocity = v;
         }

@@ -33,6 +33,13 @@ public static class HumanoidRagdollBuilder
         new("LowerLeg.R", 9, new(0.09f, 0.45f, 0f), Shape.Capsule, new(0.065f, 0.45f, 0f), new(0f, -0.225f, 0f), 1.2f, JointKind.Hinge, Vector3.UnitX, 0, 0f, 140f),
     ];
 
+    /// <summary>Muscle indices, in the order <see cref="Puppet.Muscles"/> lists the parts (and <see cref="Parts"/> holds them).</summary>
+    public const int Pelvis = 0, Chest = 1, Head = 2, UpperArmL = 3, LowerArmL = 4, UpperArmR = 5, LowerArmR = 6,
+        UpperLegL = 7, LowerLegL = 8, UpperLegR = 9, LowerLegR = 10;
+
+    /// <summary>Number of parts (and muscles).</summary>
+    public static int PartCount => Parts.Length;
+
     /// <summary>Names of the parts in muscle order (pelvis first).</summary>
     public static IReadOnlyList<string> PartNames { get; } = Array.ConvertAll(Parts, p => p.Name);
 
@@ -42,8 +49,25 @@ public static class HumanoidRagdollBuilder
     /// </summary>
     public static Puppet Build(SceneObject root, float totalMass = 20f, int layer = PhysicsLayers.Default)
     {
-        ArgumentNullException.ThrowIfNull(root);
         ColliderSizes.Positive(totalMass, nameof(totalMass));
+        return Build(root, totalMass, null, layer);
+    }
+
+    /// <summary>
+    /// As <see cref="Build(SceneObject, float, int)"/>, with each part's own mass, in muscle order
+    /// (<see cref="PartCount"/> masses).
+    /// </summary>
+    public static Puppet Build(SceneObject root, IReadOnlyList<float> partMasses, int layer = PhysicsLayers.Default)
+    {
+        ArgumentNullException.ThrowIfNull(partMasses);
+        if (partMasses.Count != PartCount) throw new ArgumentException($"A humanoid has {PartCount} parts, not {partMasses.Count}.", nameof(partMasses));
+        foreach (float m in partMasses) ColliderSizes.Positive(m, nameof(partMasses));
+        return Build(root, 0f, partMasses, layer);
+    }
+
+    private static Puppet Build(SceneObject root, float totalMass, IReadOnlyList<float>? partMasses, int layer)
+    {
+        ArgumentNullException.ThrowIfNull(root);
         float massSum = 0f;
         foreach (var p in Parts) massSum += p.Mass;
 
@@ -65,7 +89,7 @@ public static class HumanoidRagdollBuilder
             var o = (part.Parent < 0 ? ragdoll : bodies[part.Parent].GameObject).CreateChild(part.Name, local);
             o.Layer = layer;
             var rb = o.AddComponent<RigidBody>();
-            rb.Mass = totalMass * part.Mass / massSum;
+            rb.Mass = partMasses != null ? partMasses[i] : totalMass * part.Mass / massSum;
             rb.AngularDrag = 0.5f;
             AddShape(o, part);
             bodies[i] = rb;

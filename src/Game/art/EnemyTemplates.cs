@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slimejack.Enemies;
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.Levels;
 using Slimejack.Player;
 using Slimejack.Skins;
@@ -13,11 +14,6 @@ namespace Slimejack.Art;
 /// </summary>
 public static class EnemyTemplates
 {
-    /// <summary>Live ragdolls; the blob (default layer) and level geometry meet them, dead ones drop to the fallen layer.</summary>
-    public const int RagdollLayer = 8;
-    /// <summary>The animated skeleton: touches nothing.</summary>
-    public const int SkeletonLayer = 11;
-
     private static readonly Color Eye = Color.FromHex("#FFFFFF");
     private static readonly Color Pupil = Color.FromHex("#1B1530");
     private static readonly Color Shorts = Color.FromHex("#2F2B45");
@@ -35,7 +31,11 @@ public static class EnemyTemplates
     private static readonly Lazy<Mesh> torso = new(() => MeshFactory.Capsule(0.18f, 0.46f, 16, 8));
     private static readonly Lazy<Mesh> horn = new(() => MeshFactory.Cone(0.07f, 0.3f, 10));
 
-    /// <summary>Pelvis, chest, head, arms (upper, lower; left, right), legs (upper, lower; left, right).</summary>
+    /// <summary>
+    /// Mass of each body part in muscle order: pelvis, chest, head, arms (upper, lower; left, right), legs (upper,
+    /// lower; left, right). The blob steers the body by its spine alone: a heavy spine carries the limbs along when it
+    /// is flung.
+    /// </summary>
     private static readonly float[] PartMass = [9f, 3f, 1f, 0.5f, 0.4f, 0.5f, 0.4f, 0.9f, 0.7f, 0.9f, 0.7f];
 
     private sealed record Kind(string Name, EnemyCharacterMovement.TypeOfEnemy Type, Color Body, Color Cap, Color Icon);
@@ -91,7 +91,7 @@ public static class EnemyTemplates
         range.AddComponent<EnemyRangeCollision>().parentMovement = e;
 
         bool axe = item.Text("weapon", "bomb") == "axe";
-        var hand = e.enemyPuppet.Muscles[6].Target!;
+        var hand = e.enemyPuppet.Muscles[HumanoidRagdollBuilder.LowerArmR].Target!;
         foreach (var type in new[] { Weapon.WeaponType.Bomb, Weapon.WeaponType.Axe })
         {
             var holder = hand.GameObject.CreateChild(type + "Holder", new Vector3(0, -0.3f, 0));
@@ -121,9 +121,9 @@ public static class EnemyTemplates
     {
         var e = Build(b, item, Gunner);
         bool crossbow = item.Text("gun", "machinegun") == "crossbow";
-        var forearm = e.enemyPuppet.Muscles[6].Body!;
+        var forearm = e.enemyPuppet.Muscles[HumanoidRagdollBuilder.LowerArmR].Body!;
         WeaponTemplates.Gun(forearm.GameObject, crossbow, out var ammo);
-        e.libsToControlAsPerControl.Add(e.enemyPuppet.Muscles[5].Body!);
+        e.libsToControlAsPerControl.Add(e.enemyPuppet.Muscles[HumanoidRagdollBuilder.UpperArmR].Body!);
         e.libsToControlAsPerControl.Add(forearm);
         var gun = e.GameObject.AddComponent<GunShootHandler>();
         gun.gunType = crossbow ? GunShootHandler.GunTypes.Crossbow : GunShootHandler.GunTypes.Machinegun;
@@ -138,19 +138,17 @@ public static class EnemyTemplates
     {
         var world = b.World;
         var o = world.CreateObject(kind.Name);
-        o.Tag = "Enemy";
+        o.Tag = Tags.Enemy;
         o.Transform.SetPositionAndRotation(item.Position, Rotations.Euler(item.Rotation));
-        var puppet = HumanoidRagdollBuilder.Build(o, 20f, RagdollLayer);
-        // The blob steers the body by its spine alone: a heavy spine carries the limbs along when it is flung.
-        for (int i = 0; i < puppet.Muscles.Count; i++) puppet.Muscles[i].Body!.Mass = PartMass[i];
+        var puppet = HumanoidRagdollBuilder.Build(o, PartMass, GameLayers.Ragdoll);
         var skeleton = puppet.AnimatedRoot!;
 
         var health = o.AddComponent<HealthHandler>();
         health.healthAmount = item.Int("health", 100);
         var layers = o.AddComponent<LayerSetup>();
         layers.characterController = skeleton;
-        layers.characterControllerLayer = SkeletonLayer;
-        layers.ragdollLayer = RagdollLayer;
+        layers.characterControllerLayer = GameLayers.Skeleton;
+        layers.ragdollLayer = GameLayers.Ragdoll;
         var animator = skeleton.GameObject.AddComponent<Animator>();
         var skin = o.AddComponent<SkinActivator>();
         skin.objectType = SkinActivator.ObjectType.Enemy;
@@ -169,7 +167,7 @@ public static class EnemyTemplates
         foreach (var m in puppet.Muscles)
         {
             var part = m.Body!.GameObject;
-            part.Tag = "EnemyCharacter";
+            part.Tag = Tags.EnemyCharacter;
             part.AddComponent<EnemyBodyCollision>();
             parts[m.Name] = part;
         }
@@ -214,8 +212,10 @@ public static class EnemyTemplates
         Transform Bone(int i) => puppet.Muscles[i].Target!;
         var pose = root.AddComponent<EnemyPoseAnimator>();
         pose.animator = animator;
-        pose.upperArmL = Bone(3); pose.lowerArmL = Bone(4); pose.upperArmR = Bone(5); pose.lowerArmR = Bone(6);
-        pose.upperLegL = Bone(7); pose.lowerLegL = Bone(8); pose.upperLegR = Bone(9); pose.lowerLegR = Bone(10);
+        pose.upperArmL = Bone(HumanoidRagdollBuilder.UpperArmL); pose.lowerArmL = Bone(HumanoidRagdollBuilder.LowerArmL);
+        pose.upperArmR = Bone(HumanoidRagdollBuilder.UpperArmR); pose.lowerArmR = Bone(HumanoidRagdollBuilder.LowerArmR);
+        pose.upperLegL = Bone(HumanoidRagdollBuilder.UpperLegL); pose.lowerLegL = Bone(HumanoidRagdollBuilder.LowerLegL);
+        pose.upperLegR = Bone(HumanoidRagdollBuilder.UpperLegR); pose.lowerLegR = Bone(HumanoidRagdollBuilder.LowerLegR);
     }
 
     private static MeshRenderer Draw(SceneObject parent, string name, Mesh mesh, Material look, Vector3 at, Vector3 scale) =>
@@ -314,7 +314,7 @@ public static class EnemyTemplates
         foreach (var (part, at, size) in spots)
         {
             var piece = parts[part].CreateChild("IcePiece", at);
-            piece.Layer = PhysicsLayers.Fallen;
+            piece.Layer = GameLayers.Fallen;
             var rb = piece.AddComponent<RigidBody>();
             rb.Mass = 0.3f;
             rb.Constraints = RigidBodyConstraints.FreezePositionZ;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.Levels;
 
 namespace Slimejack.Art;
@@ -27,8 +28,8 @@ public static class ObstacleTemplates
     private static SceneObject Hazard(LevelBuild b, LevelItem item, string name)
     {
         var o = b.World.CreateObject(name);
-        o.Tag = "Obstacle";
-        o.Layer = PhysicsLayers.Level;
+        o.Tag = Tags.Obstacle;
+        o.Layer = GameLayers.Level;
         o.Transform.SetPositionAndRotation(item.Position, Rotations.Euler(item.Rotation));
         return o;
     }

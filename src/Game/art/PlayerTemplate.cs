@@ -19,7 +19,7 @@ public static class PlayerTemplate
     {
         var slime = dropColors.Count > 0 ? dropColors[0] : EffectTemplates.SlimeGreen;
         var o = world.CreateObject("Player", position);
-        o.Tag = "Player";
+        o.Tag = Tags.Player;
 
         var rb = o.AddComponent<RigidBody>();
         rb.Mass = 1f;

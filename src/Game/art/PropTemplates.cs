@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.Levels;
 using Slimejack.Objects;
 
@@ -10,9 +11,9 @@ public static class PropTemplates
 {
     public static IEnumerable<PlaceableTemplate> All()
     {
-        yield return new PlaceableTemplate { Name = "Ground", NeedsSize = true, Build = (b, i) => Block(b, i, "Ground", b.Palette.Ground, b.Palette.GroundTop) };
-        yield return new PlaceableTemplate { Name = "Ledge", NeedsSize = true, Build = (b, i) => Block(b, i, "Ground", b.Palette.Ledge, b.Palette.GroundTop) };
-        yield return new PlaceableTemplate { Name = "Wall", NeedsSize = true, Build = (b, i) => Block(b, i, "Wall", b.Palette.Wall, null) };
+        yield return new PlaceableTemplate { Name = "Ground", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Ground, b.Palette.Ground, b.Palette.GroundTop) };
+        yield return new PlaceableTemplate { Name = "Ledge", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Ground, b.Palette.Ledge, b.Palette.GroundTop) };
+        yield return new PlaceableTemplate { Name = "Wall", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Wall, b.Palette.Wall, null) };
         yield return new PlaceableTemplate { Name = "ControlTutorial", NeedsSize = true, Build = TutorialVolume };
         yield return new PlaceableTemplate
         {
@@ -32,7 +33,7 @@ public static class PropTemplates
         var drawn = new Vector3(size.X, size.Y, MathF.Max(size.Z, 3f));
         var o = b.World.CreateObject(item.Template);
         o.Tag = tag;
-        o.Layer = PhysicsLayers.Level;
+        o.Layer = GameLayers.Level;
         o.Transform.SetPositionAndRotation(item.Position, Rotations.Euler(item.Rotation));
         o.AddComponent<BoxCollider>().Size = drawn;
         var mesh = o.CreateChild("Mesh");
@@ -40,7 +41,7 @@ public static class PropTemplates
         var r = mesh.AddComponent<MeshRenderer>();
         r.Mesh = Meshes.UnitBox;
         r.SharedMaterial = Looks.Toon(body);
-        if (top is { } cap && tag == "Ground")
+        if (top is { } cap && tag == Tags.Ground)
         {
             var grass = o.CreateChild("Top", new Vector3(0, size.Y / 2f, 0));
             grass.Transform.LocalScale = new Vector3(size.X + 0.06f, MathF.Min(0.25f, size.Y * 0.5f), drawn.Z + 0.06f);
@@ -54,7 +55,7 @@ public static class PropTemplates
     private static SceneObject TutorialVolume(LevelBuild b, LevelItem item)
     {
         var o = b.World.CreateObject("ControlTutorial");
-        o.Tag = "ControlTutorial";
+        o.Tag = Tags.ControlTutorial;
         o.Transform.Position = item.Position;
         var c = o.AddComponent<BoxCollider>();
         c.Size = Depth(item);
@@ -70,7 +71,7 @@ public static class PropTemplates
     public static SceneObject Barrel(LevelBuild b, LevelItem item)
     {
         var o = b.World.CreateObject("Barrel");
-        o.Tag = "MovingObject";
+        o.Tag = Tags.MovingObject;
         o.Transform.SetPositionAndRotation(item.Position, Rotations.Euler(item.Rotation));
         var rb = o.AddComponent<RigidBody>();
         rb.Mass = 2f;

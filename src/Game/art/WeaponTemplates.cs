@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Slimejack.Enemies;
 using Slimejack.Engine;
+using Slimejack.Game;
 
 namespace Slimejack.Art;
 
@@ -102,7 +103,7 @@ public static class WeaponTemplates
         for (int i = 0; i < spots.Length; i++)
         {
             var piece = pieces.CreateChild("Piece", spots[i]);
-            piece.Layer = PhysicsLayers.Fallen;
+            piece.Layer = GameLayers.Fallen;
             var rb = piece.AddComponent<RigidBody>();
             rb.Mass = 0.2f;
             rb.Constraints = RigidBodyConstraints.FreezePositionZ;

@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Game;
 
 namespace Slimejack.Effects;
 
@@ -26,7 +27,7 @@ public class SoundManager : Behaviour
         allAudioSource = World.FindComponents<AudioSource>();
     }
 
-    protected override void OnStart() => SetSoundVolume(World.Preferences.GetInt("volume"));
+    protected override void OnStart() => SetSoundVolume(World.Preferences.GetInt(PrefKeys.Volume));
 
     public void PlayCoinSound() => Play(coinSound, 1f);
     public void PlayWoodBreakSound() => Play(woodBreakSound, 0.75f);

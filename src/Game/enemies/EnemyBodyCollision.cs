@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.Objects;
 
 namespace Slimejack.Enemies;
@@ -32,20 +33,20 @@ public class EnemyBodyCollision : Behaviour
         var self = enemyCharacterMovement;
         switch (other.Tag)
         {
-            case "EnemyCharacter":
+            case Tags.EnemyCharacter:
                 var victim = other.GetComponent<EnemyBodyCollision>()?.enemyCharacterMovement;
                 if (victim == null || victim == self) return;
                 if (self.controlStat == EnemyCharacterMovement.ControlStat.VenomControlled &&
                     self.enemyPuppet.State == PuppetState.Dead && rb.Velocity.Length() > StrikeSpeed)
                 {
-                    victim.DamageEnemy(100, p, 2, Vector3.Zero, 0);
-                    self.DamageEnemy(100, p, 100, Vector3.Zero, 0);
+                    victim.DamageEnemy(100, p, DamageFrom.StruckByPossessed, Vector3.Zero, 0);
+                    self.DamageEnemy(100, p, DamageFrom.PossessedBody, Vector3.Zero, 0);
                 }
                 break;
-            case "Obstacle":
-                self.DamageEnemy(100, p, 3, contact.Normal, self.GetBodyRbIndex(rb));
+            case Tags.Obstacle:
+                self.DamageEnemy(100, p, DamageFrom.ObstacleOrSelfKill, contact.Normal, self.GetBodyRbIndex(rb));
                 break;
-            case "Button":
+            case Tags.Button:
                 if (self.controlStat == EnemyCharacterMovement.ControlStat.VenomControlled) other.GetComponent<ButtonPress>()?.OnButtonPress();
                 break;
         }
@@ -53,5 +54,5 @@ public class EnemyBodyCollision : Behaviour
 
     /// <summary>The release button, or another thrower's bomb or axe: the enemy dies by its own hand.</summary>
     public void SelfKillEnemyOnButtonClick() =>
-        enemyCharacterMovement.DamageEnemy(100, Transform.Position, 3, Vector3.Zero, 0);
+        enemyCharacterMovement.DamageEnemy(100, Transform.Position, DamageFrom.ObstacleOrSelfKill, Vector3.Zero, 0);
 }

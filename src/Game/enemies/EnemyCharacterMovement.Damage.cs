@@ -20,7 +20,7 @@ public partial class EnemyCharacterMovement
         healthHandler.Damage(damageAmount);
         if (IsAlive)
         {
-            if (damageFrom == 2 && controlStat == ControlStat.Free)
+            if (damageFrom == DamageFrom.StruckByPossessed && controlStat == ControlStat.Free)
             {
                 MakeRagdoll(true);
                 AddForceToRagdoll(attackPosition);
@@ -32,20 +32,21 @@ public partial class EnemyCharacterMovement
         StartRoutine(KillEnemy(attackPosition, damageFrom, collisionNormal, bodyIndex));
     }
 
-    private static string DamageLine(int damageFrom) => damageFrom switch
+    private const string DamageLinePrefix = "Enemy damage called...";
+
+    // One line per code, made once, so a hit in play does not build a new string.
+    private static readonly Dictionary<int, string> damageLines = new();
+
+    private static string DamageLine(int damageFrom)
     {
-        0 => "Enemy damage called...0",
-        1 => "Enemy damage called...1",
-        2 => "Enemy damage called...2",
-        3 => "Enemy damage called...3",
-        100 => "Enemy damage called...100",
-        _ => "Enemy damage called..." + damageFrom,
-    };
+        if (!damageLines.TryGetValue(damageFrom, out var line)) damageLines[damageFrom] = line = DamageLinePrefix + damageFrom;
+        return line;
+    }
 
     /// <summary>Goes limp (true) or lets the ragdoll follow the animation again (false); a dead enemy stays limp.</summary>
     public void MakeRagdoll(bool active)
     {
-        PlayerMovement.instance.isTouchedWall = !active;
+        PlayerMovement.instance.SetTutorialBool(!active);
         PlayCharacterAnimation(0);
         if (!IsAlive)
         {
@@ -86,7 +87,7 @@ public partial class EnemyCharacterMovement
             else if (timer < 0f)
             {
                 if (IsAlive) enemyPuppet.State = PuppetState.Alive;
-                PlayerMovement.instance.isTouchedWall = true;
+                PlayerMovement.instance.SetTutorialBool(true);
                 yield break;
             }
             yield return null;

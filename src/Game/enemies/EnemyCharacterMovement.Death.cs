@@ -9,16 +9,17 @@ namespace Slimejack.Enemies;
 /// <summary>Death in its timed steps, freezing and shattering, and the kills by the plant and the jetpack.</summary>
 public partial class EnemyCharacterMovement
 {
-    private static readonly WaitSeconds OneSecond = new(1f);
+    /// <summary>A frozen body stands as ice this long before it shatters; any other body just lies there.</summary>
+    private static readonly WaitSeconds IceHolds = new(1f);
     private static readonly WaitSeconds BodyLingers = new(2.5f);
     private static readonly WaitSeconds ShardsLast = new(2f);
 
     private IEnumerator KillEnemy(Vector3 attackPosition, int damageFrom, Vector3 collisionNormal, int bodyIndex)
     {
         indicatorOffScreen.Visible = false;
-        gameManager.enemyManager.UpdateOnEnemyKill(GameObject, damageFrom == 4);
+        gameManager.enemyManager.UpdateOnEnemyKill(GameObject, damageFrom == DamageFrom.BigBarrel);
         World.Log.Info("ENEMY_KILL_INDEX _ " + damageFrom);
-        if (damageFrom == 6) FreezeEnemy();
+        if (damageFrom == DamageFrom.Freezing) FreezeEnemy();
         else MakeRagdoll(true);
         var struck = bodyRbs[Math.Clamp(bodyIndex, 0, bodyRbs.Count - 1)];
         gameManager.particleManager.GenerateEnemyBloodParticle(struck.Position);
@@ -31,7 +32,7 @@ public partial class EnemyCharacterMovement
                 break;
             case ControlStat.VenomControlled:
                 // Struck on an obstacle, the blob lands beside the body part, away from the obstacle.
-                Vector3 target = damageFrom == 3 ? struck.Position + 0.75f * collisionNormal : Vector3.Zero;
+                Vector3 target = damageFrom == DamageFrom.ObstacleOrSelfKill ? struck.Position + 0.75f * collisionNormal : Vector3.Zero;
                 PlayerMovement.instance.ReleasePlayer(target);
                 controlStat = ControlStat.Free;
                 break;
@@ -41,24 +42,24 @@ public partial class EnemyCharacterMovement
         ActiveVenomDrippingObj(false);
         gameManager.soundManager.PlayVenomOnObject();
         layerSetup.IgnorePlayerCollisionAfterEnemyIsDead();
-        if (damageFrom == 6) colorBlinkAnimation.Freeze();
+        if (damageFrom == DamageFrom.Freezing) colorBlinkAnimation.Freeze();
         else colorBlinkAnimation.Dead();
         // The last kill owns the camera: that body stays lying where it fell.
         bool canFade = !GameManager.instance.enemyManager.focusingEnemy;
-        if (canFade && damageFrom != 5 && damageFrom != 6) colorBlinkAnimation.StartRoutine(colorBlinkAnimation.FadeOut());
+        if (canFade && damageFrom != DamageFrom.PlantOrJetpack && damageFrom != DamageFrom.Freezing) colorBlinkAnimation.StartRoutine(colorBlinkAnimation.FadeOut());
         yield return WaitEndOfFrame.Instance;
 
-        if (damageFrom == 0 || damageFrom == 2) AddForceToRagdoll(attackPosition);
-        yield return OneSecond;
+        if (damageFrom == DamageFrom.BlastOrWeapon || damageFrom == DamageFrom.StruckByPossessed) AddForceToRagdoll(attackPosition);
+        yield return IceHolds;
 
-        if (damageFrom == 6)
+        if (damageFrom == DamageFrom.Freezing)
         {
             ActiveFreezedBodyParts();
             GameObject.SetActive(false);
         }
         yield return BodyLingers;
 
-        if (canFade && damageFrom != 5) GameObject.SetActive(false);
+        if (canFade && damageFrom != DamageFrom.PlantOrJetpack) GameObject.SetActive(false);
     }
 
     private void FreezeEnemy()
@@ -68,7 +69,7 @@ public partial class EnemyCharacterMovement
             freezeHornAnimation.GameObject.SetActive(true);
             freezeHornAnimation.Play();
         }
-        PlayerMovement.instance.isTouchedWall = false;
+        PlayerMovement.instance.SetTutorialBool(false);
         enemyPuppet.State = PuppetState.Dead;
         foreach (var part in bodyRbs) part.IsKinematic = true;
     }
@@ -87,7 +88,7 @@ public partial class EnemyCharacterMovement
     public RigidBody KillEnemyFromPlant()
     {
         if (controlStat != ControlStat.VenomControlled) controlStat = ControlStat.PlantControlled;
-        DamageEnemy(1000, Transform.Position, 5, Vector3.Zero, 0);
+        DamageEnemy(1000, Transform.Position, DamageFrom.PlantOrJetpack, Vector3.Zero, 0);
         return bodyRbs[0];
     }
 

@@ -78,7 +78,7 @@ public partial class EnemyCharacterMovement
             weapon.ThrowWeapon(q, from, weaponType == Weapon.WeaponType.Axe ? axeTarget : null);
             yield return ThrowRecovery;
             PlayCharacterAnimation(0);
-            yield return HalfSecond;
+            yield return RearmDelay;
             if (r.preInstantiate) weapon.InstantiateWeapon();
             t = 0f;
             yield return null;

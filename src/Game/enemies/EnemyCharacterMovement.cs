@@ -54,8 +54,8 @@ public partial class EnemyCharacterMovement : Behaviour
     public List<SceneObject> freezedBodyParts = new();
     public ClipPlayer? freezeHornAnimation;
 
-    private static readonly WaitSeconds HalfSecond = new(0.5f);
-    private static readonly WaitSeconds ThrowRecovery = new(1.5f);
+    /// <summary>After a throw the thrower holds its pose, then stands a moment before the next piece is in its hand.</summary>
+    private static readonly WaitSeconds ThrowRecovery = new(1.5f), RearmDelay = new(0.5f);
 
     private bool PuppetAlive => enemyPuppet.State == PuppetState.Alive;
 

@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Game;
 
 namespace Slimejack.Enemies;
 
@@ -25,5 +26,5 @@ public class EnemyRangeCollision : Behaviour
     }
 
     /// <summary>The blob's colliders sit on child objects; the tag is on the body's object.</summary>
-    private static bool IsPlayer(Collider other) => (other.AttachedBody?.GameObject ?? other.GameObject).Tag == "Player";
+    private static bool IsPlayer(Collider other) => (other.AttachedBody?.GameObject ?? other.GameObject).Tag == Tags.Player;
 }

@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.Player;
 
 namespace Slimejack.Enemies;
@@ -42,13 +43,13 @@ public class EnemyWeaponCollision : Behaviour
         var other = contact.OtherTransform.GameObject;
         switch (other.Tag)
         {
-            case "Player":
+            case Tags.Player:
                 PlayerMovement.instance.DamagePlayer(1, contact.Normal);
                 break;
-            case "EnemyCharacter":
+            case Tags.EnemyCharacter:
                 var part = other.GetComponent<EnemyBodyCollision>();
                 if (part == null || part.enemyCharacterMovement == parentEnemyRef) return;
-                if (weaponType == WeaponType.Bullet) part.enemyCharacterMovement.DamageEnemy(1000, Transform.Position, 0, contact.Normal, 0);
+                if (weaponType == WeaponType.Bullet) part.enemyCharacterMovement.DamageEnemy(1000, Transform.Position, DamageFrom.BlastOrWeapon, contact.Normal, 0);
                 else part.SelfKillEnemyOnButtonClick();
                 break;
         }

@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Game;
 
 namespace Slimejack.Enemies;
 
@@ -11,11 +12,11 @@ public class GroundCollisionForEnemy : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag == "Ground") enemyCharacterMovement.enemyOnGround = true;
+        if (other.GameObject.Tag == Tags.Ground) enemyCharacterMovement.enemyOnGround = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag == "Ground") enemyCharacterMovement.enemyOnGround = false;
+        if (other.GameObject.Tag == Tags.Ground) enemyCharacterMovement.enemyOnGround = false;
     }
 }

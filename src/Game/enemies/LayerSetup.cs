@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Game;
 
 namespace Slimejack.Enemies;
 
@@ -29,7 +30,7 @@ public class LayerSetup : Behaviour
         }
     }
 
-    public void IgnorePlayerCollisionAfterEnemyIsDead() => ChangeLayersRecursively(Transform, PhysicsLayers.Fallen);
+    public void IgnorePlayerCollisionAfterEnemyIsDead() => ChangeLayersRecursively(Transform, GameLayers.Fallen);
 
     public void ChangeLayersRecursively(Transform parent, int newLayer)
     {

@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.Objects;
 
 namespace Slimejack.Enemies;
@@ -10,6 +11,9 @@ public class Projectile : Behaviour
     public SceneObject? trail;
     [NonSerialized] private bool stuck;
 
+    /// <summary>A stuck piece stays this long, then shrinks away (and its trail is gone).</summary>
+    private const float StuckSeconds = 2f;
+
     protected override void OnContactBegin(Contact contact)
     {
         if (stuck) return;
@@ -17,18 +21,18 @@ public class Projectile : Behaviour
         rb.IsKinematic = true;
         rb.Velocity = System.Numerics.Vector3.Zero;
         var other = contact.OtherTransform.GameObject;
-        if (other.Tag == "EnemyCharacter")
+        if (other.Tag == Tags.EnemyCharacter)
         {
-            other.GetComponent<EnemyBodyCollision>()?.DamageEnemy(100, Transform.Position, 0, System.Numerics.Vector3.Zero, 0);
+            other.GetComponent<EnemyBodyCollision>()?.DamageEnemy(100, Transform.Position, DamageFrom.BlastOrWeapon, System.Numerics.Vector3.Zero, 0);
             Transform.SetParent(other.Transform);
         }
-        else if (other.Tag == "MovingObject")
+        else if (other.Tag == Tags.MovingObject)
         {
             var handler = other.GetComponentInParent<MovingObjectHandler>();
             if (handler != null && handler.objectType == MovingObjectHandler.ObjectType.SpikeBomb) handler.BlastSpikeBomb();
         }
-        Invoke(nameof(DestroyTrail), 2f);
-        Transform.ScaleTo(0f, 1f).SetEase(Ease.OutBack).SetDelay(2f).OnComplete(() => Destroy(GameObject));
+        Invoke(nameof(DestroyTrail), StuckSeconds);
+        Transform.ScaleTo(0f, 1f).SetEase(Ease.OutBack).SetDelay(StuckSeconds).OnComplete(() => Destroy(GameObject));
     }
 
     public void DestroyTrail()

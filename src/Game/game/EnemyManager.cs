@@ -18,14 +18,14 @@ public class EnemyManager : Behaviour
     [NonSerialized] public Routine? cameraFOWCoroutine;
     [NonSerialized] public Routine? cameraFollowCoroutine;
 
-    private static readonly WaitSeconds QuarterSecond = new(0.25f);
-    private static readonly WaitSeconds HalfSecond = new(0.5f);
+    /// <summary>A possessed last enemy dies after this long, so the level cannot stall.</summary>
+    private const float LastEnemyGrace = 4f;
 
     protected override void OnStart()
     {
         enemies = new List<SceneObject>();
         foreach (var o in World.Objects)
-            if (o.ActiveInHierarchy && o.Tag == "Enemy") enemies.Add(o);
+            if (o.ActiveInHierarchy && o.Tag == Tags.Enemy) enemies.Add(o);
         totalEnemiesInLevel = enemies.Count;
     }
 
@@ -40,14 +40,14 @@ public class EnemyManager : Behaviour
     public void CheckForLastEnemy()
     {
         if (enemies.Count == 1 && enemies[0].GetComponent<EnemyCharacterMovement>() is { controlStat: EnemyCharacterMovement.ControlStat.VenomControlled })
-            Invoke(nameof(KillLastEnemy), 4f);
+            Invoke(nameof(KillLastEnemy), LastEnemyGrace);
     }
 
     public void KillLastEnemy()
     {
         if (enemies.Count != 1) return;
         var enemy = enemies[0].GetComponent<EnemyCharacterMovement>();
-        enemy?.DamageEnemy(200, PlayerMovement.instance.Transform.Position, 1, Vector3.Zero, 0);
+        enemy?.DamageEnemy(200, PlayerMovement.instance.Transform.Position, DamageFrom.LastEnemy, Vector3.Zero, 0);
     }
 
     public IEnumerator PlaySlowMotionOnLastKill(SceneObject lastEnemy)
@@ -59,10 +59,8 @@ public class EnemyManager : Behaviour
         cameraFollowCoroutine = StartRoutine(CameraFollow(target));
         cameraFOWCoroutine?.Stop();
         cameraFOWCoroutine = StartRoutine(ChangeCameraZoom(30f, 0.25f));
-        yield return QuarterSecond;
-        World.Clock.TimeScale = 0.35f;
-        yield return HalfSecond;
-        World.Clock.TimeScale = 1f;
+        var shot = GameManager.instance.SlowMotion.FinishingShot();
+        while (shot.MoveNext()) yield return shot.Current;
         cameraFOWCoroutine?.Stop();
     }
 
@@ -70,10 +68,8 @@ public class EnemyManager : Behaviour
     {
         GameManager.instance.LevelComplete();
         focusingEnemy = true;
-        yield return QuarterSecond;
-        World.Clock.TimeScale = 0.35f;
-        yield return HalfSecond;
-        World.Clock.TimeScale = 1f;
+        var shot = GameManager.instance.SlowMotion.FinishingShot();
+        while (shot.MoveNext()) yield return shot.Current;
     }
 
     public IEnumerator ChangeCameraZoom(float amount, float duration)

@@ -30,23 +30,30 @@ public class GameManager : Behaviour
     public SceneObject? rewardCoinWithAnimation;
     public List<Transform> rewardPositions = new();
 
-    private static readonly WaitSeconds HalfSecond = new(0.5f);
+    /// <summary>The closing veil plays for this long before the loader scene is reloaded.</summary>
+    private static readonly WaitSeconds TransitionOut = new(0.5f);
     private static readonly WaitRealSeconds LevelCompletePause = new(1f);
+    /// <summary>The counter starts counting once the reward coins have flown to it.</summary>
+    private static readonly WaitSeconds CoinsArrive = new(0.5f);
+
+    /// <summary>The level's one writer of the time scale (aiming, the finishing shot).</summary>
+    public SlowMotion SlowMotion { get; private set; } = null!;
 
     private Preferences Prefs => World.Preferences;
 
     protected override void OnCreate()
     {
         instance = this;
-        if (!Prefs.HasKey("volume")) Prefs.SetInt("volume", 1);
-        if (!Prefs.HasKey("levelNumber"))
+        SlowMotion = new SlowMotion(this);
+        if (!Prefs.HasKey(PrefKeys.Volume)) Prefs.SetInt(PrefKeys.Volume, 1);
+        if (!Prefs.HasKey(PrefKeys.LevelNumber))
         {
             levelNumber = 1;
-            Prefs.SetInt("levelNumber", 1);
+            Prefs.SetInt(PrefKeys.LevelNumber, 1);
         }
-        levelNumber = Prefs.GetInt("levelNumber");
-        if (!Prefs.HasKey("coinCount")) Prefs.SetInt("coinCount", coinCount);
-        coinCount = Prefs.GetInt("coinCount");
+        levelNumber = Prefs.GetInt(PrefKeys.LevelNumber);
+        if (!Prefs.HasKey(PrefKeys.CoinCount)) Prefs.SetInt(PrefKeys.CoinCount, coinCount);
+        coinCount = Prefs.GetInt(PrefKeys.CoinCount);
         var record = SaveSystem.LoadMGMData();
         gameState = GameState.HomeScreen;
         if (record != null) coinCount = record.coinCount;
@@ -60,12 +67,18 @@ public class GameManager : Behaviour
         playerMovement = PlayerMovement.instance;
         World.Clock.TargetFrameRate = 120;
         AddCoin(0, true);
-        if (!Prefs.HasKey("vibration")) Prefs.SetInt("vibration", 1);
-        Haptics.Of(World).Enabled = Prefs.GetInt("vibration") != 0;
+        if (!Prefs.HasKey(PrefKeys.Vibration)) Prefs.SetInt(PrefKeys.Vibration, 1);
+        Haptics.Of(World).Enabled = Prefs.GetInt(PrefKeys.Vibration) != 0;
         uiManager.UpdateSettingButton();
         OVManager.instance?.OnGameStarted(levelNumber);
     }
 
+    /// <summary>
+    /// Ends the level as won. Two callers end it, as the game's design has it: the roster when its last enemy dies
+    /// (which also starts the finishing shot) and the HUD when its last enemy icon is crossed off. Both come from the
+    /// same death, so the state check lets the first through and drops the second; the HUD's count keeps the level
+    /// finishable should the roster ever lose track of an enemy.
+    /// </summary>
     public void LevelComplete()
     {
         if (gameState != GameState.Running) return;
@@ -80,12 +93,12 @@ public class GameManager : Behaviour
         // Real time: the finishing shot's slow motion runs meanwhile.
         yield return LevelCompletePause;
         uiManager.StartRoutine(uiManager.LevelCompleteFlow());
-        Prefs.SetInt("sceneNumber", Prefs.GetInt("sceneNumber") + 1);
+        Prefs.SetInt(PrefKeys.SceneNumber, Prefs.GetInt(PrefKeys.SceneNumber) + 1);
         soundManager.PlayLevelCompleteSound();
         OVManager.instance?.OnGameFinished(true, 0);
         levelNumber += 1;
-        Prefs.SetInt("levelNumber", levelNumber);
-        Prefs.SetInt("Tutorial", 1);
+        Prefs.SetInt(PrefKeys.LevelNumber, levelNumber);
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
     }
 
     public void GameOver()
@@ -105,7 +118,7 @@ public class GameManager : Behaviour
     {
         ShowInterstitialAd(false);
         uiManager.TransitionAnim?.Play("Out");
-        yield return HalfSecond;
+        yield return TransitionOut;
         OnLowMemory();
         World.Scenes.Load(0);
     }
@@ -113,7 +126,7 @@ public class GameManager : Behaviour
     public void LoadLevelManually(int levelNumber)
     {
         World.Log.Info("M_LevelNumber" + levelNumber);
-        Prefs.SetInt("sceneNumber", levelNumber + 2);
+        Prefs.SetInt(PrefKeys.SceneNumber, SceneNumbers.SceneOfShownLevel(levelNumber));
         StartRoutine(RestartAfterTransition());
     }
 
@@ -140,7 +153,7 @@ public class GameManager : Behaviour
 
     public IEnumerator LerpCoinText(int start, int end)
     {
-        yield return HalfSecond;
+        yield return CoinsArrive;
         float timer = 0f;
         yield return null;
         while (true)
@@ -160,17 +173,17 @@ public class GameManager : Behaviour
 
     public void ToggleSound()
     {
-        int volume = Prefs.GetInt("volume") == 0 ? 1 : 0;
-        Prefs.SetInt("volume", volume);
+        int volume = Prefs.GetInt(PrefKeys.Volume) == 0 ? 1 : 0;
+        Prefs.SetInt(PrefKeys.Volume, volume);
         soundManager.SetSoundVolume(volume);
         uiManager.UpdateSettingButton();
     }
 
     public void ToggleVibration()
     {
-        int old = Prefs.GetInt("vibration");
+        int old = Prefs.GetInt(PrefKeys.Vibration);
         Haptics.Of(World).Enabled = old == 0;
-        Prefs.SetInt("vibration", old == 0 ? 1 : 0);
+        Prefs.SetInt(PrefKeys.Vibration, old == 0 ? 1 : 0);
         uiManager.UpdateSettingButton();
     }
 

@@ -10,18 +10,18 @@ public class LevelLoader : Behaviour
     protected override void OnCreate()
     {
         var prefs = World.Preferences;
-        if (!prefs.HasKey("sceneNumber")) prefs.SetInt("sceneNumber", 1);
-        // Past the end the levels cycle from index 3 on; indices 1 and 2 are played once.
-        if (prefs.GetInt("sceneNumber") >= newMechScenes.Count) prefs.SetInt("sceneNumber", 3);
+        if (!prefs.HasKey(PrefKeys.SceneNumber)) prefs.SetInt(PrefKeys.SceneNumber, 1);
+        // Past the end the levels cycle from the first counted one; the introduction is played once.
+        if (prefs.GetInt(PrefKeys.SceneNumber) >= newMechScenes.Count) prefs.SetInt(PrefKeys.SceneNumber, SceneNumbers.FirstCountedScene);
     }
 
     protected override void OnStart()
     {
-        int index = World.Preferences.GetInt("sceneNumber");
+        int index = World.Preferences.GetInt(PrefKeys.SceneNumber);
         if (index < 0 || index >= newMechScenes.Count)
         {
-            World.Log.Error($"Scene counter {index} is outside the level list of {newMechScenes.Count}; playing from the third entry.");
-            index = Math.Min(3, newMechScenes.Count - 1);
+            World.Log.Error($"Scene counter {index} is outside the level list of {newMechScenes.Count}; playing from the first counted level.");
+            index = Math.Min(SceneNumbers.FirstCountedScene, newMechScenes.Count - 1);
         }
         World.Scenes.Load(newMechScenes[index]);
     }

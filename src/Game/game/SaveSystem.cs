@@ -12,11 +12,11 @@ public static class SaveSystem
 
     public static void SaveGMData(GameManager gameManager) => Write(CoinFile, new DataHolder(gameManager));
 
-    public static DataHolder? LoadMGMData() => Load(CoinFile, "gmD", () => SaveGMData(GameManager.instance));
+    public static DataHolder? LoadMGMData() => Load(CoinFile, PrefKeys.CoinFileMarker, () => SaveGMData(GameManager.instance));
 
     public static void SaveSkinData(SkinManager skinManager) => Write(SkinFile, new DataHolder(skinManager));
 
-    public static DataHolder? LoadSkinData() => Load(SkinFile, "sknD", () => SaveSkinData(SkinManager.instance));
+    public static DataHolder? LoadSkinData() => Load(SkinFile, PrefKeys.SkinFileMarker, () => SaveSkinData(SkinManager.instance));
 
     private static string PathOf(string file) => App.persistentDataPath + file;
 

@@ -23,8 +23,8 @@ public static class Report
             w.WriteNumber("scene", world.Scenes.ActiveSceneIndex);
             w.WriteString("gameState", gm?.gameState.ToString() ?? "None");
             w.WriteNumber("timeScale", world.Clock.TimeScale);
-            w.WriteNumber("levelNumber", gm?.levelNumber ?? prefs.GetInt("levelNumber"));
-            w.WriteNumber("sceneNumber", prefs.GetInt("sceneNumber"));
+            w.WriteNumber("levelNumber", gm?.levelNumber ?? prefs.GetInt(PrefKeys.LevelNumber));
+            w.WriteNumber("sceneNumber", prefs.GetInt(PrefKeys.SceneNumber));
             w.WriteNumber("coinCount", gm?.coinCount ?? 0);
 
             w.WriteStartObject("player");

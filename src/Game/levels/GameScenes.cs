@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Game;
 
 namespace Slimejack.Levels;
 
@@ -19,7 +20,8 @@ public sealed class GameScenes
 
     /// <summary>
     /// The loader's list: entry i names the level played at scene counter i. Entry 0 repeats the first level, so
-    /// counters 1, 2, ... name build indices 1, 2, ... and the cycle after the end goes back to entry 3.
+    /// counters 1, 2, ... name build indices 1, 2, ... and the cycle after the end goes back to
+    /// <see cref="SceneNumbers.FirstCountedScene"/>.
     /// </summary>
     public List<int> NewMechScenes()
     {
@@ -50,6 +52,6 @@ public sealed class GameScenes
     {
         if (buildIndex <= 0) return;
         int i = NewMechScenes().IndexOf(buildIndex, 1);
-        if (i > 0) world.Preferences.SetInt("sceneNumber", i);
+        if (i > 0) world.Preferences.SetInt(PrefKeys.SceneNumber, i);
     }
 }

@@ -12,6 +12,7 @@ public static class LevelScene
 {
     public static void Build(World world, LevelData level)
     {
+        LevelPhysics.Apply(world.Physics);
         var palette = Palette.ByName[level.Theme];
         var build = new LevelBuild(world, level, palette);
 

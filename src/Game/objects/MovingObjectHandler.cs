@@ -71,14 +71,14 @@ public class MovingObjectHandler : Behaviour
         string tag = contact.OtherTransform.Tag;
         if (objectType == ObjectType.Barrel) BarrelContact(contact, tag);
         // Spike bombs press no buttons.
-        else if (tag == "Button" && objectType != ObjectType.SpikeBomb) contact.OtherTransform.GameObject.GetComponent<ButtonPress>()?.OnButtonPress();
-        if (controlStat == EnemyCharacterMovement.ControlStat.VenomControlled && tag == "Wall") playerMovement.isTouchedWall = true;
+        else if (tag == Tags.Button && objectType != ObjectType.SpikeBomb) contact.OtherTransform.GameObject.GetComponent<ButtonPress>()?.OnButtonPress();
+        if (controlStat == EnemyCharacterMovement.ControlStat.VenomControlled && tag == Tags.Wall) playerMovement.SetTutorialBool(true);
     }
 
     protected override void OnContactEnd(Contact contact)
     {
-        if (controlStat == EnemyCharacterMovement.ControlStat.VenomControlled && contact.OtherTransform.Tag == "Wall")
-            playerMovement.isTouchedWall = false;
+        if (controlStat == EnemyCharacterMovement.ControlStat.VenomControlled && contact.OtherTransform.Tag == Tags.Wall)
+            playerMovement.SetTutorialBool(false);
     }
 
     /// <summary>A barrel blows up on any enemy; on another object only once the blob has held it.</summary>
@@ -87,15 +87,15 @@ public class MovingObjectHandler : Behaviour
         var other = contact.OtherTransform.GameObject;
         switch (tag)
         {
-            case "EnemyCharacter":
+            case Tags.EnemyCharacter:
                 BlastBarrel();
                 break;
-            case "MovingObject" when controlStat == EnemyCharacterMovement.ControlStat.VenomControlled:
+            case Tags.MovingObject when controlStat == EnemyCharacterMovement.ControlStat.VenomControlled:
                 var handler = HandlerOf(other);
                 BlastBarrel();
                 handler?.BlastBarrel();
                 break;
-            case "Button":
+            case Tags.Button:
                 other.GetComponent<ButtonPress>()?.OnButtonPress();
                 break;
         }
@@ -128,7 +128,7 @@ public class MovingObjectHandler : Behaviour
             var hit = blastHits[i].GameObject;
             switch (hit.Tag)
             {
-                case "EnemyCharacter":
+                case Tags.EnemyCharacter:
                     var part = hit.GetComponent<EnemyBodyCollision>();
                     if (part == null) break;
                     // The blob lets go of a held enemy before the enemy is hurt.
@@ -136,7 +136,7 @@ public class MovingObjectHandler : Behaviour
                     if (partRb != null && partRb == playerMovement.controlling_Rb) playerMovement.ReleasePlayer(Vector3.Zero);
                     if (!blastEnemies.Contains(part.enemyCharacterMovement)) blastEnemies.Add(part.enemyCharacterMovement);
                     break;
-                case "MovingObject":
+                case Tags.MovingObject:
                     var h = HandlerOf(hit);
                     if (h != null && !h.isBlasted && !blastObjects.Contains(h)) blastObjects.Add(h);
                     break;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slimejack.Effects;
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.UI;
 
 namespace Slimejack.Player;
@@ -43,7 +44,7 @@ public partial class PlayerMovement
             Vector3 v = controlling_Rb.Velocity;
             controlling_Rb.Velocity = v.Length() > 0.00001f ? Vector3.Normalize(v) : Vector3.Zero;
         }
-        SetSlowMotionVariable(0.5f);
+        SetSlowMotionVariable(SlowMotion.Aiming);
         if (controlling_Rb != null) controlling_Rb.UseGravity = false;
         directionTarget.Position = Transform.Position + new Vector3(inputDirection.X, inputDirection.Y, 0);
         arrowCanvasTransform.GameObject.SetActive(inputDirection.Length() > DragThreshold);
@@ -63,7 +64,7 @@ public partial class PlayerMovement
         }
         if (controlling_Rb != null) controlling_Rb.UseGravity = true;
         SoundManager.instance.PlayVenomOnRelease();
-        SetSlowMotionVariable(1f);
+        SetSlowMotionVariable(SlowMotion.Normal);
         arrowCanvasTransform.GameObject.SetActive(false);
         if (tutorialActivated)
         {
@@ -97,17 +98,18 @@ public partial class PlayerMovement
             displayTutorialTimer = 2;
             tutorialActiveCount++;
         }
-        World.Preferences.SetInt("Tutorial", 1);
+        World.Preferences.SetInt(PrefKeys.Tutorial, 1);
         if (!active && resetTimer) activateDelayTime = 2;
     }
 
+    /// <summary>
+    /// The one way to set <see cref="isTouchedWall"/>, the slow-motion hint's "touching a wall" flag. The blob, a held
+    /// object and a possessed enemy going limp or getting up all report through here.
+    /// </summary>
     public void SetTutorialBool(bool active) => isTouchedWall = active;
 
-    public void SetSlowMotionVariable(float timeScale)
-    {
-        if (enemyManager != null && enemyManager.focusingEnemy) return;
-        World.Clock.TimeScale = timeScale;
-    }
+    /// <summary>Aiming slows time, a launch or release restores it; the level's <see cref="SlowMotion"/> decides.</summary>
+    public void SetSlowMotionVariable(float timeScale) => GameManager.instance.SlowMotion.Aim(timeScale);
 
     public Vector3 CalculateInitialVelocity(Vector3 start, Vector3 target, float gravity)
     {

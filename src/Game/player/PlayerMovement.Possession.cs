@@ -2,6 +2,7 @@ using System.Numerics;
 using Slimejack.Effects;
 using Slimejack.Enemies;
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.Objects;
 using Slimejack.UI;
 
@@ -24,7 +25,7 @@ public partial class PlayerMovement
         var sound = SoundManager.instance;
         switch (t)
         {
-            case "MovingObject":
+            case Tags.MovingObject:
                 if (controlStat == ControlStat.Free &&
                     other.GetComponent<MovingObjectHandler>() is { healthStat: HealthHandler.HealthStat.Alive })
                 {
@@ -33,34 +34,34 @@ public partial class PlayerMovement
                     ControlOtherObject(other);
                 }
                 break;
-            case "EnemyCharacter":
+            case Tags.EnemyCharacter:
                 if (controlStat == ControlStat.Free)
                 {
                     var enemy = other.GetComponentInParent<EnemyCharacterMovement>();
                     if (enemy != null && enemy.healthHandler.healthStat == HealthHandler.HealthStat.Alive) ControlEnemyAsRagdoll(enemy);
                 }
                 break;
-            case "Wall":
-            case "Ground":
+            case Tags.Wall:
+            case Tags.Ground:
                 if (controlStat == ControlStat.Free)
                 {
                     Vector3 toBlob = Transform.Position - p;
                     Vector3 d = toBlob.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(toBlob);
                     particles.WallCollisionSplateParticle(p + 0.1f * d, n, SplashColor);
-                    isTouchedWall = true;
+                    SetTutorialBool(true);
                 }
                 break;
-            case "Obstacle":
+            case Tags.Obstacle:
                 World.Log.Info("Obstacle Collided");
                 DamagePlayer(1, n);
                 particles.GenerateVenomBloodParticle(Transform.Position, SplashColor);
                 break;
-            case "Button":
+            case Tags.Button:
                 other.GetComponent<ButtonPress>()?.OnButtonPress();
                 break;
         }
 
-        bool splash = t != "EnemyCharacter"
+        bool splash = t != Tags.EnemyCharacter
             ? controlling_Rb != null && controlling_Rb.Velocity.Length() > 1f
             : other.GetComponent<EnemyBodyCollision>()?.enemyCharacterMovement is { } e &&
               e.healthHandler.healthStat == HealthHandler.HealthStat.Alive;
@@ -73,19 +74,19 @@ public partial class PlayerMovement
 
     protected override void OnContactEnd(Contact contact)
     {
-        if (tutorialActivated && contact.OtherObject.Tag == "Wall") isTouchedWall = false;
+        if (tutorialActivated && contact.OtherObject.Tag == Tags.Wall) SetTutorialBool(false);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         string t = other.GameObject.Tag;
-        if (t == "ControlTutorial")
+        if (t == Tags.ControlTutorial)
         {
             UIManager.instance.slomoTutorial?.SetActive(true);
             World.Log.Info("TUT-On Triggered...");
             return;
         }
-        if (t != "NomPlant") return;
+        if (t != Tags.NomPlant) return;
         var plant = other.GameObject.GetComponentInParent<NomPlantHandler>();
         if (plant != null && controlStat == ControlStat.Free && plant.healthStat == HealthHandler.HealthStat.Alive &&
             plant.controlStat == EnemyCharacterMovement.ControlStat.Free)
@@ -100,7 +101,7 @@ public partial class PlayerMovement
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag != "ControlTutorial") return;
+        if (other.GameObject.Tag != Tags.ControlTutorial) return;
         UIManager.instance.slomoTutorial?.SetActive(false);
         World.Log.Info("TUT-Off Triggered...");
     }
@@ -174,7 +175,7 @@ public partial class PlayerMovement
         ToggleVenomGameobjects(true);
         forceIndex = 0;
         isClickingUI = true;
-        SetSlowMotionVariable(1f);
+        SetSlowMotionVariable(SlowMotion.Normal);
     }
 
     /// <summary>The release button: the possessed enemy dies by its own hand.</summary>

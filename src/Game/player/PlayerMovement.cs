@@ -65,7 +65,7 @@ public partial class PlayerMovement : Behaviour
     {
         instance = this;
         lifeAddedParticle?.Transform.SetParent(null);
-        tutorialActivated = World.Preferences.GetInt("Tutorial") == 0;
+        tutorialActivated = World.Preferences.GetInt(PrefKeys.Tutorial) == 0;
     }
 
     protected override void OnStart()

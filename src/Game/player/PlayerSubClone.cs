@@ -1,6 +1,7 @@
 using Slimejack.Effects;
 using Slimejack.Enemies;
 using Slimejack.Engine;
+using Slimejack.Game;
 using Slimejack.Objects;
 
 namespace Slimejack.Player;
@@ -11,7 +12,10 @@ public class PlayerSubClone : Behaviour
     public Collider blobCollider = null!;
     public bool playerCollisionAllowed;
 
-    protected override void OnStart() => Invoke(nameof(EnableCollider), 0.2f);
+    /// <summary>The half passes through the blob this long after it is knocked off, so it is not picked up at once.</summary>
+    private const float PassThroughSeconds = 0.2f;
+
+    protected override void OnStart() => Invoke(nameof(EnableCollider), PassThroughSeconds);
 
     [NonSerialized] private readonly List<Collider> touching = new();
 
@@ -25,7 +29,7 @@ public class PlayerSubClone : Behaviour
         World.Physics.OverlapSphere(blobCollider.Transform.Position + blobCollider.Center, radius, PhysicsLayers.All, touching);
         foreach (var c in touching)
         {
-            if (c.IsTrigger || c == blobCollider || (c.AttachedBody?.GameObject ?? c.GameObject).Tag == "Player") continue;
+            if (c.IsTrigger || c == blobCollider || (c.AttachedBody?.GameObject ?? c.GameObject).Tag == Tags.Player) continue;
             OnTriggerEnter(c);
             break;
         }
@@ -34,7 +38,7 @@ public class PlayerSubClone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if ((other.AttachedBody?.GameObject ?? other.GameObject).Tag == "Player" || !playerCollisionAllowed) return;
+        if ((other.AttachedBody?.GameObject ?? other.GameObject).Tag == Tags.Player || !playerCollisionAllowed) return;
         World.Log.Info("TriggerEntered....");
         blobCollider.IsTrigger = false;
     }
@@ -45,22 +49,22 @@ public class PlayerSubClone : Behaviour
         var other = contact.OtherTransform.GameObject;
         switch (other.Tag)
         {
-            case "Obstacle":
+            case Tags.Obstacle:
                 KillBlob();
                 break;
-            case "EnemyCharacter":
+            case Tags.EnemyCharacter:
                 var enemy = other.GetComponent<EnemyBodyCollision>()?.enemyCharacterMovement;
                 if (enemy != null && enemy.controlStat == EnemyCharacterMovement.ControlStat.VenomControlled) player.AddPlayerHealth(false);
                 KillBlob();
                 break;
-            case "Player":
+            case Tags.Player:
                 if (!blobCollider.IsTrigger && playerCollisionAllowed)
                 {
                     player.AddPlayerHealth(true);
                     KillBlob();
                 }
                 break;
-            case "MovingObject":
+            case Tags.MovingObject:
                 var handler = other.GetComponent<MovingObjectHandler>();
                 if (handler != null && handler.controlStat == EnemyCharacterMovement.ControlStat.VenomControlled)
                 {

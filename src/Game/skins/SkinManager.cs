@@ -18,12 +18,12 @@ public partial class SkinManager : Behaviour
     {
         instance = this;
         var prefs = World.Preferences;
-        if (!prefs.HasKey("Select_0")) prefs.SetInt("Select_0", 0);
-        if (!prefs.HasKey("Select_1")) prefs.SetInt("Select_1", 0);
-        if (!prefs.HasKey("SelcectedRareSkin")) prefs.SetInt("SelcectedRareSkin", 100);
-        skinNumber = prefs.GetInt("Select_0");
-        faceNumber = prefs.GetInt("Select_1");
-        rareSkinNumber = prefs.GetInt("SelcectedRareSkin");
+        if (!prefs.HasKey(PrefKeys.SelectedSkin)) prefs.SetInt(PrefKeys.SelectedSkin, 0);
+        if (!prefs.HasKey(PrefKeys.SelectedFace)) prefs.SetInt(PrefKeys.SelectedFace, 0);
+        if (!prefs.HasKey(PrefKeys.SelectedRareSkin)) prefs.SetInt(PrefKeys.SelectedRareSkin, 100);
+        skinNumber = prefs.GetInt(PrefKeys.SelectedSkin);
+        faceNumber = prefs.GetInt(PrefKeys.SelectedFace);
+        rareSkinNumber = prefs.GetInt(PrefKeys.SelectedRareSkin);
         var record = SaveSystem.LoadSkinData();
         if (record?.dataByPanels != null) dataByPanels = record.dataByPanels;
     }

@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Game;
 
 namespace Slimejack.UI;
 
@@ -10,8 +11,8 @@ public partial class UIManager
         var prefs = World.Preferences;
         for (int i = 0; i < 2; i++)
         {
-            if (i < soundButtons.Count) soundButtons[i].SetActive(prefs.GetInt("volume") == i);
-            if (i < vibrationButtons.Count) vibrationButtons[i].SetActive(prefs.GetInt("vibration") == i);
+            if (i < soundButtons.Count) soundButtons[i].SetActive(prefs.GetInt(PrefKeys.Volume) == i);
+            if (i < vibrationButtons.Count) vibrationButtons[i].SetActive(prefs.GetInt(PrefKeys.Vibration) == i);
         }
     }
 

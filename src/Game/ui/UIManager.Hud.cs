@@ -11,7 +11,7 @@ public partial class UIManager
     {
         var found = new List<SceneObject>();
         foreach (var o in World.Objects)
-            if (o.ActiveInHierarchy && o.Tag == "Enemy") found.Add(o);
+            if (o.ActiveInHierarchy && o.Tag == Tags.Enemy) found.Add(o);
         enemies = found.ToArray();
         totalEnemiesToKill = enemies.Length;
         crossesInUI = new SceneObject?[enemies.Length];
@@ -64,7 +64,7 @@ public partial class UIManager
 
     public void ActiveInGameUI()
     {
-        if (gameManager.gameState == GameManager.GameState.HomeScreen) gameManager.gameState = GameManager.GameState.Running;
+        if (gameManager.gameState == GameManager.GameState.HomeScreen) gameManager.StartTheGame();
         foreach (var o in mainMenuUis) o.SetActive(false);
         foreach (var o in inGameUIs) o.SetActive(true);
         if (indicatorRenderer != null) indicatorRenderer.Visible = true;
@@ -73,10 +73,10 @@ public partial class UIManager
     public void ActiveLevelBar(int sceneIndex)
     {
         World.Log.Info("SceneNumber_" + sceneIndex);
-        if (levelIndicators.Count > 0) levelIndicators[0].SetActive(sceneIndex < 3);
-        if (levelIndicators.Count > 1) levelIndicators[1].SetActive(sceneIndex > 2);
-        if (sceneIndex < 3) return;
-        int a = sceneIndex - 3;
+        if (levelIndicators.Count > 0) levelIndicators[0].SetActive(SceneNumbers.InIntro(sceneIndex));
+        if (levelIndicators.Count > 1) levelIndicators[1].SetActive(!SceneNumbers.InIntro(sceneIndex));
+        if (SceneNumbers.InIntro(sceneIndex)) return;
+        int a = sceneIndex - SceneNumbers.FirstCountedScene;
         foreach (var o in themeIndicators) o.SetActive(false);
         foreach (var o in themeIndicatorABTest) o.SetActive(false);
         if (a / 10 < themeIndicatorABTest.Count) themeIndicatorABTest[a / 10].SetActive(true);

@@ -1,21 +1,29 @@
 using System.Collections;
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Game;
 
 namespace Slimejack.UI;
 
 /// <summary>The level-complete screen: kills and coins, the unlock slider and its gift, the coin choice, the gift claim.</summary>
 public partial class UIManager
 {
+    /// <summary>The gift id of the 50-coin gift, handed out when no item is left to unlock.</summary>
     private const int CoinGift = 13;
-    private static readonly WaitSeconds Wait01 = new(0.1f), Wait045 = new(0.45f), Wait05 = new(0.5f),
-        Wait1 = new(1f), Wait22 = new(2.2f), Wait23 = new(2.3f);
+
+    private static readonly WaitSeconds ScreenSettles = new(0.1f);
+    /// <summary>The slider starts filling once the kill count has popped in.</summary>
+    private static readonly WaitSeconds SliderDelay = new(0.45f);
+    /// <summary>The coins fly to the counter before the gift screen opens, or longer before the next level loads.</summary>
+    private static readonly WaitSeconds CoinsBeforeGift = new(1f), CoinsBeforeNextLevel = new(2.3f);
+    /// <summary>The gift box opens before its caption shows, and the caption shows before the claim button.</summary>
+    private static readonly WaitSeconds GiftBoxOpens = new(2.2f), CaptionBeforeClaim = new(0.5f);
 
     public void SetLCProgressionUIAtStart()
     {
         var prefs = World.Preferences;
-        if (!prefs.HasKey("sliderPercentCounter")) prefs.SetInt("sliderPercentCounter", 0);
-        int p = prefs.GetInt("sliderPercentCounter");
+        if (!prefs.HasKey(PrefKeys.SliderPercentCounter)) prefs.SetInt(PrefKeys.SliderPercentCounter, 0);
+        int p = prefs.GetInt(PrefKeys.SliderPercentCounter);
         if (progressionSlider != null) progressionSlider.FillAmount = p / 100f;
         if (percentText != null) percentText.Text = p + "%";
     }
@@ -32,13 +40,13 @@ public partial class UIManager
         if (enemyCoinCountText != null) enemyCoinCountText.Text = "+" + 5 * n;
         if (enemyKillCountText != null) enemyKillCountText.Text = "x " + n;
         MoveSlider();
-        World.Clock.TimeScale = 1f;
-        yield return Wait01;
+        gameManager.SlowMotion.Resume();
+        yield return ScreenSettles;
     }
 
     public void MoveSlider()
     {
-        if (!World.Preferences.HasKey("rewardIndex")) World.Preferences.SetInt("rewardIndex", 0);
+        if (!World.Preferences.HasKey(PrefKeys.RewardIndex)) World.Preferences.SetInt(PrefKeys.RewardIndex, 0);
         StartRoutine(MoveUnlockUISlider(20));
     }
 
@@ -48,10 +56,10 @@ public partial class UIManager
         if (enemyCoinCountParent != null)
         {
             enemyCoinCountParent.LocalScale = Vector3.Zero;
-            enemyCoinCountParent.ScaleTo(Vector3.One, 0.3f).SetDelay(levelNumber < 3 ? 0f : 0.5f);
+            enemyCoinCountParent.ScaleTo(Vector3.One, 0.3f).SetDelay(SceneNumbers.InIntro(levelNumber) ? 0f : 0.5f);
         }
         if (giftProgressionParent != null) giftProgressionParent.Transform.LocalScale = Vector3.Zero;
-        if (levelNumber <= 2)
+        if (SceneNumbers.InIntro(levelNumber))
         {
             ActiveNextLevelButton();
             yield break;
@@ -62,23 +70,23 @@ public partial class UIManager
             giftProgressionParent.SetActive(true);
             giftProgressionParent.Transform.ScaleTo(Vector3.One, 0.3f);
         }
-        int start = prefs.GetInt("sliderPercentCounter");
+        int start = prefs.GetInt(PrefKeys.SliderPercentCounter);
         int target = start + increase;
-        prefs.SetInt("sliderPercentCounter", target);
+        prefs.SetInt(PrefKeys.SliderPercentCounter, target);
         if (target >= 100)
         {
-            prefs.SetInt("sliderPercentCounter", 0);
+            prefs.SetInt(PrefKeys.SliderPercentCounter, 0);
             target = 100;
             if (hasNewCharUnlockInScene) yield break;
             hasNewCharUnlockInScene = true;
-            rewardIndex = prefs.GetInt("rewardIndex");
+            rewardIndex = prefs.GetInt(PrefKeys.RewardIndex);
             if (rewardIndex < rewardListByOrder.Count) rewardIDInLevel = SkinManager.instance.CheckAndReturnReward(rewardListByOrder[rewardIndex]);
             foreach (var g in giftList) g.SetActive(false);
             rewardIndex++;
-            prefs.SetInt("rewardIndex", rewardIndex);
+            prefs.SetInt(PrefKeys.RewardIndex, rewardIndex);
         }
         else if (hasNewCharUnlockInScene) yield break;
-        yield return Wait045;
+        yield return SliderDelay;
 
         Haptics.Of(World).Pulse(HapticStrength.Medium);
         float timer = 0f;
@@ -124,7 +132,7 @@ public partial class UIManager
     {
         int n = gameManager.enemyManager.totalEnemiesInLevel;
         gameManager.RewardAdCoinsWithAnimation(n * multiplier * 5, rewardPosition);
-        yield return hasNewCharUnlockInScene ? Wait1 : Wait23;
+        yield return hasNewCharUnlockInScene ? CoinsBeforeGift : CoinsBeforeNextLevel;
         levelCompletePanel?.SetActive(!hasNewCharUnlockInScene);
         if (!hasNewCharUnlockInScene)
         {
@@ -134,7 +142,7 @@ public partial class UIManager
         giftClaimPanel?.SetActive(true);
         if (rewardIDInLevel >= 0 && rewardIDInLevel < giftList.Count) giftList[rewardIDInLevel].SetActive(true);
         giftBoxParent?.SetActive(true);
-        yield return Wait22;
+        yield return GiftBoxOpens;
         int caption = CaptionIndex(rewardIDInLevel);
         if (caption < rewardsText.Count) rewardsText[caption].SetActive(true);
         if (unlocksPanel != null)
@@ -143,7 +151,7 @@ public partial class UIManager
             unlocksPanel.SetActive(true);
             unlocksPanel.Transform.ScaleTo(Vector3.One, 0.3f);
         }
-        yield return Wait05;
+        yield return CaptionBeforeClaim;
         if (claimButton != null)
         {
             claimButton.Transform.LocalScale = Vector3.Zero;
@@ -167,7 +175,7 @@ public partial class UIManager
         }
         if (rewardsText.Count > 2 && rewardsText[2].GetComponentInChildren<UiText>(includeInactive: true) is { } label) label.Text = "COINS RECEIVED !";
         gameManager.RewardAdCoinsWithAnimation(50, 1);
-        yield return Wait23;
+        yield return CoinsBeforeNextLevel;
         gameManager.Restart();
     }
 

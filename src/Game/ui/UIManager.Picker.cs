@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Game;
 
 namespace Slimejack.UI;
 
@@ -48,7 +49,7 @@ public partial class UIManager
 
     public void SaveAndLoadManualScene()
     {
-        World.Preferences.SetInt("sceneNumber", currentManualSceneNumber);
+        World.Preferences.SetInt(PrefKeys.SceneNumber, currentManualSceneNumber);
         gameManager.StartRoutine(gameManager.RestartAfterTransition());
     }
 

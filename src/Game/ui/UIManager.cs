@@ -103,19 +103,19 @@ public partial class UIManager : Behaviour
         gameManager = GameManager.instance;
         BuildEnemyIcons();
         var prefs = World.Preferences;
-        if (!prefs.HasKey("Tutorial"))
+        if (!prefs.HasKey(PrefKeys.Tutorial))
         {
-            prefs.SetInt("Tutorial", 0);
+            prefs.SetInt(PrefKeys.Tutorial, 0);
             TutorialPanel?.SetActive(true);
         }
-        if (prefs.HasKey("SavedManualSceneNumber"))
+        if (prefs.HasKey(PrefKeys.SavedManualSceneNumber))
         {
-            currentManualSceneNumber = prefs.GetInt("SavedManualSceneNumber");
+            currentManualSceneNumber = prefs.GetInt(PrefKeys.SavedManualSceneNumber);
             RefreshPicker();
         }
-        levelNumber = prefs.GetInt("levelNumber");
-        if (levelNumberText != null) levelNumberText.Text = levelNumber >= 3 ? "Level " + (levelNumber - 2) : " ";
-        ActiveLevelBar(prefs.GetInt("sceneNumber"));
+        levelNumber = prefs.GetInt(PrefKeys.LevelNumber);
+        if (levelNumberText != null) levelNumberText.Text = !SceneNumbers.InIntro(levelNumber) ? "Level " + SceneNumbers.ShownLevel(levelNumber) : " ";
+        ActiveLevelBar(prefs.GetInt(PrefKeys.SceneNumber));
         SetLCProgressionUIAtStart();
         // No advert network is attached, so there are no adverts to remove.
         removeAdsButton?.SetActive(AdsShown);

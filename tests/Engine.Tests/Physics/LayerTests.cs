@@ -9,10 +9,7 @@ public class LayerTests
     [InlineData(0, 0, false, true)]
     [InlineData(3, 5, false, true)]
     [InlineData(3, 5, true, false)]   // switched off at run time
-    [InlineData(PhysicsLayers.Fallen, PhysicsLayers.Default, false, false)]
-    [InlineData(PhysicsLayers.Default, PhysicsLayers.Fallen, false, false)]
-    [InlineData(PhysicsLayers.Fallen, PhysicsLayers.Level, false, true)]
-    [InlineData(PhysicsLayers.Fallen, PhysicsLayers.Fallen, false, true)]
+    [InlineData(5, 3, true, false)]
     public void Layer_pairs_decide_contacts_and_triggers(int ballLayer, int otherLayer, bool switchOff, bool meets)
     {
         PhysicsProbe ball = null!;
@@ -52,14 +49,25 @@ public class LayerTests
         {
             Ground(x);
             rb = Ball(x, "Corpse", new Vector3(0f, 0.5f, 0f));
+            x.Physics.LayerMatrix.SetCollision(Apart, PhysicsLayers.Default, false);
         });
         f.Seconds(1f);
         Assert.InRange(rb.Transform.Position.Y, 0.4f, 0.6f);
 
-        rb.GameObject.Layer = PhysicsLayers.Fallen;
+        rb.GameObject.Layer = Apart;
         f.Seconds(1f);
 
         Assert.True(rb.Transform.Position.Y < -1f, $"should have fallen through, at {rb.Transform.Position}");
+    }
+
+    /// <summary>A layer the test keeps apart from the default one.</summary>
+    private const int Apart = 10;
+
+    [Fact]
+    public void A_new_world_lets_every_layer_pair_collide()
+    {
+        var matrix = new World(0).Physics.LayerMatrix;
+        for (int layer = 0; layer < 32; layer++) Assert.Equal(~0, matrix.GetMask(layer));
     }
 
     [Fact]

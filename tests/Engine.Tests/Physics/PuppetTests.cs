@@ -46,6 +46,24 @@ public class PuppetTests
     }
 
     [Fact]
+    public void Part_masses_are_given_in_muscle_order_or_shared_out_of_a_total()
+    {
+        float[] masses = [9f, 3f, 1f, 0.5f, 0.4f, 0.5f, 0.4f, 0.9f, 0.7f, 0.9f, 0.7f];
+        Puppet own = null!, shared = null!;
+        Build(x =>
+        {
+            own = HumanoidRagdollBuilder.Build(x.CreateObject("Own"), masses);
+            shared = HumanoidRagdollBuilder.Build(x.CreateObject("Shared"), 20f);
+            Assert.Throws<ArgumentException>(() => HumanoidRagdollBuilder.Build(x.CreateObject("Short"), masses[..10]));
+        });
+
+        Assert.Equal(masses, own.Muscles.Select(m => m.Body!.Mass).ToArray());
+        Assert.Equal(20f, shared.Muscles.Sum(m => m.Body!.Mass), 0.001f);
+        Assert.Equal("LowerArm.R", own.Muscles[HumanoidRagdollBuilder.LowerArmR].Name);
+        Assert.Equal(HumanoidRagdollBuilder.PartCount, own.Muscles.Count);
+    }
+
+    [Fact]
     public void Alive_it_stands_on_a_box_for_ten_seconds()
     {
         using var f = StandingOnBox(out var p);

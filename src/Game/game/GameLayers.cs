@@ -1,0 +1,33 @@
+using Slimejack.Engine;
+
+namespace Slimejack.Game;
+
+/// <summary>
+/// The game's physics layers and which of them meet. Everything starts on <see cref="PhysicsLayers.Default"/>, the
+/// blob and throwables included. Applied with the other level settings when a level scene is built (see
+/// <see cref="Levels.LevelPhysics"/>).
+/// </summary>
+public static class GameLayers
+{
+    /// <summary>Live ragdoll bodies; the blob and level geometry meet them.</summary>
+    public const int Ragdoll = 8;
+
+    /// <summary>Level geometry: ground, walls, obstacles. Here so that fallen bodies still land on it.</summary>
+    public const int Level = 9;
+
+    /// <summary>
+    /// Dead enemies, ice shards and spent jetpacks. Meets only itself and <see cref="Level"/>: it never touches the
+    /// blob, live enemies or throwables, but still lies on the ground and hits walls.
+    /// </summary>
+    public const int Fallen = 10;
+
+    /// <summary>An enemy's animated skeleton: touches nothing (its enemy's layer setup switches it off).</summary>
+    public const int Skeleton = 11;
+
+    /// <summary>The game's layer pairs: <see cref="Fallen"/> meets only itself and <see cref="Level"/>.</summary>
+    public static void Apply(LayerMatrix matrix)
+    {
+        for (int other = 0; other < 32; other++)
+            matrix.SetCollision(Fallen, other, other == Fallen || other == Level);
+    }
+}

@@ -1,0 +1,37 @@
+namespace Slimejack.Game;
+
+/// <summary>
+/// The game's keys in the preferences store. Each is seeded with its default by the behaviour that owns it before it
+/// is first read; a key that is never seeded reads as 0.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>Sound on (1) or off (0); default 1.</summary>
+    public const string Volume = "volume";
+    /// <summary>Haptics on (1) or off (0); default 1.</summary>
+    public const string Vibration = "vibration";
+    /// <summary>Levels finished plus one; default 1.</summary>
+    public const string LevelNumber = "levelNumber";
+    /// <summary>The balance a brand-new player starts with; the coin file holds the real balance.</summary>
+    public const string CoinCount = "coinCount";
+    /// <summary>Index into the loader's level list of the scene to play next; default 1 (see <see cref="SceneNumbers"/>).</summary>
+    public const string SceneNumber = "sceneNumber";
+    /// <summary>0 while the first-level hints are still to be shown, then 1.</summary>
+    public const string Tutorial = "Tutorial";
+    /// <summary>Set once the coin file has been loaded on this install.</summary>
+    public const string CoinFileMarker = "gmD";
+    /// <summary>Set once the skin file has been loaded on this install.</summary>
+    public const string SkinFileMarker = "sknD";
+    /// <summary>The level picker's number, restored when present (nothing writes it yet).</summary>
+    public const string SavedManualSceneNumber = "SavedManualSceneNumber";
+    /// <summary>Percent of the unlock slider on the level-complete screen.</summary>
+    public const string SliderPercentCounter = "sliderPercentCounter";
+    /// <summary>How many unlock gifts have been handed out.</summary>
+    public const string RewardIndex = "rewardIndex";
+    /// <summary>The equipped skin.</summary>
+    public const string SelectedSkin = "Select_0";
+    /// <summary>The equipped face.</summary>
+    public const string SelectedFace = "Select_1";
+    /// <summary>The equipped rare skin, 100 for none. Spelt as the game has always stored it.</summary>
+    public const string SelectedRareSkin = "SelcectedRareSkin";
+}
