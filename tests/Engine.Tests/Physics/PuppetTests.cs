@@ -50,7 +50,7 @@ public class PuppetTests
     {
         float[] masses = [9f, 3f, 1f, 0.5f, 0.4f, 0.5f, 0.4f, 0.9f, 0.7f, 0.9f, 0.7f];
         Puppet own = null!, shared = null!;
-        Build(x =>
+        using var f = SceneFixture.Build(x =>
         {
             own = HumanoidRagdollBuilder.Build(x.CreateObject("Own"), masses);
             shared = HumanoidRagdollBuilder.Build(x.CreateObject("Shared"), 20f);

@@ -15,7 +15,7 @@ public class LevelPhysicsTests
     [InlineData(PhysicsLayers.Default, GameLayers.Level, true)]
     public void A_built_level_keeps_fallen_bodies_apart_from_everything_but_the_level(int a, int b, bool meets)
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.Start(scene: 1);
         Assert.Equal(meets, run.World.Physics.LayerMatrix.GetCollision(a, b));
     }
 }
