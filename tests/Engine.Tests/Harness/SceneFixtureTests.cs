@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slimejack.Engine.Tests.Hosting;
+namespace Slimejack.Engine.Tests.Harness;
 
 public class SceneFixtureTests
 {

@@ -1,6 +1,6 @@
 using Panel = SkinManager.DataByPanel;
 
-namespace Slimejack.Game.Tests.Save;
+namespace Slimejack.Game.Tests.Game.Save;
 
 /// <summary>
 /// Save graphs that exercise every layout decision: list capacities past the count, stale slots, the shared

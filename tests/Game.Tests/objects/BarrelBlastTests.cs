@@ -2,7 +2,7 @@ using System.Numerics;
 using Slimejack.Engine;
 using static Slimejack.Game.Tests.Harness.GameRun;
 
-namespace Slimejack.Game.Tests.Levels;
+namespace Slimejack.Game.Tests.Objects;
 
 /// <summary>Barrels blow up on enemies, kill what is in their radius, set off other barrels, and let go of the blob first.</summary>
 public class BarrelBlastTests

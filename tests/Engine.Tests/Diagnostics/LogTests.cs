@@ -1,4 +1,4 @@
-namespace Slimejack.Engine.Tests.Core;
+namespace Slimejack.Engine.Tests.Diagnostics;
 
 public class LogTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slimejack.Engine;
 using static Slimejack.Game.Tests.Harness.GameRun;
 
-namespace Slimejack.Game.Tests.Enemies;
+namespace Slimejack.Game.Tests.Game;
 
 /// <summary>The roster's end of the level: the delayed kill of a possessed last enemy and the finishing shot.</summary>
 public class LastKillTests

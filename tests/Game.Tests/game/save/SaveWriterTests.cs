@@ -1,6 +1,6 @@
 using Slimejack.Game.Save;
 
-namespace Slimejack.Game.Tests.Save;
+namespace Slimejack.Game.Tests.Game.Save;
 
 public class SaveWriterTests
 {

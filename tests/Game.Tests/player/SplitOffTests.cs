@@ -2,7 +2,7 @@ using System.Numerics;
 using Slimejack.Engine;
 using static Slimejack.Game.Tests.Harness.GameRun;
 
-namespace Slimejack.Game.Tests.Enemies;
+namespace Slimejack.Game.Tests.Player;
 
 /// <summary>The half a hit knocks off the blob, picking it up again, and the second hit that loses the level.</summary>
 public class SplitOffTests

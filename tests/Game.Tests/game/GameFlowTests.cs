@@ -1,7 +1,7 @@
 using Slimejack.Engine;
 using Slimejack.Game.Save;
 
-namespace Slimejack.Game.Tests.Flow;
+namespace Slimejack.Game.Tests.Game;
 
 public class GameFlowTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slimejack.Engine.Tests.Rendering;
+namespace Slimejack.Engine.Tests.Effects;
 
 public class ParticleSystemTests
 {

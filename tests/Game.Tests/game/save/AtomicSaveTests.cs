@@ -1,7 +1,7 @@
 using Slimejack.Engine;
 using Slimejack.Game.Save;
 
-namespace Slimejack.Game.Tests.Save;
+namespace Slimejack.Game.Tests.Game.Save;
 
 public sealed class AtomicSaveTests : IDisposable
 {

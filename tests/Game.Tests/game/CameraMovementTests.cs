@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Slimejack.Game.Tests.Camera;
+namespace Slimejack.Game.Tests.Game;
 
 public class CameraMovementTests
 {

@@ -1,7 +1,7 @@
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 
-namespace Slimejack.Game.Tests.Save;
+namespace Slimejack.Game.Tests.Game.Save;
 
 /// <summary>The standard serialiser with default settings: the reference our writer must match.</summary>
 internal static class Oracle

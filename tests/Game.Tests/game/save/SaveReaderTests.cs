@@ -1,7 +1,7 @@
 using System.Text;
 using Slimejack.Game.Save;
 
-namespace Slimejack.Game.Tests.Save;
+namespace Slimejack.Game.Tests.Game.Save;
 
 public class SaveReaderTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slimejack.Engine;
 
-namespace Slimejack.Game.Tests.Flow;
+namespace Slimejack.Game.Tests.UI;
 
 public class HomeScreenTests
 {

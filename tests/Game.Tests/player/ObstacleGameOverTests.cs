@@ -1,6 +1,6 @@
 using Slimejack.Engine;
 
-namespace Slimejack.Game.Tests.Levels;
+namespace Slimejack.Game.Tests.Player;
 
 /// <summary>Two flings into a wall of spikes: the first knocks half the blob off, the second loses the level.</summary>
 public class ObstacleGameOverTests
