@@ -15,7 +15,7 @@ public class AnimationClipTests
     [InlineData(2f, 20f, -10f)]
     [InlineData(3f, 30f, -20f)]
     [InlineData(9f, 30f, -20f)]  // after the last: the last value
-    public void LinearTrackHitsItsKeysAndStraightLinesBetween(float t, float x, float y)
+    public void Linear_track_hits_its_keys_and_straight_lines_between(float t, float x, float y)
     {
         var v = Ramp(Interpolation.Linear).Evaluate(t);
         Assert.Equal(x, v.X, 1e-4f);
@@ -28,7 +28,7 @@ public class AnimationClipTests
     [InlineData(0.5f, 5f)]
     [InlineData(0.75f, 8.4375f)] // and slow into the next
     [InlineData(1f, 10f)]
-    public void SmoothTrackEasesBetweenKeysAndStillHitsThem(float t, float x) =>
+    public void Smooth_track_eases_between_keys_and_still_hits_them(float t, float x) =>
         Assert.Equal(x, Ramp(Interpolation.Smooth).Evaluate(t).X, 1e-4f);
 
     [Theory]
@@ -42,14 +42,14 @@ public class AnimationClipTests
     [InlineData(AnimationWrap.PingPong, 2.5f, 1.5f)]
     [InlineData(AnimationWrap.PingPong, 3.5f, 0.5f)]
     [InlineData(AnimationWrap.PingPong, 4.5f, 0.5f)]
-    public void WrapModeMapsPlayTimeIntoThePass(AnimationWrap wrap, float played, float expected)
+    public void Wrap_mode_maps_play_time_into_the_pass(AnimationWrap wrap, float played, float expected)
     {
         var clip = new AnimationClip("c", wrap).Alpha((0f, 0f), (2f, 1f));
         Assert.Equal(expected, clip.LocalTime(played), 1e-4f);
     }
 
     [Fact]
-    public void ColourAndAlphaTracksBlendAndAlphaFallsBackToTheColour()
+    public void Colour_and_alpha_tracks_blend_and_alpha_falls_back_to_the_colour()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -63,7 +63,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void AlphaGoesToAnElementsOwnOpacityBeforeItsColourAndScaleToItsTransform()
+    public void Alpha_goes_to_an_elements_own_opacity_before_its_colour_and_scale_to_its_transform()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -77,7 +77,7 @@ public class AnimationClipTests
     }
 
     [Fact]
-    public void RotationKeysAreEulerDegreesSoAFullTurnGoesRound()
+    public void Rotation_keys_are_Euler_degrees_so_a_full_turn_goes_round()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -100,7 +100,7 @@ public class AnimationClipTests
     };
 
     [Theory, MemberData(nameof(BadClips))]
-    public void BadKeysAreRefusedWhenTheClipIsWritten(string what, Func<AnimationClip> write)
+    public void Bad_keys_are_refused_when_the_clip_is_written(string what, Func<AnimationClip> write)
     {
         var e = Assert.ThrowsAny<ArgumentException>(() => write());
         Assert.False(string.IsNullOrEmpty(e.Message), what);

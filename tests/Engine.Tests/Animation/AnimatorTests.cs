@@ -18,7 +18,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ParameterValueSelectsItsClipAndChangesAreAnnouncedOnce()
+    public void Parameter_value_selects_its_clip_and_changes_are_announced_once()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -43,7 +43,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void UnmappedValueKeepsTheClipForProceduralPoses()
+    public void Unmapped_value_keeps_the_clip_for_procedural_poses()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -56,7 +56,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void SpawnedCopyKeepsItsParametersAndDrivesItsOwnPlayer()
+    public void Spawned_copy_keeps_its_parameters_and_drives_its_own_player()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;

@@ -27,7 +27,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void PlayedClipPosesAChildAndEndsHoldingItsLastKey()
+    public void Played_clip_poses_a_child_and_ends_holding_its_last_key()
     {
         using var f = Button(out var p, out var cap);
         Assert.True(p.Play("ButtonPress"));
@@ -41,7 +41,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void ClipsRunInScaledGameTimeAndAtThePlayersSpeed()
+    public void Clips_run_in_scaled_game_time_and_at_the_players_speed()
     {
         using var f = Button(out var p, out var cap, x => x.Speed = 2f);
         f.World.Clock.TimeScale = 0.5f;
@@ -56,7 +56,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void LoopingClipPlaysOnUntilStoppedAndStopKeepsThePose()
+    public void Looping_clip_plays_on_until_stopped_and_stop_keeps_the_pose()
     {
         using var f = Button(out var p, out _);
         p.Play("Bob");
@@ -71,7 +71,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void DefaultClipPlaysOnActivationAndWaitsWhileInactive()
+    public void Default_clip_plays_on_activation_and_waits_while_inactive()
     {
         using var f = Button(out var p, out var cap, x => { x.DefaultClip = "ButtonPress"; x.PlayOnActivate = true; });
         Assert.True(p.IsPlayingClip("ButtonPress"));
@@ -89,7 +89,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void UnknownClipOrMissingChildIsLoggedAndChangesNothing()
+    public void Unknown_clip_or_missing_child_is_logged_and_changes_nothing()
     {
         using var f = Button(out var p, out var cap);
         var warnings = new List<string>();

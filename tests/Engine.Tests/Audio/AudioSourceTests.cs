@@ -20,7 +20,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void OverlappingOneShotsOnOneSourceAreAllRecordedWithTheirScale()
+    public void Overlapping_one_shots_on_one_source_are_all_recorded_with_their_scale()
     {
         using var f = OneSource(out var s, x => x.Volume = 0.5f);
         var w = f.World;
@@ -41,7 +41,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void VoicesSumWithSourceVolumeAndScaleAndFollowLaterVolumeChanges()
+    public void Voices_sum_with_source_volume_and_scale_and_follow_later_volume_changes()
     {
         using var f = OneSource(out var s);
         var w = f.World;
@@ -64,7 +64,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void LoudStackIsLimitedToFullScale()
+    public void Loud_stack_is_limited_to_full_scale()
     {
         using var f = OneSource(out var s);
         var w = f.World;
@@ -75,7 +75,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void OneShotEndsAfterItsLengthInRealTimeEvenWhenGameTimeStands()
+    public void One_shot_ends_after_its_length_in_real_time_even_when_game_time_stands()
     {
         using var f = OneSource(out var s);
         var w = f.World;
@@ -90,7 +90,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ClipAtAnotherRateIsResampledToItsOwnLength()
+    public void Clip_at_another_rate_is_resampled_to_its_own_length()
     {
         using var f = OneSource(out var s);
         var w = f.World;
@@ -104,7 +104,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void LoopingBedStartsOnActivationKeepsLoopingAndStopsWithItsObject()
+    public void Looping_bed_starts_on_activation_keeps_looping_and_stops_with_its_object()
     {
         var bed = Level("bed", 0.2f, 0.05f);
         using var f = OneSource(out var s, x => { x.Clip = bed; x.Loop = true; x.PlayOnActivate = true; x.Volume = 0.2f; });
@@ -122,7 +122,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayRestartsTheClipButLeavesOneShotsAndStopEndsEverything()
+    public void Play_restarts_the_clip_but_leaves_one_shots_and_stop_ends_everything()
     {
         using var f = OneSource(out var s, x => x.Clip = Level("music", 0.1f, 1f));
         var w = f.World;
@@ -138,7 +138,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ManyOneShotsReuseTheOldestVoice()
+    public void Many_one_shots_reuse_the_oldest_voice()
     {
         using var f = OneSource(out var s);
         var w = f.World;
@@ -149,7 +149,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void InactiveSourceOrMissingClipPlaysNothingAndSaysWhy()
+    public void Inactive_source_or_missing_clip_plays_nothing_and_says_why()
     {
         using var f = OneSource(out var s);
         var w = f.World;
@@ -167,7 +167,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void SilentRecordKeepsTheNewestStartsWithinItsCapacity()
+    public void Silent_record_keeps_the_newest_starts_within_its_capacity()
     {
         var output = new SilentAudioOutput(capacity: 4);
         var clip = Level("c", 0f, 0.01f);

@@ -19,7 +19,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void EnabledPulseIsRecordedAndShakesTheCameraBriefly()
+    public void Enabled_pulse_is_recorded_and_shakes_the_camera_briefly()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -37,7 +37,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void DisabledPulseDoesNothingAndDisablingEndsAShake()
+    public void Disabled_pulse_does_nothing_and_disabling_ends_a_shake()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -57,7 +57,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void ShakeFollowsRealTimeUnderSlowMotionAndGrowsWithStrength()
+    public void Shake_follows_real_time_under_slow_motion_and_grows_with_strength()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;

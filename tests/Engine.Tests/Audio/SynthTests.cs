@@ -29,7 +29,7 @@ public class SynthTests
     };
 
     [Theory, MemberData(nameof(Lengths))]
-    public void ClipLastsAsLongAsItsLayersOrTheLengthAskedFor(string kind, float seconds)
+    public void Clip_lasts_as_long_as_its_layers_or_the_length_asked_for(string kind, float seconds)
     {
         var r = Synth.Recipe("len").Tone(Waveform.Sine, 440, 0.2f, new Envelope(0.01f, 0.05f, 0.5f, 0.1f), start: 0.05f);
         if (kind == "fixed") r.Length(seconds);
@@ -45,7 +45,7 @@ public class SynthTests
     [InlineData(Waveform.Square)]
     [InlineData(Waveform.Saw)]
     [InlineData(Waveform.Triangle)]
-    public void StackedLoudLayersAreNormalisedBelowFullScale(Waveform wave)
+    public void Stacked_loud_layers_are_normalised_below_full_scale(Waveform wave)
     {
         var r = Synth.Recipe("stack").Peak(0.8f);
         for (int i = 0; i < 6; i++) r.Tone(wave, 110f * (i + 1), 0.3f, Envelope.Percussive(0.3f), gain: 4f);
@@ -55,14 +55,14 @@ public class SynthTests
     }
 
     [Fact]
-    public void QuietSoundIsRaisedToThePeak()
+    public void Quiet_sound_is_raised_to_the_peak()
     {
         var clip = Synth.Recipe("quiet").Tone(Waveform.Sine, 440, 0.1f, Envelope.Pad(0.01f, 0.01f), gain: 0.01f).Build();
         Assert.Equal(0.9f, MaxAbs(clip.Samples), 1e-5f);
     }
 
     [Fact]
-    public void SilentBeforeTheStartAndAfterTheRelease()
+    public void Silent_before_the_start_and_after_the_release()
     {
         // Sounds from 0.1 s, held 0.2 s, released over 0.1 s: nothing outside 0.1..0.4 s.
         var clip = Synth.Recipe("gap")
@@ -76,7 +76,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void MixLowPassLeavesOnlyAFadingTailAfterTheRelease()
+    public void Mix_low_pass_leaves_only_a_fading_tail_after_the_release()
     {
         var clip = Synth.Recipe("tail").Tone(Waveform.Square, 220, 0.1f, Envelope.Pad(0.005f, 0.05f)).LowPass(2000).Length(0.5f).Build();
         Assert.True(MaxAbs(clip.Samples[Samples(0.16f)..]) < 1e-4f);
@@ -90,7 +90,7 @@ public class SynthTests
     [InlineData(0.35f, 0.125f)]  // halfway through the release: a quarter of the sustain
     [InlineData(0.4f, 0f)]       // release over
     [InlineData(1f, 0f)]
-    public void EnvelopeRisesFallsHoldsAndReleasesToZero(float t, float expected)
+    public void Envelope_rises_falls_holds_and_releases_to_zero(float t, float expected)
     {
         var env = new Envelope(0.01f, 0.05f, 0.5f, 0.1f);
         Assert.Equal(expected, env.Level(t, held: 0.3f), 1e-4f);
@@ -101,14 +101,14 @@ public class SynthTests
     [InlineData(Waveform.Square, 220f)]
     [InlineData(Waveform.Saw, 330f)]
     [InlineData(Waveform.Triangle, 523.25f)]
-    public void ToneHasTheAskedPitch(Waveform wave, float hz)
+    public void Tone_has_the_asked_pitch(Waveform wave, float hz)
     {
         var clip = Synth.Recipe("pitch").Tone(wave, hz, 1f, Envelope.Pad(0f, 0f)).Build();
         Assert.InRange(UpwardCrossings(clip.Samples), hz - 2, hz + 2);
     }
 
     [Fact]
-    public void SweepGlidesBetweenItsEnds()
+    public void Sweep_glides_between_its_ends()
     {
         var clip = Synth.Recipe("sweep").Tone(Waveform.Sine, new Sweep(200, 800), 1f, Envelope.Pad(0f, 0f)).Build();
         var s = clip.Samples;
@@ -119,7 +119,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void LayerFilterRemovesWhatIsAboveItsCutoff()
+    public void Layer_filter_removes_what_is_above_its_cutoff()
     {
         var clip = Synth.Recipe("filter")
             .Tone(Waveform.Sine, 200, 0.5f, Envelope.Pad(0f, 0f))
@@ -130,7 +130,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void LoopJoinsItsEndToItsStartWithoutAJump()
+    public void Loop_joins_its_end_to_its_start_without_a_jump()
     {
         // A chord whose last note runs past the end of the loop, as a music bed's would.
         SynthRecipe Bed() => Synth.Recipe("bed")
@@ -149,7 +149,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void SameRecipeMakesTheSameClipAndAnotherSeedAnotherNoise()
+    public void Same_recipe_makes_the_same_clip_and_another_seed_another_noise()
     {
         SynthRecipe Hit() => Synth.Recipe("hit").Noise(NoiseColor.White, 0.05f, Envelope.Percussive(0.05f));
         Assert.Equal(Hit().Build().Samples.ToArray(), Hit().Build().Samples.ToArray());
@@ -162,7 +162,7 @@ public class SynthTests
     [InlineData("C#5", 554.365f)]
     [InlineData("Eb3", 155.563f)]
     [InlineData("B-1", 15.434f)]
-    public void NoteNamesGiveTheirPitch(string name, float hz) => Assert.Equal(hz, Synth.Note(name), 0.01f);
+    public void Note_names_give_their_pitch(string name, float hz) => Assert.Equal(hz, Synth.Note(name), 0.01f);
 
     [Theory]
     [InlineData("")]
@@ -170,7 +170,7 @@ public class SynthTests
     [InlineData("C")]
     [InlineData("C10")]
     [InlineData("C#x")]
-    public void BadNoteNamesAreRefused(string name) =>
+    public void Bad_note_names_are_refused(string name) =>
         Assert.Contains("not a note", Assert.Throws<FormatException>(() => Synth.Note(name)).Message);
 
     public static TheoryData<string, Action> BadRecipes => new()
@@ -185,7 +185,7 @@ public class SynthTests
     };
 
     [Theory, MemberData(nameof(BadRecipes))]
-    public void BadRecipeValuesAreRefusedWhenWritten(string what, Action write)
+    public void Bad_recipe_values_are_refused_when_written(string what, Action write)
     {
         var e = Assert.ThrowsAny<ArgumentException>(write);
         Assert.False(string.IsNullOrEmpty(e.Message), what);

@@ -7,7 +7,7 @@ public class ClockTests
     [InlineData(0.5f, 1f / 60f, 600, 250)]
     [InlineData(0f, 1f / 60f, 600, 0)]
     [InlineData(1f, 1f / 120f, 240, 100)]
-    public void PhysicsStepsFollowGameTime(float scale, float dt, int frames, int expectedSteps)
+    public void Physics_steps_follow_game_time(float scale, float dt, int frames, int expectedSteps)
     {
         using var f = SceneFixture.Empty(frameTime: dt);
         f.World.Clock.TimeScale = scale;
@@ -16,7 +16,7 @@ public class ClockTests
     }
 
     [Fact]
-    public void LongFrameIsCappedInsteadOfSpiralling()
+    public void Long_frame_is_capped_instead_of_spiralling()
     {
         using var f = SceneFixture.Empty();
         var w = f.Frame(5f).World;
@@ -25,7 +25,7 @@ public class ClockTests
     }
 
     [Fact]
-    public void ScaledAndUnscaledDeltas()
+    public void Scaled_and_unscaled_deltas()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -38,7 +38,7 @@ public class ClockTests
     }
 
     [Fact]
-    public void BackgroundStopsGameTime()
+    public void Background_stops_game_time()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;

@@ -3,7 +3,7 @@ namespace Slimejack.Engine.Tests.Core;
 public class LifecycleTests
 {
     [Fact]
-    public void SceneLoadCreatesEveryObjectBeforeAnyStart()
+    public void Scene_load_creates_every_object_before_any_start()
     {
         var log = new List<string>();
         using var f = SceneFixture.Build(world =>
@@ -19,7 +19,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SpawnedObjectIsCreatedAtOnceAndStartedBeforeItsFirstStep()
+    public void Spawned_object_is_created_at_once_and_started_before_its_first_step()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -39,7 +39,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyTakesEffectAtEndOfFrameAndTheObjectIsReadableUntilThen()
+    public void Destroy_takes_effect_at_end_of_frame_and_the_object_is_readable_until_then()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -63,7 +63,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DelayedDestroyWaitsGameTime()
+    public void Delayed_destroy_waits_game_time()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -76,7 +76,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DeactivationRunsHooksDownTheTreeAndDisabledBehavioursGetNoSteps()
+    public void Deactivation_runs_hooks_down_the_tree_and_disabled_behaviours_get_no_steps()
     {
         var log = new List<string>();
         using var f = SceneFixture.Empty();
@@ -109,7 +109,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ChildInactiveOnItsOwnStaysInactiveWhenTheParentWakes()
+    public void Child_inactive_on_its_own_stays_inactive_when_the_parent_wakes()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -123,7 +123,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ExceptionInAHookIsLoggedAndTheFrameGoesOn()
+    public void Exception_in_a_hook_is_logged_and_the_frame_goes_on()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;

@@ -19,7 +19,7 @@ public class SpawnTests
     }
 
     [Fact]
-    public void CopyRemapsInsideReferencesAndKeepsOutsideOnes()
+    public void Copy_remaps_inside_references_and_keeps_outside_ones()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -55,7 +55,7 @@ public class SpawnTests
     }
 
     [Fact]
-    public void CopyUnderParentKeepsTagsLayersAndInactiveChildren()
+    public void Copy_under_parent_keeps_tags_layers_and_inactive_children()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;

@@ -8,7 +8,7 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void ChildFollowsParentAndWorldWritesConvertToLocal()
+    public void Child_follows_parent_and_world_writes_convert_to_local()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -26,7 +26,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void ReparentKeepsWorldPose()
+    public void Reparent_keeps_world_pose()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -46,7 +46,7 @@ public class TransformTests
     [InlineData(0, 0, 250)]
     [InlineData(20, 200, 45)]
     [InlineData(350, 10, 80)]
-    public void EulerRoundTrip(float x, float y, float z)
+    public void Euler_round_trip(float x, float y, float z)
     {
         var q = Rotations.Euler(x, y, z);
         var e = Rotations.ToEuler(q);
@@ -54,7 +54,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void EulerAppliesZThenXThenY()
+    public void Euler_applies_z_then_x_then_y()
     {
         // Rolling 90° about z turns +x to +y; then a yaw of 90° about y leaves +y alone.
         var q = Rotations.Euler(0, 90, 90);
@@ -62,7 +62,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void LookRotationAndFromTo()
+    public void Look_rotation_and_from_to()
     {
         var q = Rotations.LookRotation(new Vector3(1, 0, 0), Vector3.UnitY);
         Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, q));
@@ -77,7 +77,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void ComponentLookupsSearchDepthFirstAndUpward()
+    public void Component_lookups_search_depth_first_and_upward()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -98,7 +98,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void LayerOutsideRangeIsRejected()
+    public void Layer_outside_range_is_rejected()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;

@@ -10,7 +10,7 @@ public class LogTests : IDisposable
     }
 
     [Fact]
-    public void MirrorStartsAfreshEachRunAndKeepsThePreviousOne()
+    public void Mirror_starts_afresh_each_run_and_keeps_the_previous_one()
     {
         string path = Path.Combine(dir, "game.log");
         var first = new EngineLog();

@@ -20,14 +20,14 @@ public class InputScriptTests
     [InlineData("[{\"t\":1,\"aim\":{\"angle\":0,\"spin\":1}}]", "entry 1: \"aim\" has an unknown key \"spin\"")]
     [InlineData("[{\"t\":1,\"click\":\"\"}]", "entry 1: \"click\" must be a non-empty object name")]
     [InlineData("[3]", "entry 1: is not an object")]
-    public void BadScriptsNameTheEntryAndTheFault(string json, string message)
+    public void Bad_scripts_name_the_entry_and_the_fault(string json, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json));
         Assert.Contains(message, e.Message);
     }
 
     [Fact]
-    public void EveryEntryKindParses()
+    public void Every_entry_kind_parses()
     {
         var steps = InputScript.Parse("""
             [{"t":1.0,"press":[0.5,0.25]}, {"t":1.1,"move":[0.4,0.3]}, {"t":1.3,"release":true},
@@ -46,7 +46,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void LoadNamesTheFileItCannotUse()
+    public void Load_names_the_file_it_cannot_use()
     {
         var dir = Directory.CreateTempSubdirectory("slimejack-input-");
         try

@@ -38,7 +38,7 @@ public class ScriptedPointerTests
     [InlineData(90f, 0.5f, 0f, 0.5f, 1920, 1080)]
     [InlineData(180f, 0.25f, -0.25f, 0f, 1280, 720)]
     [InlineData(-90f, 2f, 0f, -1f, 1280, 720)]
-    public void AimPressesAtTheCentreDragsByJoystickRadiiHoldsAndReleases(float angle, float length, float h, float v, int width, int height)
+    public void Aim_presses_at_the_centre_drags_by_joystick_radii_holds_and_releases(float angle, float length, float h, float v, int width, int height)
     {
         FloatingJoystick stick = null!;
         var script = $"[{{\"t\":0.1,\"aim\":{{\"angle\":{angle},\"length\":{length},\"hold\":0.3}}}}]";
@@ -76,7 +76,7 @@ public class ScriptedPointerTests
     }
 
     [Fact]
-    public void PressMoveReleaseUseWindowFractionsAndEachStateChangeGetsItsOwnFrame()
+    public void Press_move_release_use_window_fractions_and_each_state_change_gets_its_own_frame()
     {
         // The press, move and release all fall due in the frame at 0.5 s.
         var log = Run("""[{"t":0.5,"press":[0.25,0.5]},{"t":0.5,"move":[0.75,0.1]},{"t":0.5,"release":true}]""", _ => { }, 1.0, 1280, 720);
@@ -90,7 +90,7 @@ public class ScriptedPointerTests
     }
 
     [Fact]
-    public void ClickPressesAndReleasesOnTheNamedButtonThroughTheEventSystem()
+    public void Click_presses_and_releases_on_the_named_button_through_the_event_system()
     {
         UiButton play = null!;
         FloatingJoystick stick = null!;
@@ -118,7 +118,7 @@ public class ScriptedPointerTests
     }
 
     [Fact]
-    public void PressWhileHeldReleasesFirst()
+    public void Press_while_held_releases_first()
     {
         var log = Run("""[{"t":0.1,"press":[0.1,0.1]},{"t":0.2,"press":[0.9,0.9]},{"t":0.3,"release":true}]""", _ => { }, 0.5);
         var kinds = log.frames.FindAll(f => f.pressed || f.released).ConvertAll(f => f.pressed ? "press" : "release");

@@ -5,7 +5,7 @@ public class SceneTests
     internal sealed class Survivor : Behaviour { }
 
     [Fact]
-    public void LoadReplacesTheSceneAtEndOfFrameAndKeepsSurvivors()
+    public void Load_replaces_the_scene_at_end_of_frame_and_keeps_survivors()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -35,7 +35,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void ReloadOfTheSameSceneBuildsFreshObjects()
+    public void Reload_of_the_same_scene_builds_fresh_objects()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;

@@ -10,7 +10,7 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveAReloadAndAreWrittenAtEndOfFrame()
+    public void Values_survive_a_reload_and_are_written_at_end_of_frame()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -41,7 +41,7 @@ public class PreferencesTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"k\": 5}")]
-    public void CorruptFileIsMovedAsideAndTheStoreStartsEmpty(string content)
+    public void Corrupt_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
         Directory.CreateDirectory(dir);
         string file = Path.Combine(dir, "prefs.json");

@@ -22,7 +22,7 @@ public class RoutineTests
     [Theory]
     [InlineData(false, 2.0)]  // game seconds stretch under slow motion
     [InlineData(true, 1.0)]   // real seconds do not
-    public void OneSecondWaitUnderHalfTimeScale(bool real, double expectedRealSeconds)
+    public void One_second_wait_under_half_time_scale(bool real, double expectedRealSeconds)
     {
         using var f = Make(out var h);
         var w = f.World;
@@ -34,7 +34,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void DeactivatingTheObjectStopsItsRoutines()
+    public void Deactivating_the_object_stops_its_routines()
     {
         using var f = Make(out var h);
         var w = f.World;
@@ -53,7 +53,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void WaitsResumeInTheirPhases()
+    public void Waits_resume_in_their_phases()
     {
         using var f = Make(out var h);
         var w = f.World;
@@ -76,7 +76,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void WaitUntilNestedRoutinesAndStopByHandle()
+    public void Wait_until_nested_routines_and_stop_by_handle()
     {
         using var f = Make(out var h);
         var w = f.World;
@@ -102,7 +102,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ExceptionInsideARoutineEndsOnlyThatRoutine()
+    public void Exception_inside_a_routine_ends_only_that_routine()
     {
         using var f = Make(out var h);
         var w = f.World;

@@ -10,7 +10,7 @@ public class ScheduledCallTests
     }
 
     [Fact]
-    public void DelayedRepeatingAndCancelAll()
+    public void Delayed_repeating_and_cancel_all()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -31,7 +31,7 @@ public class ScheduledCallTests
     }
 
     [Fact]
-    public void UnknownMethodIsAnErrorNotACrash()
+    public void Unknown_method_is_an_error_not_a_crash()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;
@@ -42,7 +42,7 @@ public class ScheduledCallTests
     }
 
     [Fact]
-    public void CancelByNameLeavesOthers()
+    public void Cancel_by_name_leaves_others()
     {
         using var f = SceneFixture.Empty();
         var w = f.World;

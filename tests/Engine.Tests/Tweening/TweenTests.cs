@@ -49,7 +49,7 @@ public class TweenTests
     [InlineData(LoopType.Incremental, 3, 2.0, 3f, true)]
     [InlineData(LoopType.Incremental, -1, 2.25, 4.5f, false)]
     [InlineData(LoopType.Yoyo, -1, 10.25, 0.5f, false)]
-    public void Loops(LoopType type, int cycles, double seconds, float expectedX, bool complete)
+    public void Each_loop_type_repeats_its_cycles_as_it_says(LoopType type, int cycles, double seconds, float expectedX, bool complete)
     {
         using var f = SceneFixture.Empty();
         var w = f.World;

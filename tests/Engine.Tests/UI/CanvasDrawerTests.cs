@@ -9,7 +9,7 @@ namespace Slimejack.Engine.Tests.UI;
 public class CanvasDrawerTests
 {
     [DisplayFact]
-    public void CanvasDrawsImagesFillsAndTextIntoTheFrame()
+    public void Canvas_draws_images_fills_and_text_into_the_frame()
     {
         string png = Path.Combine(Path.GetTempPath(), $"slimejack-canvas-{Environment.ProcessId}.png");
         using var f = SceneFixture.Empty();

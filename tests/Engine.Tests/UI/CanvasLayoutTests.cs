@@ -20,7 +20,7 @@ public class CanvasLayoutTests
     [InlineData(1280, 720, 2f / 3f)]
     [InlineData(3840, 1080, 1.41421356f)] // twice as wide: halfway between 2 and 1 in log space
     [InlineData(1080, 1920, 1f)]          // portrait: 0.5625 and 1.778 average out
-    public void CornerAnchoredRectFollowsTheWindow(int width, int height, float scale)
+    public void Corner_anchored_rect_follows_the_window(int width, int height, float scale)
     {
         using var f = SceneFixture.Empty(width: width, height: height);
         var w = f.World;
@@ -48,7 +48,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void ResizingTheWindowMovesCachedRects()
+    public void Resizing_the_window_moves_cached_rects()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;
@@ -61,7 +61,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void ChildLaysOutInItsParentAndInheritsItsScaleAroundThePivot()
+    public void Child_lays_out_in_its_parent_and_inherits_its_scale_around_the_pivot()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;
@@ -85,7 +85,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void SetScreenPositionPutsThePivotOnThePixelUnderAScaledParent()
+    public void Set_screen_position_puts_the_pivot_on_the_pixel_under_a_scaled_parent()
     {
         using var f = SceneFixture.Empty(width: 1280, height: 720);
         var w = f.World;

@@ -19,7 +19,7 @@ public class EventRoutingTests
     [InlineData(1400f, 780f, Taker.Nobody, true)]
     [InlineData(499f, 829f, Taker.Play, true)]   // just inside the button's corner
     [InlineData(502f, 832f, Taker.Joystick, false)] // just outside it
-    public void PressGoesToTheTopMostTargetOnly(float x, float y, Taker taker, bool overUi)
+    public void Press_goes_to_the_topmost_target_only(float x, float y, Taker taker, bool overUi)
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;
@@ -51,7 +51,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void JoystickStaysBehindEvenWhenItIsTheLastChild()
+    public void Joystick_stays_behind_even_when_it_is_the_last_child()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;
@@ -70,7 +70,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void LaterSiblingAndHigherSortOrderAreOnTop()
+    public void Later_sibling_and_higher_sort_order_are_on_top()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;
@@ -98,7 +98,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void LabelOnAButtonPassesThePressToTheButtonUnlessTheButtonIsDisabled()
+    public void Label_on_a_button_passes_the_press_to_the_button_unless_the_button_is_disabled()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;
@@ -125,7 +125,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void ClickNeedsTheReleaseOverTheButtonAndPressedLookLastsWhileHeld()
+    public void Click_needs_the_release_over_the_button_and_pressed_look_lasts_while_held()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;
@@ -147,7 +147,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void BehavioursSeeTheJoystickBaseInTheFrameOfThePress()
+    public void Behaviours_see_the_joystick_base_in_the_frame_of_the_press()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;
@@ -164,7 +164,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void ThrowingListenerIsLoggedAndTheOthersStillRun()
+    public void Throwing_listener_is_logged_and_the_others_still_run()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;

@@ -13,7 +13,7 @@ public class FloatingJoystickTests
     [InlineData(1920, 1080, 300f, 400f, 0.6f, -0.8f)]   // five radii out: capped to length 1
     [InlineData(1280, 720, 0f, 100f, 0f, -1f)]         // radius is 66.7 px here: 1.5 radii, capped
     [InlineData(1280, 720, 33.333f, 0f, 0.5f, 0f)]
-    public void AxesAreTheDragOverTheRadiusCappedAtOne(int width, int height, float dx, float dy, float h, float v)
+    public void Axes_are_the_drag_over_the_radius_capped_at_one(int width, int height, float dx, float dy, float h, float v)
     {
         using var f = SceneFixture.Empty(width: width, height: height);
         var w = f.World;
@@ -41,7 +41,7 @@ public class FloatingJoystickTests
     }
 
     [Fact]
-    public void DeactivatingWhileHeldLetsGo()
+    public void Deactivating_while_held_lets_go()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
         var w = f.World;

@@ -13,7 +13,7 @@ public class UiImageTests
     [InlineData(0.5f, false, new float[] { 50, 0, 100, 0, 100, 100, 50, 100 })]
     [InlineData(1f, false, new float[] { 50, 0, 100, 0, 100, 100, 0, 100, 0, 0, 50, 0 })]
     [InlineData(0f, false, new float[0])]
-    public void RadialFillFansFromTheTopThroughTheCornersItPasses(float amount, bool fromEnd, float[] expected)
+    public void Radial_fill_fans_from_the_top_through_the_corners_it_passes(float amount, bool fromEnd, float[] expected)
     {
         var image = new UiImage { FillMethod = UiFillMethod.Radial360, FillAmount = amount, FillFromEnd = fromEnd };
         Span<Vector2> points = stackalloc Vector2[6];
@@ -27,7 +27,7 @@ public class UiImageTests
     }
 
     [Fact]
-    public void RadialFillEndsOnTheBorderAtItsAngle()
+    public void Radial_fill_ends_on_the_border_at_its_angle()
     {
         // 1/8 of a turn on a wide rectangle: 45 degrees clockwise from up, hitting the top edge.
         var image = new UiImage { FillMethod = UiFillMethod.Radial360, FillAmount = 0.125f };
@@ -41,7 +41,7 @@ public class UiImageTests
     [Theory]
     [InlineData(false, 0f, 30f, 0f, 0.3f)]
     [InlineData(true, 70f, 30f, 0.7f, 1f)]
-    public void HorizontalFillKeepsTheBandAndItsPartOfTheSprite(bool fromEnd, float x, float width, float u0, float u1)
+    public void Horizontal_fill_keeps_the_band_and_its_part_of_the_sprite(bool fromEnd, float x, float width, float u0, float u1)
     {
         var image = new UiImage { FillMethod = UiFillMethod.Horizontal, FillAmount = 0.3f, FillFromEnd = fromEnd };
         var band = image.HorizontalFill(Square, out float a, out float b);
@@ -53,7 +53,7 @@ public class UiImageTests
     }
 
     [Fact]
-    public void PreserveAspectCentresTheSpriteInsideItsRect()
+    public void Preserve_aspect_centres_the_sprite_inside_its_rect()
     {
         var image = new UiImage { Sprite = new Texture2D(200, 100), PreserveAspect = true };
         Assert.Equal(new ScreenRect(0, 25, 100, 50), image.DrawRect(Square));
@@ -64,6 +64,6 @@ public class UiImageTests
     [InlineData(-0.5f, 0f)]
     [InlineData(1.5f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void FillAmountStaysInRange(float set, float expected) =>
+    public void Fill_amount_stays_in_range(float set, float expected) =>
         Assert.Equal(expected, new UiImage { FillAmount = set }.FillAmount);
 }

@@ -37,7 +37,7 @@ public class ParticleManagerTests
     private static SceneObject Spawned(World w, string name) => w.Objects.Last(o => o.Name == name && !o.IsTemplate);
 
     [Fact]
-    public void FullTintColoursTheFirstEffectAndEverythingBelowItButNotItsSiblings()
+    public void Full_tint_colours_the_first_effect_and_everything_below_it_but_not_its_siblings()
     {
         using var run = Make(out var pm);
         var w = run.World;
@@ -53,7 +53,7 @@ public class ParticleManagerTests
     }
 
     [Fact]
-    public void WallSplatTintsOnlyTheFirstEffectAndFacesTheNormal()
+    public void Wall_splat_tints_only_the_first_effect_and_faces_the_normal()
     {
         using var run = Make(out var pm);
         var w = run.World;
@@ -70,7 +70,7 @@ public class ParticleManagerTests
     }
 
     [Fact]
-    public void TemplateWithoutAnEffectWarnsOncePerCallAndStays()
+    public void Template_without_an_effect_warns_once_per_call_and_stays()
     {
         using var run = Make(out var pm);
         var w = run.World;
@@ -88,7 +88,7 @@ public class ParticleManagerTests
     [InlineData(0, 0)]
     [InlineData(-2, 0)]
     [InlineData(3, 3)]
-    public void CoinsSpawnedAsAsked(int count, int expected)
+    public void Coins_spawned_as_asked(int count, int expected)
     {
         using var run = Make(out var pm);
         var w = run.World;
@@ -98,7 +98,7 @@ public class ParticleManagerTests
     }
 
     [Fact]
-    public void SpentEffectsPutThemselvesAwayAndArePlayedAgain()
+    public void Spent_effects_put_themselves_away_and_are_played_again()
     {
         using var run = Make(out var pm);
         var w = run.World;

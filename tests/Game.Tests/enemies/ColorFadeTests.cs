@@ -20,7 +20,7 @@ public class ColorFadeTests
     }
 
     [Fact]
-    public void ADeadBodyDarkensOnItsDeadMaterialThenFadesAndItsRenderersTurnOff()
+    public void A_dead_body_darkens_on_its_dead_material_then_fades_and_its_renderers_turn_off()
     {
         using var run = Two().Play();
         var e = run.Enemy();
@@ -50,7 +50,7 @@ public class ColorFadeTests
     }
 
     [Fact]
-    public void AFadeFromAlphaZeroStaysAtZeroAndStillTurnsTheRendererOff()
+    public void A_fade_from_alpha_zero_stays_at_zero_and_still_turns_the_renderer_off()
     {
         using var run = Two().Play();
         var colors = run.Enemy().colorBlinkAnimation;
@@ -65,7 +65,7 @@ public class ColorFadeTests
     }
 
     [Fact]
-    public void ABlinkGoesToTheFlashColourHoldsAndComesBackInThreeSeconds()
+    public void A_blink_goes_to_the_flash_colour_holds_and_comes_back_in_three_seconds()
     {
         using var run = Two().Play();
         var colors = run.Enemy().colorBlinkAnimation;

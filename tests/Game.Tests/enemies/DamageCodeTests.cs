@@ -16,7 +16,7 @@ public class DamageCodeTests
     [InlineData(1, false)]
     [InlineData(3, false)]
     [InlineData(100, false)]
-    public void ALethalHitPushesTheBodyAwayOneFrameLaterOnlyForBlastsAndStrikes(int code, bool pushed)
+    public void A_lethal_hit_pushes_the_body_away_one_frame_later_only_for_blasts_and_strikes(int code, bool pushed)
     {
         using var run = TwoEnemies().Play();
         var e = run.Enemy();
@@ -36,7 +36,7 @@ public class DamageCodeTests
     [InlineData(0, false)]
     [InlineData(3, false)]
     [InlineData(100, false)]
-    public void AHitThatDoesNotKillKnocksDownOnlyWhenStruckByAPossessedBody(int code, bool knockedDown)
+    public void A_hit_that_does_not_kill_knocks_down_only_when_struck_by_a_possessed_body(int code, bool knockedDown)
     {
         using var run = Room().Enemy(0, values: new { health = 300 }).Play();
         var e = run.Enemy();
@@ -50,7 +50,7 @@ public class DamageCodeTests
     }
 
     [Fact]
-    public void APossessedEnemyStruckByAnotherIsNotKnockedDownByIt()
+    public void A_possessed_enemy_struck_by_another_is_not_knocked_down_by_it()
     {
         using var run = Room().Enemy(0, values: new { health = 300 }).Play();
         var e = run.Enemy();
@@ -67,7 +67,7 @@ public class DamageCodeTests
     [InlineData(3, 4, 0f, 0f, true)] // the release button passes no normal: the blob lands on the part
     [InlineData(0, 2, 0f, 1f, false)]
     [InlineData(1, 2, 0f, 1f, false)]
-    public void APossessedEnemyKilledOnAnObstacleReleasesTheBlobBesideTheStruckPart(int code, int part, float nx, float ny, bool besidePart)
+    public void A_possessed_enemy_killed_on_an_obstacle_releases_the_blob_beside_the_struck_part(int code, int part, float nx, float ny, bool besidePart)
     {
         using var run = TwoEnemies().Play();
         var e = run.Enemy();
@@ -91,7 +91,7 @@ public class DamageCodeTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(100)]
-    public void AKilledEnemyFadesAndIsRemoved(int code)
+    public void A_killed_enemy_fades_and_is_removed(int code)
     {
         using var run = TwoEnemies().Play();
         var e = run.Enemy();
@@ -111,7 +111,7 @@ public class DamageCodeTests
     }
 
     [Fact]
-    public void APlantOrJetpackKillNeverFadesAndLeavesTheBodyToItsTaker()
+    public void A_plant_or_jetpack_kill_never_fades_and_leaves_the_body_to_its_taker()
     {
         using var run = TwoEnemies().Play();
         var e = run.Enemy();
@@ -126,7 +126,7 @@ public class DamageCodeTests
     }
 
     [Fact]
-    public void APossessedEnemyTakenByAJetpackEndsFreeWithTheBlobReleased()
+    public void A_possessed_enemy_taken_by_a_jetpack_ends_free_with_the_blob_released()
     {
         using var run = TwoEnemies().Play();
         var e = run.Enemy();
@@ -137,7 +137,7 @@ public class DamageCodeTests
     }
 
     [Fact]
-    public void AFrozenEnemyStaysRigidUnfadedAndShattersAtOneSecond()
+    public void A_frozen_enemy_stays_rigid_unfaded_and_shatters_at_one_second()
     {
         using var run = TwoEnemies().Play();
         var e = run.Enemy();
@@ -158,7 +158,7 @@ public class DamageCodeTests
     }
 
     [Fact]
-    public void DamageToADeadEnemyIsIgnored()
+    public void Damage_to_a_dead_enemy_is_ignored()
     {
         using var run = TwoEnemies().Play();
         var e = run.Enemy();

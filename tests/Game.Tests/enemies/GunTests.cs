@@ -29,7 +29,7 @@ public class GunTests
     }
 
     [Fact]
-    public void AGunEnemyThatIsNotPossessedNeverFires()
+    public void A_gun_enemy_that_is_not_possessed_never_fires()
     {
         using var run = Gunner().Play();
         run.Player.inputDirection = new Vector2(1, 0);
@@ -37,7 +37,7 @@ public class GunTests
     }
 
     [Fact]
-    public void APossessedGunFiresAlongTheAimOnlyWhileTheFingerIsDownAndDragged()
+    public void A_possessed_gun_fires_along_the_aim_only_while_the_finger_is_down_and_dragged()
     {
         using var run = Gunner().Play();
         var gunner = run.Enemy(0);

@@ -17,7 +17,7 @@ public class SensorTests
     [InlineData(Striker.PossessedLimp, 6f, true)]
     [InlineData(Striker.PossessedStanding, 6f, false)]
     [InlineData(Striker.KnockedDownFree, 6f, false)]
-    public void OnlyAPossessedLimpBodyFasterThanHalfAUnitPerSecondKillsWhatItStrikes(Striker striker, float speed, bool kills)
+    public void Only_a_possessed_limp_body_faster_than_half_a_unit_per_second_kills_what_it_strikes(Striker striker, float speed, bool kills)
     {
         using var run = TwoEnemies().Play();
         EnemyCharacterMovement a = run.Enemy(0), b = run.Enemy(1);
@@ -46,7 +46,7 @@ public class SensorTests
     }
 
     [Fact]
-    public void TwoPartsOfOneEnemyNeverHurtIt()
+    public void Two_parts_of_one_enemy_never_hurt_it()
     {
         using var run = TwoEnemies().Play();
         var a = run.Enemy(0);
@@ -59,7 +59,7 @@ public class SensorTests
     }
 
     [Fact]
-    public void AFreeEnemyKnockedOntoSpikesDies()
+    public void A_free_enemy_knocked_onto_spikes_dies()
     {
         using var run = Room().Spikes(0, 0.2f, 3, 0.4f).Enemy(0, 1, new { health = 150 }).Enemy(4).Play();
         var e = run.Enemy(0);
@@ -71,7 +71,7 @@ public class SensorTests
     }
 
     [Fact]
-    public void APossessedEnemyDroppedOnSpikesReleasesTheBlobOnTheFarSideOfThem()
+    public void A_possessed_enemy_dropped_on_spikes_releases_the_blob_on_the_far_side_of_them()
     {
         using var run = Room().Spikes(0, 0.2f, 3, 0.4f).Enemy(0, 1).Enemy(4).Play();
         var e = run.Enemy(0);
@@ -84,7 +84,7 @@ public class SensorTests
     }
 
     [Fact]
-    public void AThrowersRangeStaysWhereItWasPlacedAndTellsWhileTheBlobIsInside()
+    public void A_throwers_range_stays_where_it_was_placed_and_tells_while_the_blob_is_inside()
     {
         using var run = Room().Player(-2).Item("ThrowingEnemy", 0, 0, new { range = 3 }).Play();
         var e = run.Enemy();

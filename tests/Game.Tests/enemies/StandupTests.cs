@@ -14,7 +14,7 @@ public class StandupTests
         e.DamageEnemy(100, Spine(e) + Vector3.UnitY, 2, Vector3.Zero, 0);
 
     [Fact]
-    public void AKnockedDownEnemyOnTheFloorStandsUpAfterTwoSeconds()
+    public void A_knocked_down_enemy_on_the_floor_stands_up_after_two_seconds()
     {
         using var run = Tough().Play();
         var e = run.Enemy();
@@ -28,7 +28,7 @@ public class StandupTests
     }
 
     [Fact]
-    public void ItStandsOnlyAfterATenthOfASecondOnTheGroundWithoutABreak()
+    public void It_stands_only_after_a_tenth_of_a_second_on_the_ground_without_a_break()
     {
         using var run = Tough().Play();
         var e = run.Enemy();
@@ -53,7 +53,7 @@ public class StandupTests
     }
 
     [Fact]
-    public void APossessedEnemyStandsUpStillPossessedWithTheBlobOnItsSpine()
+    public void A_possessed_enemy_stands_up_still_possessed_with_the_blob_on_its_spine()
     {
         using var run = Tough().Play();
         var e = run.Enemy();

@@ -28,7 +28,7 @@ public class WeaponTests
     private static Vector3 Unit(Vector3 v) => Vector3.Normalize(v);
 
     [Fact]
-    public void LeavingTheRangeForOneFrameRestartsTheCountDown()
+    public void Leaving_the_range_for_one_frame_restarts_the_count_down()
     {
         using var run = Thrower("bomb").Play();
         var e = run.Enemy();
@@ -48,7 +48,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void AnAxeFliesTowardItsTargetWhereverTheBlobIs()
+    public void An_axe_flies_toward_its_target_wherever_the_blob_is()
     {
         using var run = Thrower("axe").With(new { targetX = -4, targetY = 3 }).Player(6).Play();
         var e = run.Enemy();
@@ -62,7 +62,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void ABombFliesTowardWhereTheBlobWasWhenTheWindUpBegan()
+    public void A_bomb_flies_toward_where_the_blob_was_when_the_wind_up_began()
     {
         using var run = Thrower("bomb").Player(-5).Play();
         var e = run.Enemy();
@@ -79,7 +79,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void AThrowerKnockedDownDuringTheWindUpThrowsNothing()
+    public void A_thrower_knocked_down_during_the_wind_up_throws_nothing()
     {
         using var run = Thrower("bomb").With(new { health = 300 }).Play();
         var e = run.Enemy();
@@ -93,7 +93,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void ASpentBombReArmsTheHandAtOnce()
+    public void A_spent_bomb_rearms_the_hand_at_once()
     {
         using var run = Thrower("bomb").Player(-3).Play();
         var e = run.Enemy();

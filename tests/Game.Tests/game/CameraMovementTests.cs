@@ -21,7 +21,7 @@ public class CameraMovementTests
     [InlineData(-20f, 3f, -3f, 3f)]   // past the left limit
     [InlineData(1.5f, 9f, 1.5f, 5f)]  // above the top: held at top - margin
     [InlineData(1.5f, -9f, 1.5f, 2f)] // below the bottom
-    public void CameraStaysInsideItsMargins(float tx, float ty, float ex, float ey)
+    public void Camera_stays_inside_its_margins(float tx, float ty, float ex, float ey)
     {
         using var run = Room(4, -4, 1, 6, 1, 1, 1, 1);
         var z = run.World.FindComponent<CameraMovement>()!.Transform.Position.Z;
@@ -32,14 +32,14 @@ public class CameraMovementTests
     }
 
     [Fact]
-    public void NarrowLevelKeepsTheCameraAtTheLeftBound()
+    public void Narrow_level_keeps_the_camera_at_the_left_bound()
     {
         using var run = Room(1, 0, 0, 8, 2, 2, 0, 0);
         Assert.Equal(2f, FollowTo(run, new Vector3(5, 3, 0)).X, 2);
     }
 
     [Fact]
-    public void FinishingShotStopsTheFollow()
+    public void Finishing_shot_stops_the_follow()
     {
         using var run = Room(4, -4, 1, 6);
         var cam = run.World.FindComponent<CameraMovement>()!;

@@ -8,7 +8,7 @@ public class GameFlowTests
     private static string CoinFile(GameRun run) => run.DataDir + "/gmD";
 
     [Fact]
-    public void FreshInstallStartsAtLevelOneWithDefaultsAndACoinFile()
+    public void Fresh_install_starts_at_level_one_with_defaults_and_a_coin_file()
     {
         using var run = GameRun.Start();
         var gm = GameManager.instance;
@@ -26,7 +26,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void ClearedPreferencesDropTheOldCoinFile()
+    public void Cleared_preferences_drop_the_old_coin_file()
     {
         using var run = GameRun.Start();
         GameManager.instance.AddCoin(500, false);
@@ -38,7 +38,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void ClearedDataDirectoryRewritesTheCoinFileFromTheLiveBalance()
+    public void Cleared_data_directory_rewrites_the_coin_file_from_the_live_balance()
     {
         using var run = GameRun.Start();
         GameManager.instance.AddCoin(40, false);
@@ -52,7 +52,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void UnreadableCoinFileIsKeptAsideAndRewritten()
+    public void Unreadable_coin_file_is_kept_aside_and_rewritten()
     {
         using var run = GameRun.Start();
         File.WriteAllBytes(CoinFile(run), new byte[] { 0, 1, 2, 3, 4, 5 });
@@ -64,7 +64,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void LevelCompleteRunsOnceAndBlocksGameOver()
+    public void Level_complete_runs_once_and_blocks_game_over()
     {
         using var run = GameRun.Start();
         var gm = GameManager.instance;
@@ -84,7 +84,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void GameOverShowsThePanelAndKeepsTheLevel()
+    public void Game_over_shows_the_panel_and_keeps_the_level()
     {
         using var run = GameRun.Start();
         var gm = GameManager.instance;
@@ -102,7 +102,7 @@ public class GameFlowTests
     [InlineData(7, 0)]
     [InlineData(8, 2)]
     [InlineData(9, 1)]
-    public void InterstitialRequestsFollowTheLevelNumber(int level, int requests)
+    public void Interstitial_requests_follow_the_level_number(int level, int requests)
     {
         using var run = GameRun.Start();
         GameManager.instance.levelNumber = level;
@@ -112,7 +112,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void ManualLevelPickPlaysSceneIndexThreeAndKeepsTheLevelNumber()
+    public void Manual_level_pick_plays_scene_index_three_and_keeps_the_level_number()
     {
         using var run = GameRun.Start();
         GameManager.instance.LoadLevelManually(1);
@@ -123,7 +123,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void SceneCounterPastTheEndWrapsToTheThirdEntry()
+    public void Scene_counter_past_the_end_wraps_to_the_third_entry()
     {
         using var run = GameRun.Start();
         var list = run.Scenes.NewMechScenes();
@@ -134,7 +134,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void RewardCoinsAreSavedAtOnceAndCountedUpOnScreen()
+    public void Reward_coins_are_saved_at_once_and_counted_up_on_screen()
     {
         using var run = GameRun.Start();
         var gm = GameManager.instance;
@@ -152,7 +152,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void SoundSwitchMutesAndRestoresEverySource()
+    public void Sound_switch_mutes_and_restores_every_source()
     {
         using var run = GameRun.Start();
         var gm = GameManager.instance;
@@ -175,7 +175,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void VibrationSwitchFollowsTheOldValue()
+    public void Vibration_switch_follows_the_old_value()
     {
         using var run = GameRun.Start();
         GameManager.instance.ToggleVibration();

@@ -12,7 +12,7 @@ public class LastKillTests
     private const string ManagerKill = "Enemy damage called...1";
 
     [Fact]
-    public void APossessedLastEnemyIsKilledFourSecondsLater()
+    public void A_possessed_last_enemy_is_killed_four_seconds_later()
     {
         using var run = One().Play();
         var e = run.Enemy();
@@ -28,7 +28,7 @@ public class LastKillTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WithTwoLeftTheDelayStartsWhenTheOtherDiesAndNothingIsDealtIfTheCountChangedMeanwhile(bool diesMeanwhile)
+    public void With_two_left_the_delay_starts_when_the_other_dies_and_nothing_is_dealt_if_the_count_changed_meanwhile(bool diesMeanwhile)
     {
         using var run = Two().Play();
         EnemyCharacterMovement held = run.Enemy(0), other = run.Enemy(1);
@@ -48,7 +48,7 @@ public class LastKillTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(4, false)] // the big barrel: slow motion, but no zoom and no follow
-    public void TheLastKillPlaysTheFinishingShot(int code, bool zooms)
+    public void The_last_kill_plays_the_finishing_shot(int code, bool zooms)
     {
         using var run = One().Play();
         var e = run.Enemy();
@@ -93,7 +93,7 @@ public class LastKillTests
     }
 
     [Fact]
-    public void TheLevelCompleteScreenEndsTheSlowMotionARealSecondAfterTheKill()
+    public void The_level_complete_screen_ends_the_slow_motion_a_real_second_after_the_kill()
     {
         using var run = One().Play();
         var e = run.Enemy();

@@ -39,7 +39,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--frame-rate", "0")]
     [InlineData("--scene", "-1")]
     [InlineData("--headless", "--screenshot", "x.png")]
-    public void BadArgumentsExitWithTwoAndOneLine(params string[] args)
+    public void Bad_arguments_exit_with_two_and_one_line(params string[] args)
     {
         var (code, err, _) = Run(args);
         Assert.Equal(2, code);
@@ -52,7 +52,7 @@ public class CommandLineTests : IDisposable
     [InlineData("level.json", """{ "player": { "position": [0, 1] }, "items": [ { "template": "Barel", "position": [0, 0] } ] }""", "'Barel' is not a known template")]
     [InlineData("level.json", """{ "player": { "position": [0, 1] }, "items": [ { "template": "Wall", "position": [0, 0] } ] }""", "needs a size")]
     [InlineData("level.json", """{ "items": [] }""", "player is missing")]
-    public void BadLevelFileNamesTheFileAndTheFault(string name, string content, string fault)
+    public void Bad_level_file_names_the_file_and_the_fault(string name, string content, string fault)
     {
         string path = File(name, content);
         var (code, err, _) = Run("--data-dir", dir.Path, "--headless", "--level-file", path, "--seconds", "0.1");
@@ -63,7 +63,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void BadInputScriptExitsWithTwo()
+    public void Bad_input_script_exits_with_two()
     {
         string path = File("input.json", """[ { "t": 1, "aim": { "angle": 45 } }, { "t": 0.5, "release": true } ]""");
         var (code, err, _) = Run("--data-dir", dir.Path, "--headless", "--input", path);
@@ -72,7 +72,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessRunWritesTheReport()
+    public void Headless_run_writes_the_report()
     {
         string input = File("input.json", """[ { "t": 0.5, "aim": { "angle": 45, "length": 1.0, "hold": 0.3 } } ]""");
         string report = dir.File("report.json");
@@ -93,7 +93,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void LevelFileStartsThatLevel()
+    public void Level_file_starts_that_level()
     {
         string level = File("mine.json", """
             { "name": "Mine", "player": { "position": [2, 1] },
@@ -107,7 +107,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void HelpPrintsTheOptions()
+    public void Help_prints_the_options()
     {
         var (code, _, output) = Run("--help");
         Assert.Equal(0, code);

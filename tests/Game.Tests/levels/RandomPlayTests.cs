@@ -15,7 +15,7 @@ public class RandomPlayTests
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
-    public void RandomFlingsNeverFaultTheGame(int scene)
+    public void Random_flings_never_fault_the_game(int scene)
     {
         var rng = new Random(scene * 7919);
         using var run = GameRun.Start(scene);

@@ -11,7 +11,7 @@ public class LaunchTests
     [InlineData(0.5f)]
     [InlineData(1.0f)]
     [InlineData(2.5f)]   // dragged past the rim: still capped at 1
-    public void LaunchSpeedIsTheRowSpeedWhateverTheDragLength(float length)
+    public void Launch_speed_is_the_row_speed_whatever_the_drag_length(float length)
     {
         using var run = GameRun.Start(1);
         var pm = PlayerMovement.instance;
@@ -29,7 +29,7 @@ public class LaunchTests
     [Theory]
     [InlineData(0.15f)]
     [InlineData(0.2f)]
-    public void ShortDragLaunchesNothingButRestoresTimeAndGravity(float length)
+    public void Short_drag_launches_nothing_but_restores_time_and_gravity(float length)
     {
         using var run = GameRun.Start(1);
         var pm = PlayerMovement.instance;
@@ -43,7 +43,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void HoldingDriftsAtSpeedOneAndShowsTheArrowScaledByDrag()
+    public void Holding_drifts_at_speed_one_and_shows_the_arrow_scaled_by_drag()
     {
         using var run = GameRun.Start(1);
         var pm = PlayerMovement.instance;
@@ -58,7 +58,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void AimingLeavesTimeAloneDuringTheFinishingShot()
+    public void Aiming_leaves_time_alone_during_the_finishing_shot()
     {
         using var run = GameRun.Start(1);
         GameManager.instance.enemyManager.focusingEnemy = true;
@@ -69,7 +69,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void FirstPressLeavesTheHomeScreenAndAPressOnAButtonDoesNotAim()
+    public void First_press_leaves_the_home_screen_and_a_press_on_a_button_does_not_aim()
     {
         using var run = GameRun.Start(1);
         var gm = GameManager.instance;
@@ -93,7 +93,7 @@ public class LaunchTests
     [InlineData(5f, 0.02f * (1f - 1.5f / 7f))]
     [InlineData(5.01f, 0.014f)]
     [InlineData(0f, 0.02f)]
-    public void BodySquashesWithSpeed(float speed, float scale)
+    public void Body_squashes_with_speed(float speed, float scale)
     {
         using var run = GameRun.Start(1);
         var pm = PlayerMovement.instance;
@@ -105,7 +105,7 @@ public class LaunchTests
     }
 
     [Fact]
-    public void InitialVelocityPeaksAboveTheTarget()
+    public void Initial_velocity_peaks_above_the_target()
     {
         using var run = GameRun.Start(1);
         var v = PlayerMovement.instance.CalculateInitialVelocity(Vector3.Zero, new Vector3(2, 4, 0), 9.81f);

@@ -9,7 +9,7 @@ public class PossessionTests
     private static RoomBuilder Room() => GameRun.Room().Floor(30).Limits(4, -4, 2, 4).Player(0);
 
     [Fact]
-    public void TouchingABarrelTakesItAndTheLaunchFlingsTheBarrel()
+    public void Touching_a_barrel_takes_it_and_the_launch_flings_the_barrel()
     {
         using var run = Room().Player(-1.5f).Barrel(1.2f, 0.6f).Open();
         var pm = PlayerMovement.instance;
@@ -35,7 +35,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void TwoPossessionContactsInOneStepTakeOnlyOne()
+    public void Two_possession_contacts_in_one_step_take_only_one()
     {
         using var run = Room().Barrel(-0.95f, 0.6f).Barrel(0.95f, 0.6f).Open();
         var pm = PlayerMovement.instance;
@@ -48,7 +48,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void ReleaseWithTheZeroTargetDropsTheBlobWhereItIs()
+    public void Release_with_the_zero_target_drops_the_blob_where_it_is()
     {
         using var run = Room().Barrel(0.9f, 0.6f).Open();
         var pm = PlayerMovement.instance;
@@ -69,7 +69,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void ReleaseTowardATargetCarriesTheBlobOnAtTheJumpSpeed()
+    public void Release_toward_a_target_carries_the_blob_on_at_the_jump_speed()
     {
         using var run = Room().Barrel(0.9f, 0.6f).Open();
         var pm = PlayerMovement.instance;
@@ -82,7 +82,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void ObstacleHitKnocksOffTheSecondHalfAndTheNextOneLoses()
+    public void Obstacle_hit_knocks_off_the_second_half_and_the_next_one_loses()
     {
         using var run = Room().Open();
         var pm = PlayerMovement.instance;

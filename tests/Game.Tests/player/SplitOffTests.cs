@@ -10,7 +10,7 @@ public class SplitOffTests
     private static RoomBuilder FarEnemy() => Room().Player(0).Enemy(8);
 
     [Fact]
-    public void TheHalfPassesThroughTheBlobForAFifthOfASecondThenTheBlobPicksItUp()
+    public void The_half_passes_through_the_blob_for_a_fifth_of_a_second_then_the_blob_picks_it_up()
     {
         using var run = FarEnemy().Play();
         var pm = run.Player;
@@ -37,7 +37,7 @@ public class SplitOffTests
     }
 
     [Fact]
-    public void AHalfKnockedSidewaysAlongTheFloorStaysOnItAndCanBeCollected()
+    public void A_half_knocked_sideways_along_the_floor_stays_on_it_and_can_be_collected()
     {
         using var run = FarEnemy().Play();
         var pm = run.Player;
@@ -66,7 +66,7 @@ public class SplitOffTests
     [InlineData(Touched.PossessedEnemy, 2)]
     [InlineData(Touched.FreeEnemy, 1)]
     [InlineData(Touched.Obstacle, 1)]
-    public void TheHalfIsSpentOnWhatItTouchesAndHealsOnlyThroughThePossessedEnemy(Touched touched, int health)
+    public void The_half_is_spent_on_what_it_touches_and_heals_only_through_the_possessed_enemy(Touched touched, int health)
     {
         using var run = Room().Player(0).Enemy(3).Enemy(6).Spikes(-6, 0.2f, 2, 0.4f).Play();
         var pm = run.Player;
@@ -87,7 +87,7 @@ public class SplitOffTests
     }
 
     [Fact]
-    public void FallingOntoSpikesTwiceLosesTheLevelOnce()
+    public void Falling_onto_spikes_twice_loses_the_level_once()
     {
         using var run = Room().Player(0, 1.5f).Spikes(0, 0.2f, 4, 0.4f).Enemy(8).Play();
         var game = GameManager.instance;

@@ -6,7 +6,7 @@ namespace Slimejack.Game.Tests.Player;
 public class VenomAnimationTests
 {
     [Fact]
-    public void TrailSpheresSettleAtTheMirroredOffsetAndPulseForever()
+    public void Trail_spheres_settle_at_the_mirrored_offset_and_pulse_forever()
     {
         using var run = GameRun.Bare(random: 3);
         var w = run.World;

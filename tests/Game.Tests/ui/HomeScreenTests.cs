@@ -9,14 +9,14 @@ public class HomeScreenTests
     [InlineData(1, 2, 72)]
     [InlineData(72, 1, 71)]
     [InlineData(36, 37, 35)]
-    public void PickerValuesWrapBetweenOneAndSeventyTwo(int n, int next, int previous)
+    public void Picker_values_wrap_between_one_and_seventy_two(int n, int next, int previous)
     {
         Assert.Equal(next, UIManager.Next(n));
         Assert.Equal(previous, UIManager.Previous(n));
     }
 
     [Fact]
-    public void HeldPlusStepsAfterHalfASecondThenEveryTenthAndPlayPlaysThePick()
+    public void Held_plus_steps_after_half_a_second_then_every_tenth_and_play_plays_the_pick()
     {
         using var run = GameRun.Start(1);
         var ui = UIManager.instance;
@@ -39,7 +39,7 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void PrivacyButtonOpensThePanelAndBackClosesIt()
+    public void Privacy_button_opens_the_panel_and_back_closes_it()
     {
         using var run = GameRun.Start(1);
         var panel = run.World.Find("PrivacyPanel")!;
