@@ -66,7 +66,8 @@ public class LayerTests
     [Fact]
     public void A_new_world_lets_every_layer_pair_collide()
     {
-        var matrix = new World(0).Physics.LayerMatrix;
+        using var f = SceneFixture.Empty();
+        var matrix = f.World.Physics.LayerMatrix;
         for (int layer = 0; layer < 32; layer++) Assert.Equal(~0, matrix.GetMask(layer));
     }
 
