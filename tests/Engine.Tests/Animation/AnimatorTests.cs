@@ -21,7 +21,6 @@ public class AnimatorTests
     public void Parameter_value_selects_its_clip_and_changes_are_announced_once()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         SceneObject? turtle = null;
         f.AddScene(world => turtle = Turtle(world));
         f.Frames(1);
@@ -46,7 +45,6 @@ public class AnimatorTests
     public void Unmapped_value_keeps_the_clip_for_procedural_poses()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         SceneObject? turtle = null;
         f.AddScene(world => turtle = Turtle(world));
         var anim = turtle!.GetComponent<Animator>()!;

@@ -80,7 +80,6 @@ public class LifecycleTests
     {
         var log = new List<string>();
         using var f = SceneFixture.Empty();
-        var w = f.World;
         SceneObject parent = null!;
         Recorder child = null!;
         f.AddScene(world =>

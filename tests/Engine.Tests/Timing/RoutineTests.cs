@@ -37,7 +37,6 @@ public class RoutineTests
     public void Deactivating_the_object_stops_its_routines()
     {
         using var f = Make(out var h);
-        var w = f.World;
         int ticks = 0;
         IEnumerator Forever() { while (true) { ticks++; yield return null; } }
         var r = h.StartRoutine(Forever());
@@ -79,7 +78,6 @@ public class RoutineTests
     public void Wait_until_nested_routines_and_stop_by_handle()
     {
         using var f = Make(out var h);
-        var w = f.World;
         bool gate = false, innerDone = false, outerDone = false;
         IEnumerator Inner() { yield return new WaitUntil(() => gate); innerDone = true; }
         IEnumerator Outer() { yield return h.StartRoutine(Inner()); outerDone = true; }

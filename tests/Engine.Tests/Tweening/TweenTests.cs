@@ -52,7 +52,6 @@ public class TweenTests
     public void Each_loop_type_repeats_its_cycles_as_it_says(LoopType type, int cycles, double seconds, float expectedX, bool complete)
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         var tween = t.MoveTo(new Vector3(1f, 0f, 0f), 0.5f).SetEase(Ease.Linear).SetLoops(cycles, type);
         f.Frames((int)Math.Round(seconds * 120));
@@ -64,7 +63,6 @@ public class TweenTests
     public void A_yoyo_plays_its_curve_backwards_on_the_way_back()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         t.MoveTo(new Vector3(1f, 0f, 0f), 0.5f).SetEase(Ease.InQuad).SetLoops(2, LoopType.Yoyo);
         var path = new List<float>();
@@ -81,7 +79,6 @@ public class TweenTests
     public void Incremental_rotation_adds_the_same_turn_every_cycle()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         t.RotateTo(new Vector3(0f, 90f, 0f), 0.5f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         f.Frames(60 * 3);
@@ -95,7 +92,6 @@ public class TweenTests
     public void Killing_the_tweens_of_a_transform_leaves_values_where_they_are_and_completes_nothing()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         var other = Thing(f, new Vector3(0f, 5f, 0f));
         int completions = 0;
@@ -120,7 +116,6 @@ public class TweenTests
     public void Killing_with_completion_jumps_to_the_end_of_the_last_cycle()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         int completions = 0;
         var tween = t.MoveTo(new Vector3(1f, 0f, 0f), 0.5f).SetLoops(3, LoopType.Incremental).OnComplete(() => completions++);
@@ -146,7 +141,6 @@ public class TweenTests
     public void Rotation_modes_turn_as_far_as_they_say(RotateMode mode, Vector3 angles, float expectedDegrees)
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         t.RotateTo(angles, 1f, mode).SetEase(Ease.Linear);
         float turned = 0f, heading = Heading(t);
@@ -176,7 +170,6 @@ public class TweenTests
     public void Axis_adding_modes_turn_about_world_or_own_axes(RotateMode mode, float fx, float fy, float fz)
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         t.Rotation = Rotations.Euler(0f, 0f, 90f);
         t.RotateTo(new Vector3(0f, 90f, 0f), 0.5f, mode);
@@ -193,7 +186,6 @@ public class TweenTests
     public void World_and_local_rotation_tweens_reach_their_own_space(bool local)
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         Transform? child = null;
         f.AddScene(x =>
         {
@@ -213,7 +205,6 @@ public class TweenTests
     public void A_look_tween_ends_facing_the_point()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f, new Vector3(1f, 1f, 0f));
         t.LookAtTween(new Vector3(1f, 1f, -5f), 0.5f);
         f.Frames(30);
@@ -242,7 +233,6 @@ public class TweenTests
     public void A_delayed_tween_starts_from_where_the_object_is_when_the_delay_ends()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         t.MoveTo(new Vector3(10f, 0f, 0f), 0.5f).SetEase(Ease.Linear).SetDelay(0.5f);
         f.Frames(30);
@@ -256,7 +246,6 @@ public class TweenTests
     public void A_relative_tween_moves_by_its_value()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f, new Vector3(2f, 1f, 0f));
         t.MoveTo(new Vector3(1f, -1f, 0f), 0.25f).SetRelative();
         f.Frames(30);
@@ -267,7 +256,6 @@ public class TweenTests
     public void A_single_axis_move_leaves_the_other_axes_to_other_motion()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         t.MoveY(2f, 1f).SetEase(Ease.Linear);
         for (int i = 0; i < 120; i++)
@@ -322,7 +310,6 @@ public class TweenTests
     public void The_awaitable_finishes_when_the_tween_completes_or_is_killed(bool kill)
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         var tween = t.ScaleTo(2f, 0.25f);
         var done = tween.Completion;
@@ -395,7 +382,6 @@ public class TweenTests
     public void Bad_settings_are_refused_with_a_reason()
     {
         using var f = SceneFixture.Empty();
-        var w = f.World;
         var t = Thing(f);
         Assert.Throws<ArgumentOutOfRangeException>(() => t.MoveTo(Vector3.One, -1f));
         var tween = t.MoveTo(Vector3.One, 1f);

@@ -23,7 +23,6 @@ public class CanvasLayoutTests
     public void Corner_anchored_rect_follows_the_window(int width, int height, float scale)
     {
         using var f = SceneFixture.Empty(width: width, height: height);
-        var w = f.World;
         Canvas canvas = null!;
         UiRect corner = null!, band = null!;
         f.AddScene(world =>
@@ -64,7 +63,6 @@ public class CanvasLayoutTests
     public void Child_lays_out_in_its_parent_and_inherits_its_scale_around_the_pivot()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
-        var w = f.World;
         UiRect panel = null!, child = null!;
         f.AddScene(world =>
         {
@@ -88,7 +86,6 @@ public class CanvasLayoutTests
     public void Set_screen_position_puts_the_pivot_on_the_pixel_under_a_scaled_parent()
     {
         using var f = SceneFixture.Empty(width: 1280, height: 720);
-        var w = f.World;
         UiRect dot = null!;
         f.AddScene(world =>
         {

@@ -54,7 +54,6 @@ public class EventRoutingTests
     public void Joystick_stays_behind_even_when_it_is_the_last_child()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
-        var w = f.World;
         UiButton play = null!;
         FloatingJoystick stick = null!;
         f.AddScene(world =>
@@ -73,7 +72,6 @@ public class EventRoutingTests
     public void Later_sibling_and_higher_sort_order_are_on_top()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
-        var w = f.World;
         UiButton under = null!, over = null!, popup = null!;
         f.AddScene(world =>
         {
@@ -128,7 +126,6 @@ public class EventRoutingTests
     public void Click_needs_the_release_over_the_button_and_pressed_look_lasts_while_held()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
-        var w = f.World;
         UiButton play = null!;
         f.AddScene(world => play = Button(Canvas(world).Transform, "Play", new Vector2(400, 300)));
         var log = new ButtonLog(play);
@@ -150,7 +147,6 @@ public class EventRoutingTests
     public void Behaviours_see_the_joystick_base_in_the_frame_of_the_press()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
-        var w = f.World;
         BaseWatcher watcher = null!;
         f.AddScene(world =>
         {

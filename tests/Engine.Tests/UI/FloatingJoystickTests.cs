@@ -16,7 +16,6 @@ public class FloatingJoystickTests
     public void Axes_are_the_drag_over_the_radius_capped_at_one(int width, int height, float dx, float dy, float h, float v)
     {
         using var f = SceneFixture.Empty(width: width, height: height);
-        var w = f.World;
         FloatingJoystick stick = null!;
         f.AddScene(world => stick = Joystick(Canvas(world).Transform));
         var start = new Vector2(width * 0.3f, height * 0.6f);
@@ -44,7 +43,6 @@ public class FloatingJoystickTests
     public void Deactivating_while_held_lets_go()
     {
         using var f = SceneFixture.Empty(width: 1920, height: 1080);
-        var w = f.World;
         FloatingJoystick stick = null!;
         f.AddScene(world => stick = Joystick(Canvas(world).Transform));
         f.Press(new Vector2(500, 500)).Frames(1);
