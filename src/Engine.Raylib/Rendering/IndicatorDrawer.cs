@@ -14,7 +14,7 @@ internal sealed class IndicatorDrawer
     public void Draw(RenderScene scene, Camera camera, int screenW, int screenH)
     {
         if (!scene.IndicatorsShown) return;
-        var list = scene.indicators;
+        var list = scene.Indicators;
         float scale = screenH / 1080f;
         for (int i = 0; i < list.Count; i++)
         {

@@ -13,7 +13,7 @@ internal sealed class ParticleDrawer
 
     public void Draw(RenderScene scene, Camera camera)
     {
-        var systems = scene.particleSystems;
+        var systems = scene.ParticleSystems;
         if (systems.Count == 0) return;
         var t = camera.Transform;
         Vector3 pos = t.Position;

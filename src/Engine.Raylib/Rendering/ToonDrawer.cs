@@ -112,23 +112,24 @@ internal sealed class ToonDrawer : IDisposable
         var frustum = new ViewFrustum(viewProj);
         // World size of the outline margin per unit of depth.
         float marginPerDepth = OutlineMarginPixels * 2f * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad * 0.5f) / 1080f;
-        var list = scene.renderers;
+        var list = scene.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
             if (!r.Enabled || r.Mesh == null) continue;
             var mats = r.SharedMaterials;
             if (mats.Length == 0) continue;
-            Vector3 centre = r.drawMatrix.Translation;
+            Matrix4x4 model = r.DrawMatrix;
+            Vector3 centre = model.Translation;
             float depth = Vector3.Dot(centre - camPos, camFwd);
-            float radius = r.Mesh.BoundsRadius * ViewFrustum.ScaleBound(r.drawMatrix) + MathF.Max(depth, 0f) * marginPerDepth;
+            float radius = r.Mesh.BoundsRadius * ViewFrustum.ScaleBound(model) + MathF.Max(depth, 0f) * marginPerDepth;
             if (!frustum.Touches(centre, radius)) continue;
             var gpu = meshes.Get(r.Mesh);
             for (int k = 0; k < mats.Length; k++)
             {
                 var m = mats[k];
                 if (m == null) continue;
-                var item = new DrawItem { Material = m, Mesh = gpu, Model = r.drawMatrix, Depth = depth };
+                var item = new DrawItem { Material = m, Mesh = gpu, Model = model, Depth = depth };
                 if (m.IsTransparent) transparent.Add(item);
                 else
                 {
@@ -147,7 +148,7 @@ internal sealed class ToonDrawer : IDisposable
         Vector4 dirColor = Vector4.One;
         bool haveDir = false;
         int points = 0;
-        var lights = scene.lights;
+        var lights = scene.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];

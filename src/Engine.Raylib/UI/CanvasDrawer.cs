@@ -118,8 +118,7 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
     {
         var color = text.DrawColor.ToRl();
         if (color.A == 0) return;
-        var layout = rect.Compute();
-        float scale = (layout.Canvas?.ScaleFactor ?? 1f) * MathF.Abs(layout.Scale.Y);
+        float scale = (rect.Canvas?.ScaleFactor ?? 1f) * MathF.Abs(rect.DrawScale.Y);
         float px = text.FontSize * scale;
         if (px < 1f) return;
         var font = fonts.Get(px, world.Log);
@@ -136,12 +135,12 @@ public sealed class CanvasDrawer : IOverlayDrawer, IDisposable
             if (text.Shadow)
             {
                 var off = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * scale;
-                Rl.Raylib.DrawTextEx(font, s, pos + off, px, spacing, (text.ShadowColor * text.stateTint).ToRl());
+                Rl.Raylib.DrawTextEx(font, s, pos + off, px, spacing, (text.ShadowColor * text.StateTint).ToRl());
             }
             if (text.Outline)
             {
                 float d = MathF.Max(1f, text.OutlineWidth * scale);
-                var oc = (text.OutlineColor * text.stateTint).ToRl();
+                var oc = (text.OutlineColor * text.StateTint).ToRl();
                 for (int k = 0; k < 8; k++)
                 {
                     float ang = k * (MathF.PI / 4f);

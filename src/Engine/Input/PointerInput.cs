@@ -17,7 +17,10 @@ public sealed class PointerInput
     public bool PressedThisFrame => held && !wasHeld;
     public bool ReleasedThisFrame => !held && wasHeld;
 
-    /// <summary>Keys pressed this frame, for hosts that map keys (never needed by game logic).</summary>
+    /// <summary>
+    /// Start of a frame, before the source samples: this frame's state becomes the last frame's, which is what
+    /// <see cref="PressedThisFrame"/> and <see cref="ReleasedThisFrame"/> compare against.
+    /// </summary>
     internal void BeginFrame() => wasHeld = held;
 
     /// <summary>Sets this frame's state; sources call this once per frame.</summary>
@@ -38,8 +41,11 @@ public sealed class PointerInput
 
     private bool tapPending;
 
-    /// <summary>Releases a tap on the frame after it was pressed.</summary>
-    internal bool ConsumeTap()
+    /// <summary>
+    /// Ends a <see cref="Tap"/> from the last sample: a source calls this first in each sample, so the tap's release
+    /// shows this frame unless the pointer is down again. True when there was a tap to end.
+    /// </summary>
+    public bool ConsumeTap()
     {
         bool t = tapPending;
         tapPending = false;

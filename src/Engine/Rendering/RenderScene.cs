@@ -2,7 +2,8 @@ namespace Slimejack.Engine;
 
 /// <summary>
 /// Everything a world draws: cameras, renderers, lights, particle systems, indicators and the backdrop. Components
-/// join while active, so the backend walks plain lists instead of the whole scene. Also ticks particles in game time.
+/// join while active, so the backend walks these read-only lists instead of the whole scene. Also ticks particles in
+/// game time.
 /// </summary>
 public sealed class RenderScene : IFrameService
 {
@@ -15,11 +16,11 @@ public sealed class RenderScene : IFrameService
     internal readonly List<Backdrop> backdrops = new();
     internal ParticleRandom random = new(0x2545F491u);
 
-    public IReadOnlyList<Camera> Cameras => cameras;
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
-    public IReadOnlyList<Light> Lights => lights;
-    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
-    public IReadOnlyList<OffscreenIndicator> Indicators => indicators;
+    public ListView<Camera> Cameras => new(cameras);
+    public ListView<MeshRenderer> Renderers => new(renderers);
+    public ListView<Light> Lights => new(lights);
+    public ListView<ParticleSystem> ParticleSystems => new(particleSystems);
+    public ListView<OffscreenIndicator> Indicators => new(indicators);
 
     /// <summary>False while an indicator layer is hidden: then no indicator is drawn.</summary>
     public bool IndicatorsShown

@@ -16,11 +16,15 @@ public abstract class UiGraphic : Component, IColorTarget
     /// <summary>The look a button puts on its target graphic (normal, pressed or disabled colour).</summary>
     [NonSerialized] internal Color stateTint = Color.White;
 
+    /// <summary>The tint of the button state, for parts drawn in their own colours (shadow, outline).</summary>
+    public Color StateTint => stateTint;
+
     /// <summary>The colour to draw with: own colour times the button state tint.</summary>
     public Color DrawColor => color * stateTint;
 
     /// <summary>Rectangle this graphic occupies; null when its object has no UiRect.</summary>
     public UiRect? Rect => GameObject.GetComponent<UiRect>();
 
-    internal bool IsShown => Enabled && IsEngineActive;
+    /// <summary>Enabled and on an active object: drawn, and hit by presses when it is a target.</summary>
+    public bool IsShown => Enabled && IsEngineActive;
 }

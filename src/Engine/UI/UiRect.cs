@@ -63,6 +63,9 @@ public sealed class UiRect : Component
     /// <summary>The canvas this rectangle is laid out in; null when it is under none.</summary>
     public Canvas? Canvas => Compute().Canvas;
 
+    /// <summary>The scale the element is drawn at: its own local scale times that of every rectangle above it.</summary>
+    public Vector2 DrawScale => Compute().Scale;
+
     /// <summary>Where the element is drawn and hit, in window pixels.</summary>
     public ScreenRect ScreenRect
     {

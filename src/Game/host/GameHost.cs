@@ -75,14 +75,10 @@ public sealed class GameHost
 
     private int RunWindow(World world, IPointerSource? script, int start)
     {
-        using var host = new RaylibHost(world);
-        using var canvases = new CanvasDrawer();
-        host.Renderer.Overlays.Add(canvases);
-        AudioSystem.Of(world).UseOutput(RaylibAudioOutput.OpenOrSilent(world.Log));
-        world.Loop.PointerSource = script ?? new MousePointer();
+        using var backend = RaylibBackend.Attach(world, script);
         world.Scenes.LoadNow(start);
         // Runs until the window closes; quitting the world (hooks, preferences) is the host's last step.
-        host.Run(options.Seconds ?? double.PositiveInfinity, options.ScreenshotFile);
+        backend.Host.Run(options.Seconds ?? double.PositiveInfinity, options.ScreenshotFile);
         return 0;
     }
 
