@@ -5,6 +5,9 @@ namespace Slimejack.Art;
 /// <summary>Toon materials, made once per colour and shared; renderers that recolour take their own copy.</summary>
 public static class Looks
 {
+    /// <summary>The slime's own green: the blob, its splashes, and whatever it has taken over.</summary>
+    public static readonly Color SlimeGreen = Color.FromHex("#7CF05A");
+
     private static readonly Dictionary<(Color, MaterialShader, float), Material> cache = new();
     private static readonly Color Ink = Color.FromHex("#1B1530");
 

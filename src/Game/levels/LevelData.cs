@@ -6,10 +6,15 @@ namespace Slimejack.Levels;
 /// <summary>One level as read from its file.</summary>
 public sealed class LevelData
 {
+    // Defaults of the settings a file may leave out (docs/levels.md, "Top level").
+    public const string DefaultTheme = "meadow";
+    public static readonly Vector3 DefaultCameraPosition = new(0, 3, 18);
+    public const float DefaultFieldOfView = 45f;
+
     public string Name { get; init; } = "";
-    public string Theme { get; init; } = "meadow";
-    public Vector3 CameraPosition { get; init; } = new(0, 3, 18);
-    public float FieldOfView { get; init; } = 45f;
+    public string Theme { get; init; } = DefaultTheme;
+    public Vector3 CameraPosition { get; init; } = DefaultCameraPosition;
+    public float FieldOfView { get; init; } = DefaultFieldOfView;
     /// <summary>Right, left, bottom and top edges of the camera's travel.</summary>
     public float[] Limits { get; init; } = { 0, 0, 0, 0 };
     public float[] Margins { get; init; } = { 0, 0, 0, 0 };

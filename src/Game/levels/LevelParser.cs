@@ -49,9 +49,9 @@ public static class LevelParser
             {
                 SourceName = source,
                 Name = String(root, "name", source, "") ?? Path.GetFileNameWithoutExtension(source),
-                Theme = String(root, "theme", source, "") ?? "meadow",
-                CameraPosition = camera is { } c ? Vec(c, "position", source, "camera") ?? new Vector3(0, 3, 18) : new Vector3(0, 3, 18),
-                FieldOfView = camera is { } c2 ? Number(c2, "fieldOfView", source, "camera", 10, 120) ?? 45f : 45f,
+                Theme = String(root, "theme", source, "") ?? LevelData.DefaultTheme,
+                CameraPosition = camera is { } c ? Vec(c, "position", source, "camera") ?? LevelData.DefaultCameraPosition : LevelData.DefaultCameraPosition,
+                FieldOfView = camera is { } c2 ? Number(c2, "fieldOfView", source, "camera", 10, 120) ?? LevelData.DefaultFieldOfView : LevelData.DefaultFieldOfView,
                 Limits = limits is { } l ? new[]
                 {
                     Number(l, "right", source, "limits") ?? 0, Number(l, "left", source, "limits") ?? 0,

@@ -3,7 +3,9 @@ using Slimejack.Art;
 using Slimejack.Effects;
 using Slimejack.Engine;
 using Slimejack.Game;
+using Slimejack.Player;
 using Slimejack.Publisher;
+using Slimejack.UI;
 
 namespace Slimejack.Levels;
 
@@ -31,7 +33,7 @@ public static class LevelScene
         BuildParticles(world, managers.AddComponent<ParticleManager>());
         BuildSound(managers);
 
-        var player = PlayerTemplate.Build(world, level.PlayerPosition, new[] { EffectTemplates.SlimeGreen });
+        var player = PlayerTemplate.Build(world, level.PlayerPosition, new[] { Looks.SlimeGreen });
         // Open on the spot the camera would glide to, so the first frames do not pan across the room.
         var l = level.Limits;
         var m = level.Margins;

@@ -1,19 +1,86 @@
-using Slimejack.Art;
+using System.Numerics;
+using Slimejack.Enemies;
+using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.Objects;
 
 namespace Slimejack.Levels;
 
-/// <summary>The templates a level file may place, by name.</summary>
+/// <summary>
+/// The templates a level file may place, by name: the one table of every template, its designer values with their
+/// ranges and defaults, and which builder it calls. docs/levels.md documents this table row for row.
+/// </summary>
 public static class TemplateLibrary
 {
-    private static readonly Dictionary<string, PlaceableTemplate> templates = new(StringComparer.Ordinal);
+    private static readonly TemplateValue Health = TemplateValue.Int("health", 1, 1000, 100);
 
-    static TemplateLibrary()
-    {
-        foreach (var template in PropTemplates.All()) templates.Add(template.Name, template);
-        foreach (var template in EnemyTemplates.All().Concat(ObstacleTemplates.All())) templates.Add(template.Name, template);
-    }
+    private static readonly TemplateValue ForceIndex = TemplateValue.Int("forceIndex", 0, 2, 1);
+    private static readonly TemplateValue ExplosionRadius = TemplateValue.Float("explosionRadius", 0.5f, 20f, 5f);
+    private static readonly TemplateValue EnemyDamageAmount = TemplateValue.Int("enemyDamageAmount", 0, 1000, 100);
+    private static readonly TemplateValue DamageIndex = TemplateValue.Int("damageIndex", 0, 100, DamageFrom.BlastOrWeapon);
 
-    public static IEnumerable<string> Names => templates.Keys.Order(StringComparer.Ordinal);
+    private static readonly TemplateValue Patrol = TemplateValue.Float("patrol", 0.1f, 20f, 2f);
 
-    public static bool TryGet(string name, out PlaceableTemplate template) => templates.TryGetValue(name, out template!);
+    private static readonly TemplateValue Weapon = TemplateValue.Choice("weapon", "bomb", "bomb", "axe");
+    private static readonly TemplateValue Range = TemplateValue.Float("range", 1f, 30f, 7f);
+    private static readonly TemplateValue ShootDelay = TemplateValue.Float("shootDelay", 0f, 30f, 1.5f);
+    private static readonly TemplateValue ThrowSpeed = TemplateValue.Float("throwSpeed", 1f, 60f, 12f);
+    private static readonly TemplateValue TargetX = TemplateValue.Float("targetX", -1000f, 1000f, i => i.Position.X - 6f, "6 left of the enemy");
+    private static readonly TemplateValue TargetY = TemplateValue.Float("targetY", -1000f, 1000f, i => i.Position.Y + 1f, "1 above the enemy");
+
+    private static readonly TemplateValue GunKind = TemplateValue.Choice("gun", "machinegun", "machinegun", "crossbow");
+    private static readonly TemplateValue FireRate = TemplateValue.Float("fireRate", 0.1f, 30f,
+        i => GunKind.Text(i) == "crossbow" ? 2f : 8f, "8, or 2 with a crossbow");
+
+    private static readonly TemplateValue SawRadius = TemplateValue.Float("radius", 0.3f, 5f, 0.8f);
+
+    /// <summary>Every template, in the order docs/levels.md lists them.</summary>
+    public static IReadOnlyList<PlaceableTemplate> All { get; } =
+    [
+        new() { Name = "Ground", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Ground, b.Palette.Ground, b.Palette.GroundTop) },
+        new() { Name = "Ledge", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Ground, b.Palette.Ledge, b.Palette.GroundTop) },
+        new() { Name = "Wall", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Wall, b.Palette.Wall, null) },
+        new() { Name = "ControlTutorial", NeedsSize = true, Build = (b, i) => BlockTemplates.TutorialVolume(b.World, i.Position, i.Size ?? Vector3.One) },
+        new()
+        {
+            Name = "Barrel",
+            Values = [ForceIndex, ExplosionRadius, EnemyDamageAmount, DamageIndex],
+            Build = (b, i) => BarrelTemplate.Build(b.World, i.Position, i.Rotation, ForceIndex.Int(i), ExplosionRadius.Float(i),
+                EnemyDamageAmount.Int(i), DamageIndex.Int(i)),
+        },
+        new() { Name = "IdleEnemy", Values = [Health], Build = (b, i) => EnemyTemplates.Idle(b.World, i.Position, i.Rotation, Health.Int(i)) },
+        new()
+        {
+            Name = "WalkingEnemy",
+            Values = [Health, Patrol],
+            Build = (b, i) => EnemyTemplates.Walker(b.World, i.Position, i.Rotation, Health.Int(i), Patrol.Float(i)),
+        },
+        new()
+        {
+            Name = "ThrowingEnemy",
+            Values = [Health, Weapon, Range, ShootDelay, ThrowSpeed, TargetX, TargetY],
+            Build = (b, i) => EnemyTemplates.Thrower(b.World, i.Position, i.Rotation, Health.Int(i), axe: Weapon.Text(i) == "axe",
+                range: Range.Float(i), shootDelay: ShootDelay.Float(i), throwSpeed: ThrowSpeed.Float(i),
+                axeTarget: new Vector2(TargetX.Float(i), TargetY.Float(i))),
+        },
+        new()
+        {
+            Name = "GunEnemy",
+            Values = [Health, GunKind, FireRate],
+            Build = (b, i) => EnemyTemplates.Gun(b.World, i.Position, i.Rotation, Health.Int(i), crossbow: GunKind.Text(i) == "crossbow",
+                fireRate: FireRate.Float(i)),
+        },
+        new() { Name = "Spikes", NeedsSize = true, Build = (b, i) => ObstacleTemplates.Spikes(b.World, i.Position, i.Rotation, i.Size!.Value) },
+        new() { Name = "Saw", Values = [SawRadius], Build = (b, i) => ObstacleTemplates.Saw(b.World, i.Position, i.Rotation, SawRadius.Float(i)) },
+        new() { Name = "Lava", NeedsSize = true, Build = (b, i) => ObstacleTemplates.Lava(b.World, i.Position, i.Rotation, i.Size!.Value) },
+    ];
+
+    private static readonly Dictionary<string, PlaceableTemplate> byName = All.ToDictionary(t => t.Name, StringComparer.Ordinal);
+
+    public static IEnumerable<string> Names => byName.Keys.Order(StringComparer.Ordinal);
+
+    public static bool TryGet(string name, out PlaceableTemplate template) => byName.TryGetValue(name, out template!);
+
+    private static SceneObject Block(LevelBuild b, LevelItem item, string tag, Color body, Color? top) =>
+        BlockTemplates.Block(b.World, item.Template, tag, item.Position, item.Rotation, item.Size!.Value, body, top);
 }

@@ -102,7 +102,7 @@ public class ParticleManagerTests
     {
         using var run = Make(out var pm);
         var w = run.World;
-        pm.vemomBlood = Slimejack.Art.EffectTemplates.VenomBlood(w);
+        pm.vemomBlood = EffectTemplates.VenomBlood(w);
         pm.GenerateVenomBloodParticle(Vector3.Zero, Tint);
         var first = Assert.Single(w.Objects, o => o.Name == "VenomBlood" && !o.IsTemplate);
         Assert.True(first.ActiveSelf);

@@ -1,34 +1,17 @@
 using System.Numerics;
-using Slimejack.Effects;
+using Slimejack.Art;
 using Slimejack.Engine;
+using static Slimejack.Art.ParticleLooks;
 
-namespace Slimejack.Art;
+namespace Slimejack.Effects;
 
-/// <summary>The one-shot effect templates: each plays once and removes its object when done.</summary>
+/// <summary>
+/// The one-shot effect templates the particle manager spawns: each plays once, then puts itself away to be played
+/// again. Their looks are bursts of <see cref="ParticleLooks"/>.
+/// </summary>
 public static class EffectTemplates
 {
-    public static readonly Color SlimeGreen = Color.FromHex("#7CF05A");
-
-    private static ParticleSystem Burst(SceneObject o, int count, FloatRange speed, FloatRange size, FloatRange life,
-        Color color, float gravity, ParticleShape shape = ParticleShape.Sphere, float coneAngle = 25f)
-    {
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.Duration = 0.1f;
-        ps.Looping = false;
-        ps.PlayOnAwake = true;
-        ps.Bursts = [new ParticleBurst(0f, count)];
-        ps.StartSpeed = speed;
-        ps.StartSize = size;
-        ps.StartLifetime = life;
-        ps.StartColor = color;
-        ps.GravityModifier = gravity;
-        ps.Shape = shape;
-        ps.ConeAngle = coneAngle;
-        ps.EndSizeMultiplier = 0.2f;
-        ps.SpeedRetention = 0.92f;
-        ps.Texture = Textures.SoftDisc;
-        return ps;
-    }
+    private static readonly Color SlimeGreen = Looks.SlimeGreen;
 
     /// <summary>A one-shot effect's root: a template whose copies put themselves away when they have played.</summary>
     private static SceneObject Root(World world, string name)
@@ -106,33 +89,6 @@ public static class EffectTemplates
         var o = Root(world, "Particle");
         Burst(o, 8, new FloatRange(1f, 2f), new FloatRange(0.08f, 0.15f), new FloatRange(0.2f, 0.4f), Color.White, 0f).Additive = true;
         return o;
-    }
-
-    /// <summary>The blob's idle drip: slow drops that fall off while it rests. Not self-removing; the blob plays and stops it.</summary>
-    public static ParticleSystem IdleDrip(SceneObject on, float radius)
-    {
-        var ps = Drip(on, SlimeGreen, rate: 5f, radius, new FloatRange(0.05f, 0.3f), new FloatRange(0.06f, 0.12f), new FloatRange(0.5f, 0.9f), gravity: 0.5f);
-        ps.PlayOnAwake = false;
-        return ps;
-    }
-
-    /// <summary>A steady, endless drip of soft drops from a small sphere around <paramref name="on"/>.</summary>
-    public static ParticleSystem Drip(SceneObject on, Color color, float rate, float radius, FloatRange speed, FloatRange size,
-        FloatRange lifetime, float gravity)
-    {
-        var ps = on.AddComponent<ParticleSystem>();
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.RateOverTime = rate;
-        ps.StartSpeed = speed;
-        ps.StartSize = size;
-        ps.StartLifetime = lifetime;
-        ps.StartColor = color;
-        ps.GravityModifier = gravity;
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = radius;
-        ps.Texture = Textures.SoftDisc;
-        return ps;
     }
 
     /// <summary>Green sparkles around the blob when it gets its second half back.</summary>

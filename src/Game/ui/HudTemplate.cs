@@ -1,9 +1,9 @@
 using System.Numerics;
+using Slimejack.Art;
 using Slimejack.Engine;
 using Slimejack.Game;
-using Slimejack.UI;
 
-namespace Slimejack.Art;
+namespace Slimejack.UI;
 
 /// <summary>The level scene's screen UI, wired into its <see cref="UIManager"/>.</summary>
 public static class HudTemplate

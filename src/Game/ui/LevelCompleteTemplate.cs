@@ -1,8 +1,8 @@
 using System.Numerics;
+using Slimejack.Art;
 using Slimejack.Engine;
-using Slimejack.UI;
 
-namespace Slimejack.Art;
+namespace Slimejack.UI;
 
 /// <summary>The level-complete screen and its gift-claim panel.</summary>
 public static class LevelCompleteTemplate

@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Slimejack.Levels;
+
+/// <summary>
+/// A designer value a template takes from its level entry: its key, what it accepts and its default. A template
+/// reads it only through <see cref="Float"/>, <see cref="Int"/> or <see cref="Text"/>, so the default given here is
+/// the one the game plays with, and the one docs/levels.md lists (a test holds the two together).
+/// </summary>
+public sealed class TemplateValue
+{
+    private readonly float number;
+    private readonly Func<LevelItem, float>? numberOf;
+    private readonly string? text;
+
+    private TemplateValue(string key, JsonValueKind kind, float min, float max, string[]? options, float number,
+        Func<LevelItem, float>? numberOf, string? text, string defaultText)
+    {
+        Key = key;
+        Kind = kind;
+        Min = min;
+        Max = max;
+        Options = options;
+        this.number = number;
+        this.numberOf = numberOf;
+        this.text = text;
+        DefaultText = defaultText;
+    }
+
+    public string Key { get; }
+
+    /// <summary>Number or String (one of <see cref="Options"/>).</summary>
+    public JsonValueKind Kind { get; }
+
+    public float Min { get; }
+    public float Max { get; }
+    public IReadOnlyList<string>? Options { get; }
+
+    /// <summary>The default as the level documentation states it.</summary>
+    public string DefaultText { get; }
+
+    /// <summary>What the value accepts, as the level documentation states it: "1 to 1000", "`bomb` or `axe`".</summary>
+    public string Accepts => Options is { } o
+        ? string.Join(", ", o.Take(o.Count - 1).Select(Quote)) + " or " + Quote(o[^1])
+        : Format(Min) + " to " + Format(Max);
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/> (a fraction is rounded).</summary>
+    public static TemplateValue Int(string key, int min, int max, int @default) =>
+        new(key, JsonValueKind.Number, min, max, null, @default, null, null, Format(@default));
+
+    public static TemplateValue Float(string key, float min, float max, float @default) =>
+        new(key, JsonValueKind.Number, min, max, null, @default, null, null, Format(@default));
+
+    /// <summary>A number whose default depends on the rest of the item, described for the documentation by <paramref name="defaultText"/>.</summary>
+    public static TemplateValue Float(string key, float min, float max, Func<LevelItem, float> @default, string defaultText) =>
+        new(key, JsonValueKind.Number, min, max, null, 0f, @default, null, defaultText);
+
+    /// <summary>One of <paramref name="options"/>.</summary>
+    public static TemplateValue Choice(string key, string @default, params string[] options) =>
+        new(key, JsonValueKind.String, float.MinValue, float.MaxValue, options, 0f, null, @default, Quote(@default));
+
+    public float Float(LevelItem item) =>
+        item.Values.TryGetValue(Key, out var v) ? v.GetSingle() : numberOf?.Invoke(item) ?? number;
+
+    public int Int(LevelItem item) => (int)MathF.Round(Float(item));
+
+    public string Text(LevelItem item) =>
+        item.Values.TryGetValue(Key, out var v) ? v.GetString() ?? text! : text!;
+
+    /// <summary>Throws a <see cref="LevelFormatException"/> naming <paramref name="where"/> when the value does not fit.</summary>
+    public void Check(JsonElement value, string source, string where)
+    {
+        switch (Kind)
+        {
+            case JsonValueKind.Number:
+                if (value.ValueKind != JsonValueKind.Number || !float.IsFinite(value.GetSingle()))
+                    throw LevelParser.Fault(source, where, "must be a number");
+                float f = value.GetSingle();
+                if (f < Min || f > Max) throw LevelParser.Fault(source, where, $"must be from {Min} to {Max}");
+                break;
+            case JsonValueKind.String:
+                if (value.ValueKind != JsonValueKind.String || Options != null && !Options.Contains(value.GetString()))
+                    throw LevelParser.Fault(source, where, Options != null ? $"must be one of {string.Join(", ", Options)}" : "must be text");
+                break;
+        }
+    }
+
+    private static string Format(float f) => f.ToString(CultureInfo.InvariantCulture);
+
+    private static string Quote(string s) => "`" + s + "`";
+}
