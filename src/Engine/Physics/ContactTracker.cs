@@ -185,35 +185,16 @@ internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log) : Jitt
         c.RelativeVelocity = relative;
     }
 
+    private static readonly Action<Behaviour, Contact> Begin = static (b, c) => b.OnContactBegin(c);
+    private static readonly Action<Behaviour, Contact> End = static (b, c) => b.OnContactEnd(c);
+
     private void Deliver(Pair p, bool begin)
     {
         // A collider removed or switched off meanwhile ends its contacts without a word.
+        var callback = begin ? Begin : End;
         if (!p.A.IsCurrent || !p.B.IsCurrent) return;
-        Send(p.A.Owner, p.ForA, begin);
+        CallbackDelivery.Send(p.A.Owner, p.ForA, callback, log);
         if (!p.A.IsCurrent || !p.B.IsCurrent) return;
-        Send(p.B.Owner, p.ForB, begin);
-    }
-
-    private void Send(Collider receiver, Contact contact, bool begin)
-    {
-        var own = receiver.GameObject;
-        SendTo(own, contact, begin);
-        var bodyObject = receiver.attached?.GameObject;
-        if (bodyObject != null && !ReferenceEquals(bodyObject, own)) SendTo(bodyObject, contact, begin);
-    }
-
-    private void SendTo(SceneObject o, Contact contact, bool begin)
-    {
-        var comps = o.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            try
-            {
-                if (begin) b.OnContactBegin(contact);
-                else b.OnContactEnd(contact);
-            }
-            catch (Exception e) { log.Exception(e, b); }
-        }
+        CallbackDelivery.Send(p.B.Owner, p.ForB, callback, log);
     }
 }

@@ -84,35 +84,16 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
         left.Clear();
     }
 
+    private static readonly Action<Behaviour, Collider> Enter = static (b, other) => b.OnTriggerEnter(other);
+    private static readonly Action<Behaviour, Collider> Exit = static (b, other) => b.OnTriggerExit(other);
+
     private void Deliver(Pair p, bool enter)
     {
         // Switched off or removed meanwhile: the overlap ends without a word.
+        var callback = enter ? Enter : Exit;
         if (!p.A.IsCurrent || !p.B.IsCurrent) return;
-        Send(p.A.Owner, p.B.Owner, enter);
+        CallbackDelivery.Send(p.A.Owner, p.B.Owner, callback, log);
         if (!p.A.IsCurrent || !p.B.IsCurrent) return;
-        Send(p.B.Owner, p.A.Owner, enter);
-    }
-
-    private void Send(Collider receiver, Collider other, bool enter)
-    {
-        var own = receiver.GameObject;
-        SendTo(own, other, enter);
-        var bodyObject = receiver.attached?.GameObject;
-        if (bodyObject != null && !ReferenceEquals(bodyObject, own)) SendTo(bodyObject, other, enter);
-    }
-
-    private void SendTo(SceneObject o, Collider other, bool enter)
-    {
-        var comps = o.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            try
-            {
-                if (enter) b.OnTriggerEnter(other);
-                else b.OnTriggerExit(other);
-            }
-            catch (Exception e) { log.Exception(e, b); }
-        }
+        CallbackDelivery.Send(p.B.Owner, p.A.Owner, callback, log);
     }
 }

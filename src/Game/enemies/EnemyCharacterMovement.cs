@@ -120,9 +120,5 @@ public partial class EnemyCharacterMovement : Behaviour
         aimCoroutine = null;
     }
 
-    private static Vector3 Direction(Vector3 from, Vector3 to)
-    {
-        Vector3 d = to - from;
-        return d.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(d);
-    }
+    private static Vector3 Direction(Vector3 from, Vector3 to) => VectorMath.NormalizedOrZero(to - from);
 }

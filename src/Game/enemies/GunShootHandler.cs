@@ -38,7 +38,7 @@ public class GunShootHandler : Behaviour
         var r = weaponRefList[(int)gunType];
         shootTimer = (float)Time.Time + 1f / r.firerate;
         Vector2 aim = PlayerMovement.instance.inputDirection;
-        Vector2 d = aim.Length() <= 0.00001f ? Vector2.Zero : Vector2.Normalize(aim);
+        Vector2 d = VectorMath.NormalizedOrZero(aim);
         if (d == Vector2.Zero) return;
         var template = r.weaponAmo;
         var shot = World.Instantiate(template, template.Transform.Parent);

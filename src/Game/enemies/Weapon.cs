@@ -45,7 +45,7 @@ public class Weapon : Behaviour
         Vector3 goal = axeTarget != null ? axeTarget.Position : playerPosition;
         piece.Transform.Position = axePosition;
         Vector3 to = goal - piece.Transform.Position;
-        Vector3 d = to.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(to);
+        Vector3 d = VectorMath.NormalizedOrZero(to);
         piece.Transform.Rotation = Rotations.Euler(45f, d.X < 0 ? 90f : -90f, 0f);
         rb.Constraints = RigidBodyConstraints.FreezePositionZ;
         rb.AddForce(d * weaponReference.forceMultiplier, ForceMode.VelocityChange);

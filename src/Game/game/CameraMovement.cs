@@ -27,14 +27,23 @@ public class CameraMovement : Behaviour
     {
         if (enemyManager != null && enemyManager.focusingEnemy) return;
         if (targetTransform == null || limits.Count < 4 || marginLimit.Count < 4) return;
-        Vector3 target = targetTransform.Position;
-        float x = target.X;
-        if (x > limits[0].Position.X - marginLimit[0]) x = limits[0].Position.X - marginLimit[0];
-        if (x < limits[1].Position.X + marginLimit[1]) x = limits[1].Position.X + marginLimit[1];
-        float y = target.Y;
-        if (y < limits[2].Position.Y + marginLimit[2]) y = limits[2].Position.Y + marginLimit[2];
-        if (y > limits[3].Position.Y - marginLimit[3]) y = limits[3].Position.Y - marginLimit[3];
+        var goal = Clamp(targetTransform.Position, limits[0].Position.X, limits[1].Position.X, limits[2].Position.Y, limits[3].Position.Y, marginLimit);
         Vector3 here = Transform.Position;
-        Transform.Position = Vector3.Lerp(here, new Vector3(x, y, here.Z), 0.1f);
+        Transform.Position = Vector3.Lerp(here, new Vector3(goal.X, goal.Y, here.Z), 0.1f);
+    }
+
+    /// <summary>
+    /// Where the camera would be to centre <paramref name="target"/>, held inside the edges moved inward by their
+    /// margins (right, left, bottom, top, in <see cref="limits"/> order). Where the edges cross, the left and the top win.
+    /// </summary>
+    public static Vector2 Clamp(Vector3 target, float right, float left, float bottom, float top, IReadOnlyList<float> margins)
+    {
+        float x = target.X;
+        if (x > right - margins[0]) x = right - margins[0];
+        if (x < left + margins[1]) x = left + margins[1];
+        float y = target.Y;
+        if (y < bottom + margins[2]) y = bottom + margins[2];
+        if (y > top - margins[3]) y = top - margins[3];
+        return new Vector2(x, y);
     }
 }

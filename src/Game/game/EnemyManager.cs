@@ -77,15 +77,8 @@ public class EnemyManager : Behaviour
         var camera = Camera.Main(World);
         if (camera == null) yield break;
         float f0 = camera.FieldOfView;
-        float timer = 0f;
-        yield return null;
-        while (true)
-        {
-            timer += World.Clock.DeltaTime;
-            camera.FieldOfView = f0 + Math.Clamp(timer / duration, 0f, 1f) * (amount - f0);
-            if (timer > duration) yield break;
-            yield return null;
-        }
+        var zoom = FrameSteps.For(World.Clock, duration, t => camera.FieldOfView = f0 + Math.Clamp(t / duration, 0f, 1f) * (amount - f0));
+        while (zoom.MoveNext()) yield return zoom.Current;
     }
 
     public IEnumerator CameraFollow(Transform target)

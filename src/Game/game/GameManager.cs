@@ -154,19 +154,10 @@ public class GameManager : Behaviour
     public IEnumerator LerpCoinText(int start, int end)
     {
         yield return CoinsArrive;
-        float timer = 0f;
-        yield return null;
-        while (true)
-        {
-            timer += World.Clock.DeltaTime;
-            uiManager.UpdateCurrencyText((int)(start + Math.Clamp(timer, 0f, 1f) * (end - start)));
-            if (timer > 1f)
-            {
-                uiManager.UpdateCurrencyText(coinCount);
-                yield break;
-            }
-            yield return null;
-        }
+        // Counts up over a second.
+        var count = FrameSteps.For(World.Clock, 1f, t => uiManager.UpdateCurrencyText((int)(start + Math.Clamp(t, 0f, 1f) * (end - start))));
+        while (count.MoveNext()) yield return count.Current;
+        uiManager.UpdateCurrencyText(coinCount);
     }
 
     public void StartTheGame() => gameState = GameState.Running;

@@ -36,13 +36,8 @@ public static class LevelScene
         var player = PlayerTemplate.Build(world, level.PlayerPosition, new[] { Looks.SlimeGreen });
         // Open on the spot the camera would glide to, so the first frames do not pan across the room.
         var l = level.Limits;
-        var m = level.Margins;
-        float x = level.PlayerPosition.X, y = level.PlayerPosition.Y;
-        if (x > l[0] - m[0]) x = l[0] - m[0];
-        if (x < l[1] + m[1]) x = l[1] + m[1];
-        if (y < l[2] + m[2]) y = l[2] + m[2];
-        if (y > l[3] - m[3]) y = l[3] - m[3];
-        camera.Transform.Position = new Vector3(x, y, level.CameraPosition.Z);
+        var start = CameraMovement.Clamp(level.PlayerPosition, l[0], l[1], l[2], l[3], level.Margins);
+        camera.Transform.Position = new Vector3(start.X, start.Y, level.CameraPosition.Z);
 
         var ui = HudTemplate.Build(world, gm);
         ui.indicatorRenderer = camera.GameObject.AddComponent<OffscreenIndicatorRenderer>();

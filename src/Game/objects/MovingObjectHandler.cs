@@ -105,15 +105,7 @@ public class MovingObjectHandler : Behaviour
     /// Blows the barrel up: every enemy in <see cref="explosionRadius"/> takes <see cref="enemyDamageAmount"/>,
     /// barrels and spike bombs in it go off too, loose bodies are pushed away. Not guarded: a second call blasts again.
     /// </summary>
-    public void BlastBarrel()
-    {
-        isBlasted = true;
-        if (obj_Rb == playerMovement.controlling_Rb) playerMovement.ReleasePlayer(Vector3.Zero);
-        DamageEnemiesInRadius();
-        Destroy(GameObject);
-        gameManager.particleManager.GenerateBarrelExplosionParticle(Transform.Position);
-        World.Log.Info("BlastObj");
-    }
+    public void BlastBarrel() => GoOff(DamageEnemiesInRadius);
 
     private void DamageEnemiesInRadius()
     {
@@ -162,11 +154,14 @@ public class MovingObjectHandler : Behaviour
     private static MovingObjectHandler? HandlerOf(SceneObject o) => o.GetComponent<MovingObjectHandler>() ?? o.GetComponentInParent<MovingObjectHandler>();
 
     /// <summary>Sets the spike bomb off: its ring of spikes does the harm, there is no radius damage.</summary>
-    public void BlastSpikeBomb()
+    public void BlastSpikeBomb() => GoOff(EmitSpikes);
+
+    /// <summary>What every blast does around its own harm: the blob lets go, the object is gone in a burst of fire.</summary>
+    private void GoOff(Action harm)
     {
         isBlasted = true;
         if (obj_Rb == playerMovement.controlling_Rb) playerMovement.ReleasePlayer(Vector3.Zero);
-        EmitSpikes();
+        harm();
         Destroy(GameObject);
         gameManager.particleManager.GenerateBarrelExplosionParticle(Transform.Position);
         World.Log.Info("BlastObj");

@@ -42,7 +42,7 @@ public partial class PlayerMovement
         if (controlling_Rb != null)
         {
             Vector3 v = controlling_Rb.Velocity;
-            controlling_Rb.Velocity = v.Length() > 0.00001f ? Vector3.Normalize(v) : Vector3.Zero;
+            controlling_Rb.Velocity = VectorMath.NormalizedOrZero(v);
         }
         SetSlowMotionVariable(SlowMotion.Aiming);
         if (controlling_Rb != null) controlling_Rb.UseGravity = false;
@@ -57,7 +57,7 @@ public partial class PlayerMovement
         if (inputDirection.Length() > DragThreshold && controlling_Rb != null)
         {
             // The drag length only sets the arrow; every launch of a row has the same speed.
-            Vector2 d = inputDirection.Length() > 0.00001f ? Vector2.Normalize(inputDirection) : Vector2.Zero;
+            Vector2 d = VectorMath.NormalizedOrZero(inputDirection);
             float f = forcesByObjects[forceIndex];
             controlling_Rb.Velocity = Vector3.Zero;
             controlling_Rb.Velocity = new Vector3(d.X * f, d.Y * f, 0);

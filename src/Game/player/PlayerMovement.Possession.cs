@@ -45,8 +45,7 @@ public partial class PlayerMovement
             case Tags.Ground:
                 if (controlStat == ControlStat.Free)
                 {
-                    Vector3 toBlob = Transform.Position - p;
-                    Vector3 d = toBlob.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(toBlob);
+                    Vector3 d = VectorMath.NormalizedOrZero(Transform.Position - p);
                     particles.WallCollisionSplateParticle(p + 0.1f * d, n, SplashColor);
                     SetTutorialBool(true);
                 }

@@ -89,17 +89,16 @@ public partial class UIManager
         yield return SliderDelay;
 
         Haptics.Of(World).Pulse(HapticStrength.Medium);
-        float timer = 0f;
-        while (true)
+        // The slider fills in 0.4 s; the buttons come a second after it starts.
+        void Show(float seconds)
         {
-            float t = Math.Clamp(timer / 0.4f, 0f, 1f);
-            int v = (int)(start + t * (target - start));
+            int v = (int)(start + Math.Clamp(seconds / 0.4f, 0f, 1f) * (target - start));
             if (progressionSlider != null) progressionSlider.FillAmount = v / 100f;
             if (percentText != null) percentText.Text = v + "%";
-            yield return null;
-            timer += World.Clock.DeltaTime;
-            if (timer > 1f) break;
         }
+        Show(0f);
+        var fill = FrameSteps.For(World.Clock, 1f, Show);
+        while (fill.MoveNext()) yield return fill.Current;
         if (percentText != null) percentText.Text = target + "%";
         if (progressionSlider != null) progressionSlider.FillAmount = target / 100f;
         ActiveNextLevelButton();

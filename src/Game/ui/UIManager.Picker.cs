@@ -20,18 +20,9 @@ public partial class UIManager
         RefreshPicker();
     }
 
-    public void OnPointerDown(PointerEvent e)
-    {
-        isPointerDown = true;
-        CancelInvoke(nameof(InvokeMethod));
-        InvokeRepeating(nameof(InvokeMethod), initialDelay, repeatRate);
-    }
+    public void OnPointerDown(PointerEvent e) => HoldToRepeat.Press(this, ref isPointerDown, initialDelay, repeatRate);
 
-    public void OnPointerUp(PointerEvent e)
-    {
-        isPointerDown = false;
-        CancelInvoke(nameof(InvokeMethod));
-    }
+    public void OnPointerUp(PointerEvent e) => HoldToRepeat.Release(this, ref isPointerDown);
 
     public void InvokeMethod()
     {
