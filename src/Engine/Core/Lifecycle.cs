@@ -24,7 +24,7 @@ internal sealed class Lifecycle
     {
         var o = c.GameObject;
         if (!o.activeInHierarchy) return;
-        if (deferDepth > 0) { return; }
+        if (deferDepth > 0) return;
         if (c is Behaviour b)
         {
             Create(b);
@@ -46,23 +46,29 @@ internal sealed class Lifecycle
         var objs = scratchPool.Count > 0 ? scratchPool.Pop() : new List<SceneObject>();
         Collect(root, active, objs);
         foreach (var o in objs) o.activeInHierarchy = active;
-        if (deferDepth > 0) { }
-        else if (active) Awaken(objs);
-        else
+        // While a scene is being built only the flags change; the end of the build awakens what is active then.
+        if (deferDepth == 0)
         {
-            foreach (var o in objs)
-            {
-                var comps = o.components;
-                for (int i = 0; i < comps.Count; i++)
-                {
-                    var c = comps[i];
-                    if (c is Behaviour b) { if (b.created) { Deactivate(b); world.Routines.StopAll(b); } }
-                    else SetEngineActive(c, false);
-                }
-            }
+            if (active) Awaken(objs);
+            else Sleep(objs);
         }
         objs.Clear();
         scratchPool.Push(objs);
+    }
+
+    /// <summary>Deactivation of the objects' components; a behaviour's timed routines stop with it.</summary>
+    private void Sleep(List<SceneObject> objs)
+    {
+        foreach (var o in objs)
+        {
+            var comps = o.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is Behaviour b) { if (b.created) { Deactivate(b); world.Routines.StopAll(b); } }
+                else SetEngineActive(c, false);
+            }
+        }
     }
 
     private static void Collect(SceneObject o, bool active, List<SceneObject> into)

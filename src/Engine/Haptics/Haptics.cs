@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Slimejack.Engine;
 
 /// <summary>
-/// Vibration. The desktop has no motor, so a pulse is recorded and felt as a short, small shake that the game's
+/// Vibration. The desktop has no motor, so a pulse is recorded and felt as a short, small shake that a
 /// camera adds to its position (<see cref="CameraShake"/>). The shake runs in real time so slow motion cannot
 /// stretch it. With <see cref="Enabled"/> off a pulse does nothing.
 /// </summary>

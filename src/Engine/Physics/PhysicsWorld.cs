@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         Gravity = new JVector(0f, -9.81f, 0f),
         // No triangle meshes here, so the default edge filter would only cost time.
         NarrowPhaseFilter = null,
-        // Same inputs, same run: level scripts and tests rely on it.
+        // Same inputs, same run: scripted runs and tests rely on it.
         SolveMode = Jitter2.SolveMode.Deterministic,
     };
 

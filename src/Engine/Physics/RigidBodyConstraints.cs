@@ -1,6 +1,6 @@
 namespace Slimejack.Engine;
 
-/// <summary>Axes a body may not move along or turn about, in world space. Bit values are the ones level data uses.</summary>
+/// <summary>Axes a body may not move along or turn about, in world space. Bit values are fixed (position 2/4/8, rotation 16/32/64), so stored masks keep their meaning.</summary>
 [Flags]
 public enum RigidBodyConstraints
 {

@@ -28,18 +28,11 @@ public class SoundManager : Behaviour
     }
 
     protected override void OnStart() => SetSoundVolume(World.Preferences.GetInt(PrefKeys.Volume));
-
-    public void PlayCoinSound() => Play(coinSound, 1f);
-    public void PlayWoodBreakSound() => Play(woodBreakSound, 0.75f);
-    public void PlayTrampolineSound() => Play(trampolineSound, 0.75f);
-    public void PlayBricksBreakSound() => Play(bricksBreakSound, 0.75f);
     public void PlayOpenDoorSound() => Play(openDoorSound, 0.75f);
     public void PlayLevelCompleteSound() => Play(levelCompleteSound, 1f);
     public void PlayGameOverSound() => Play(gameoverSound, 1f);
     public void PlayVenomOnObject() => Play(venomOnObject, 0.3f);
     public void PlayVenomOnRelease() => Play(venomOnRelease, 0.2f);
-    public void PlayWooshSound() { }
-    public void PlaySearchingSound() { }
 
     public void SetSoundVolume(int var)
     {
@@ -53,4 +46,15 @@ public class SoundManager : Behaviour
     {
         if (sound != null && clip != null) sound.PlayOneShot(clip, volumeScale);
     }
+
+    // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----
+
+    public void PlayCoinSound() => Play(coinSound, 1f);
+    public void PlayWoodBreakSound() => Play(woodBreakSound, 0.75f);
+    public void PlayTrampolineSound() => Play(trampolineSound, 0.75f);
+    public void PlayBricksBreakSound() => Play(bricksBreakSound, 0.75f);
+
+    // No sound of their own yet.
+    public void PlayWooshSound() { }
+    public void PlaySearchingSound() { }
 }

@@ -48,12 +48,6 @@ public class ColorBlinkAnimation : Behaviour
         }
     }
 
-    public void Blink()
-    {
-        StopAllRoutines();
-        StartRoutine(BlinkCoroutine());
-    }
-
     public void Dead()
     {
         StopAllRoutines();
@@ -66,8 +60,6 @@ public class ColorBlinkAnimation : Behaviour
         StopAllRoutines();
         StartRoutine(BlinkToColor(Material.ColorProperty, freezeColor, freezeColor1, freezeColor, freezeFadeDuration));
     }
-
-    public void FadeEnemy() => StartRoutine(FadeOut());
 
     public IEnumerator FadeOut()
     {
@@ -100,13 +92,6 @@ public class ColorBlinkAnimation : Behaviour
         m.SetColor(Material.ColorProperty, new Color(c.r, c.g, c.b, alpha));
     }
 
-    private IEnumerator BlinkCoroutine()
-    {
-        yield return StartRoutine(BlinkToColor(Material.ColorProperty, targetColor, targetColor, targetColor, blinkDuration));
-        yield return new WaitSeconds(blinkDuration);
-        yield return StartRoutine(BlinkToColor(Material.ColorProperty, originalColor, originalColorDim, originalOutlineColor, blinkDuration));
-    }
-
     private IEnumerator BlinkToColor(string propertyName, Color target1, Color target2, Color target3, float fadeDuration)
     {
         Color s = BodyMaterial.GetColor(propertyName);
@@ -125,4 +110,21 @@ public class ColorBlinkAnimation : Behaviour
         end.SetColor(Material.ColorDimProperty, target2);
         end.SetColor(Material.OutlineColorProperty, target3);
     }
+
+    // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----
+
+    public void Blink()
+    {
+        StopAllRoutines();
+        StartRoutine(BlinkCoroutine());
+    }
+
+    private IEnumerator BlinkCoroutine()
+    {
+        yield return StartRoutine(BlinkToColor(Material.ColorProperty, targetColor, targetColor, targetColor, blinkDuration));
+        yield return new WaitSeconds(blinkDuration);
+        yield return StartRoutine(BlinkToColor(Material.ColorProperty, originalColor, originalColorDim, originalOutlineColor, blinkDuration));
+    }
+
+    public void FadeEnemy() => StartRoutine(FadeOut());
 }

@@ -92,8 +92,6 @@ public partial class EnemyCharacterMovement
         return bodyRbs[0];
     }
 
-    public RigidBody KillEnemyFromJetPack() => KillEnemyFromPlant();
-
     private void ActiveSkin(int skinNumber)
     {
         foreach (var skin in enemySkins) skin.SetActive(false);

@@ -31,10 +31,6 @@ public partial class EnemyCharacterMovement
         }
     }
 
-    public void AimShootingLimbs(Vector3 direction) => ToggleShootingLimbs(true);
-
-    public void ReleaseShootingLimbs() => ToggleShootingLimbs(false);
-
     private void ToggleShootingLimbs(bool freezeLimbs)
     {
         aimLimbs = freezeLimbs;

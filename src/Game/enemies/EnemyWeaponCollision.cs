@@ -35,8 +35,6 @@ public class EnemyWeaponCollision : Behaviour
         }
     }
 
-    public void SetWeaponRef(Weapon var) => weaponRef = var;
-
     protected override void OnContactBegin(Contact contact)
     {
         if (!isReleased || spent) return;
@@ -91,4 +89,8 @@ public class EnemyWeaponCollision : Behaviour
     {
         if (blastEffect != null) World.Instantiate(blastEffect, Transform.Position, System.Numerics.Quaternion.Identity);
     }
+
+    // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----
+
+    public void SetWeaponRef(Weapon var) => weaponRef = var;
 }

@@ -21,8 +21,6 @@ public class CameraMovement : Behaviour
         targetTransform = player;
     }
 
-    public void ChangeCameraTarget(Transform target) => targetTransform = target;
-
     protected override void OnPhysicsStep()
     {
         if (enemyManager != null && enemyManager.focusingEnemy) return;
@@ -46,4 +44,8 @@ public class CameraMovement : Behaviour
         if (y > top - margins[3]) y = top - margins[3];
         return new Vector2(x, y);
     }
+
+    // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----
+
+    public void ChangeCameraTarget(Transform target) => targetTransform = target;
 }

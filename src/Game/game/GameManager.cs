@@ -214,6 +214,8 @@ public class GameManager : Behaviour
 
     public void ClickOnPrivacy() => OVManager.instance?.settingManager.Show();
 
+    // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----
+
     public void SaveData() => SaveSystem.SaveGMData(this);
 
     public void LoadData()

@@ -58,13 +58,6 @@ public class MovingObjectHandler : Behaviour
         tutorialCanvas?.SetActive(false);
     }
 
-    public void ReleaseObject()
-    {
-        if (meshRenderer != null) meshRenderer.Enabled = true;
-        foreach (var o in objectsToActivateInVenomForm) o.SetActive(false);
-        foreach (var o in objectsToDeactivateInVenomForm) o.SetActive(true);
-    }
-
     protected override void OnContactBegin(Contact contact)
     {
         if (healthStat == HealthHandler.HealthStat.Dead) return;
@@ -180,5 +173,14 @@ public class MovingObjectHandler : Behaviour
             spike.GetComponent<RigidBody>()?.AddForce(10f * u, ForceMode.Impulse);
             spike.Transform.Rotation = Rotations.FromTo(Vector3.UnitY, u);
         }
+    }
+
+    // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----
+
+    public void ReleaseObject()
+    {
+        if (meshRenderer != null) meshRenderer.Enabled = true;
+        foreach (var o in objectsToActivateInVenomForm) o.SetActive(false);
+        foreach (var o in objectsToDeactivateInVenomForm) o.SetActive(true);
     }
 }

@@ -24,14 +24,16 @@ public class HealthHandler : Behaviour
         }
     }
 
-    public float GetHealthPercent() => healthAmount == 0 ? 0f : currentHealth / (float)healthAmount;
-
-    public void ResetHealh() => currentHealth = healthAmount;
-
     /// <summary>Back to the blob's full health.</summary>
     public void AddHealth()
     {
         healthAmount = 2;
         currentHealth = 2;
     }
+
+    // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----
+
+    public float GetHealthPercent() => healthAmount == 0 ? 0f : currentHealth / (float)healthAmount;
+
+    public void ResetHealh() => currentHealth = healthAmount;
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Slimejack.Effects;
 using Slimejack.Engine;
 using Slimejack.Game;
 
@@ -45,14 +44,6 @@ public partial class PlayerMovement
             var burst = World.Instantiate(lifeAddedParticle, lifeAddedParticle.Transform.Position, lifeAddedParticle.Transform.Rotation);
             burst.SetActive(true);
         }
-    }
-
-    public void KillPlayer()
-    {
-        ParticleManager.instance.GenerateVenomBloodParticle(Transform.Position, SplashColor);
-        if (controlling_Rb != null) controlling_Rb.IsKinematic = true;
-        foreach (var c in playerColliders) c.Enabled = false;
-        ToggleVenomGameobjects(false);
     }
 
     public void ToggleVenomGameobjects(bool value)

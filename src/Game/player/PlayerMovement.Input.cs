@@ -52,6 +52,10 @@ public partial class PlayerMovement
             SteeredEnemy()?.SetLimbDirection(new Vector3(inputDirection.X, inputDirection.Y, 0));
     }
 
+    /// <summary>
+    /// The fling. It reads <see cref="inputDirection"/> as the last aim frame left it, not the joystick: the release
+    /// reaches the joystick first (UI presses are routed before behaviours run) and has already zeroed its axes.
+    /// </summary>
     private void Launch()
     {
         if (inputDirection.Length() > DragThreshold && controlling_Rb != null)
@@ -110,23 +114,4 @@ public partial class PlayerMovement
 
     /// <summary>Aiming slows time, a launch or release restores it; the level's <see cref="SlowMotion"/> decides.</summary>
     public void SetSlowMotionVariable(float timeScale) => GameManager.instance.SlowMotion.Aim(timeScale);
-
-    public Vector3 CalculateInitialVelocity(Vector3 start, Vector3 target, float gravity)
-    {
-        float h = target.Y - start.Y;
-        float t = MathF.Sqrt(2f * h / gravity);
-        var v = new Vector3((target.X - start.X) / t, t * gravity, (target.Z - start.Z) / t);
-        World.Log.Info("velocity calculated : " + v);
-        return v;
-    }
-
-    public void AddTrampolineForce(Transform? target, Vector3 direction, float force)
-    {
-        if (controlling_Rb == null) return;
-        controlling_Rb.Velocity = Vector3.Zero;
-        Vector3 v = target != null
-            ? CalculateInitialVelocity(Transform.Position, target.Position, -World.Physics.Gravity.Y)
-            : direction * force;
-        controlling_Rb.Velocity = v * trampolineForceByObject[forceIndex];
-    }
 }

@@ -8,6 +8,8 @@ public class VenomMeshActivator : Behaviour
     public List<SceneObject> normalMeshes = new();
     public List<SceneObject> venomMeshes = new();
 
+    // ---- Part of the game's design that nothing calls yet: kept for the objects still to come. ----
+
     public void ToggleVenomMesh(bool activeVenom, Material venomMaterial)
     {
         if (activeVenom)

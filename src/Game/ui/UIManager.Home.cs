@@ -18,14 +18,4 @@ public partial class UIManager
 
     /// <summary>True while adverts are enabled (the remove-ads product not owned).</summary>
     private static bool AdsShown => false;
-
-    /// <summary>No purchase store is attached; buying removes nothing.</summary>
-    public void ClickOnRemoveAds() => World.Log.Warning("[DazoDorav - Inapps] no store is attached; remove-ads cannot be bought.");
-
-    public void DisableRemoveAdButton() => removeAdsButton?.SetActive(false);
-
-    public void ToggleAdButton(bool active)
-    {
-        if (AdsShown) removeAdsButton?.SetActive(active);
-    }
 }

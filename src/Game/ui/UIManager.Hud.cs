@@ -37,24 +37,6 @@ public partial class UIManager
         if (indexOfKilledEnemy >= totalEnemiesToKill) GameManager.instance.LevelComplete();
     }
 
-    public void ToggleReleasePlayerButton(bool val)
-    {
-        if (releasePlayerButton == null) return;
-        var t = releasePlayerButton.Transform;
-        t.KillTweens();
-        if (val)
-        {
-            releasePlayerButton.GameObject.SetActive(true);
-            releasePlayerButton.Interactable = true;
-            t.ScaleTo(Vector3.One, 0.25f);
-        }
-        else
-        {
-            releasePlayerButton.Interactable = false;
-            t.ScaleTo(Vector3.Zero, 0.25f).OnComplete(() => releasePlayerButton.GameObject.SetActive(false));
-        }
-    }
-
     public void ReleasePlayerOnButtonClick()
     {
         var pm = gameManager.playerMovement;

@@ -28,8 +28,6 @@ public partial class UIManager
         if (percentText != null) percentText.Text = p + "%";
     }
 
-    public void StartLevelCompleteFlow() => StartRoutine(LevelCompleteFlow());
-
     public IEnumerator LevelCompleteFlow()
     {
         if (enemyTextatLC != null) enemyTextatLC.Text = "X " + totalEnemiesToKill;

@@ -20,15 +20,6 @@ public partial class UIManager
         RefreshPicker();
     }
 
-    public void OnPointerDown(PointerEvent e) => HoldToRepeat.Press(this, ref isPointerDown, initialDelay, repeatRate);
-
-    public void OnPointerUp(PointerEvent e) => HoldToRepeat.Release(this, ref isPointerDown);
-
-    public void InvokeMethod()
-    {
-        if (isPointerDown) StepPicker(isIncreasing);
-    }
-
     public static int Next(int n) => n % PickerMax + 1;
 
     public static int Previous(int n) => (n + PickerMax - 2) % PickerMax + 1;
@@ -43,6 +34,4 @@ public partial class UIManager
         World.Preferences.SetInt(PrefKeys.SceneNumber, currentManualSceneNumber);
         gameManager.StartRoutine(gameManager.RestartAfterTransition());
     }
-
-    public void LoadLevel(int levelNumber) => gameManager.LoadLevelManually(levelNumber);
 }

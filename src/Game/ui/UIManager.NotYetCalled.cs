@@ -1,0 +1,52 @@
+using System.Numerics;
+using Slimejack.Engine;
+
+namespace Slimejack.UI;
+
+/// <summary>
+/// Part of the game's design that nothing calls yet: kept for the screens still to come (the store's remove-ads
+/// button, the release button's show and hide, picker buttons that route their presses here).
+/// </summary>
+public partial class UIManager
+{
+    /// <summary>No purchase store is attached; buying removes nothing.</summary>
+    public void ClickOnRemoveAds() => World.Log.Warning("[DazoDorav - Inapps] no store is attached; remove-ads cannot be bought.");
+
+    public void DisableRemoveAdButton() => removeAdsButton?.SetActive(false);
+
+    public void ToggleAdButton(bool active)
+    {
+        if (AdsShown) removeAdsButton?.SetActive(active);
+    }
+
+    public void ToggleReleasePlayerButton(bool val)
+    {
+        if (releasePlayerButton == null) return;
+        var t = releasePlayerButton.Transform;
+        t.KillTweens();
+        if (val)
+        {
+            releasePlayerButton.GameObject.SetActive(true);
+            releasePlayerButton.Interactable = true;
+            t.ScaleTo(Vector3.One, 0.25f);
+        }
+        else
+        {
+            releasePlayerButton.Interactable = false;
+            t.ScaleTo(Vector3.Zero, 0.25f).OnComplete(() => releasePlayerButton.GameObject.SetActive(false));
+        }
+    }
+
+    public void StartLevelCompleteFlow() => StartRoutine(LevelCompleteFlow());
+
+    public void LoadLevel(int levelNumber) => gameManager.LoadLevelManually(levelNumber);
+
+    public void OnPointerDown(PointerEvent e) => HoldToRepeat.Press(this, ref isPointerDown, initialDelay, repeatRate);
+
+    public void OnPointerUp(PointerEvent e) => HoldToRepeat.Release(this, ref isPointerDown);
+
+    public void InvokeMethod()
+    {
+        if (isPointerDown) StepPicker(isIncreasing);
+    }
+}
