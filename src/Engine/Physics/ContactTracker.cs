@@ -16,10 +16,8 @@ internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log) : Jitt
     /// </summary>
     private const float TouchSlop = 0.04f;
 
-    private sealed class Pair
+    private sealed class Pair : ShapePair
     {
-        public ColliderShape A = null!, B = null!;
-        public int Stamp;
         public readonly Contact ForA = new(), ForB = new();
     }
 
@@ -91,14 +89,7 @@ internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log) : Jitt
             pairs.Add(key, p);
             begun.Add(p);
         }
-        foreach (var kv in pairs)
-        {
-            if (kv.Value.Stamp == stamp) continue;
-            endedKeys.Add(kv.Key);
-            ended.Add(kv.Value);
-        }
-        foreach (var k in endedKeys) pairs.Remove(k);
-        endedKeys.Clear();
+        ShapePairs.TakeUnseen(pairs, stamp, endedKeys, ended);
     }
 
     public void Dispatch()
@@ -193,8 +184,8 @@ internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log) : Jitt
         // A collider removed or switched off meanwhile ends its contacts without a word.
         var callback = begin ? Begin : End;
         if (!p.A.IsCurrent || !p.B.IsCurrent) return;
-        CallbackDelivery.Send(p.A.Owner, p.ForA, callback, log);
+        ShapePairs.Send(p.A.Owner, p.ForA, callback, log);
         if (!p.A.IsCurrent || !p.B.IsCurrent) return;
-        CallbackDelivery.Send(p.B.Owner, p.ForB, callback, log);
+        ShapePairs.Send(p.B.Owner, p.ForB, callback, log);
     }
 }

@@ -10,11 +10,7 @@ namespace Slimejack.Engine;
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filter, EngineLog log)
 {
-    private sealed class Pair
-    {
-        public ColliderShape A = null!, B = null!;
-        public int Stamp;
-    }
+    private sealed class Pair : ShapePair;
 
     private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
     private readonly Stack<Pair> pool = new();
@@ -50,14 +46,7 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
             }
         }
         candidates.Clear();
-        foreach (var kv in pairs)
-        {
-            if (kv.Value.Stamp == stamp) continue;
-            leftKeys.Add(kv.Key);
-            left.Add(kv.Value);
-        }
-        foreach (var k in leftKeys) pairs.Remove(k);
-        leftKeys.Clear();
+        ShapePairs.TakeUnseen(pairs, stamp, leftKeys, left);
     }
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
@@ -92,8 +81,8 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
         // Switched off or removed meanwhile: the overlap ends without a word.
         var callback = enter ? Enter : Exit;
         if (!p.A.IsCurrent || !p.B.IsCurrent) return;
-        CallbackDelivery.Send(p.A.Owner, p.B.Owner, callback, log);
+        ShapePairs.Send(p.A.Owner, p.B.Owner, callback, log);
         if (!p.A.IsCurrent || !p.B.IsCurrent) return;
-        CallbackDelivery.Send(p.B.Owner, p.A.Owner, callback, log);
+        ShapePairs.Send(p.B.Owner, p.A.Owner, callback, log);
     }
 }

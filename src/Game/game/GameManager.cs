@@ -190,14 +190,14 @@ public class GameManager : Behaviour
     {
         switch (rewardId)
         {
-            case 0:
+            case AdRewards.TripleCoins:
                 uiManager.GetRewardCoinRewardAtLC();
                 AdManager.instance.SendCutomEvents(CustomEventType.LC_3X_Coins);
                 break;
-            case 1:
+            case AdRewards.ShopItem:
                 skinManager.GiveRewardedItem();
                 break;
-            case 2:
+            case AdRewards.RareSkinGift:
                 skinManager.GiveRareSkinReward();
                 break;
         }

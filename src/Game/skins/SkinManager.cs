@@ -1,5 +1,6 @@
 using Slimejack.Engine;
 using Slimejack.Game;
+using Slimejack.Skins;
 using Slimejack.UI;
 
 // Global namespace on purpose: the skin file names its nested record "SkinManager+DataByPanel".
@@ -28,7 +29,7 @@ public partial class SkinManager : Behaviour
         if (record?.dataByPanels != null) dataByPanels = record.dataByPanels;
     }
 
-    /// <summary>Makes the first item not yet offered available, preferring the given panel; 13 (the coin gift) when none is left.</summary>
+    /// <summary>Makes the first item not yet offered available, preferring the given panel; its gift id, or the coin gift when none is left.</summary>
     public int CheckAndReturnReward(UIManager.RewardTypes preferRewardType)
     {
         int p = (int)preferRewardType % 3;
@@ -39,9 +40,9 @@ public partial class SkinManager : Behaviour
             if (i < 0) continue;
             ready[i] = 1;
             SaveSystem.SaveSkinData(this);
-            return p * 6 + i + (p == 2 ? 2 : 0);
+            return GiftIds.OfItem(p, i);
         }
-        return 13;
+        return GiftIds.Coins;
     }
 
     /// <summary>A watched shop advert counts towards the open panel's item; with no shop panel open there is nothing to count.</summary>

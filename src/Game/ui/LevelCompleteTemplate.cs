@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slimejack.Art;
 using Slimejack.Engine;
+using Slimejack.Skins;
 
 namespace Slimejack.UI;
 
@@ -49,10 +50,10 @@ public static class LevelCompleteTemplate
         UiKit.Label(UiKit.Fill(box, "Bow"), "GIFT", 70);
         box.SetActive(false);
         ui.giftBoxParent = box;
-        for (int id = 0; id < 20; id++)
+        for (int id = 0; id < GiftIds.Count; id++)
         {
             var picture = UiKit.Element(claim, "Gift" + id, Centre, new Vector2(0, 120), new Vector2(200, 200));
-            UiKit.Image(picture, id == 13 ? Color.FromHex("#FFD94A") : UiKit.Lime, Textures.Disc);
+            UiKit.Image(picture, id == GiftIds.Coins ? Color.FromHex("#FFD94A") : UiKit.Lime, Textures.Disc);
             picture.SetActive(false);
             ui.giftList.Add(picture);
         }

@@ -2,15 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Slimejack.Engine;
 using Slimejack.Game;
+using Slimejack.Publisher;
+using Slimejack.Skins;
 
 namespace Slimejack.UI;
 
 /// <summary>The level-complete screen: kills and coins, the unlock slider and its gift, the coin choice, the gift claim.</summary>
 public partial class UIManager
 {
-    /// <summary>The gift id of the 50-coin gift, handed out when no item is left to unlock.</summary>
-    private const int CoinGift = 13;
-
     private static readonly WaitSeconds ScreenSettles = new(0.1f);
     /// <summary>The slider starts filling once the kill count has popped in.</summary>
     private static readonly WaitSeconds SliderDelay = new(0.45f);
@@ -116,7 +115,7 @@ public partial class UIManager
 
     public void ClickOnNextAtLC() => StartRoutine(GiveReward(1, 2));
 
-    public void ClickOnGetRewardAtLC() => gameManager.RequestReward(0);
+    public void ClickOnGetRewardAtLC() => gameManager.RequestReward(AdRewards.TripleCoins);
 
     public void GetRewardCoinRewardAtLC()
     {
@@ -165,7 +164,7 @@ public partial class UIManager
             b.Transform.ScaleTo(Vector3.Zero, 0.4f).SetEase(Ease.InBack);
         }
         World.Log.Info("reward id : " + rewardIDInLevel);
-        if (rewardIDInLevel != CoinGift)
+        if (rewardIDInLevel != GiftIds.Coins)
         {
             gameManager.Restart();
             yield break;
@@ -179,5 +178,5 @@ public partial class UIManager
     public void ClickOnGiftClaim() => isClaimButtonClick = true;
 
     /// <summary>Caption of a gift: 3 rare skin, 0 skin, 2 coins, 1 face.</summary>
-    public static int CaptionIndex(int id) => id > 13 ? 3 : id < 6 ? 0 : id == 13 ? 2 : 1;
+    public static int CaptionIndex(int id) => id >= GiftIds.FirstRareSkin ? 3 : id < GiftIds.FirstFace ? 0 : id == GiftIds.Coins ? 2 : 1;
 }

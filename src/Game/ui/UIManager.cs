@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slimejack.Engine;
 using Slimejack.Game;
+using Slimejack.Skins;
 
 namespace Slimejack.UI;
 
@@ -79,7 +80,7 @@ public partial class UIManager : Behaviour
     public List<SceneObject> giftList = new();
     public List<RewardTypes> rewardListByOrder = new();
     public int rewardIndex;
-    public int rewardIDInLevel = 13;
+    public int rewardIDInLevel = GiftIds.Coins;
     public bool isClaimButtonClick;
     public List<SceneObject> rewardsText = new();
     public List<UiButton> rareRewardClaimButtons = new();

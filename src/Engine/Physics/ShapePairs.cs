@@ -1,0 +1,50 @@
+namespace Slimejack.Engine;
+
+/// <summary>Two shapes the contact or trigger tracker follows, and the step it last saw them together in.</summary>
+internal abstract class ShapePair
+{
+    public ColliderShape A = null!, B = null!;
+    public int Stamp;
+}
+
+/// <summary>The bookkeeping the contact and trigger trackers share: which pairs a step ended, and who hears of a change.</summary>
+internal static class ShapePairs
+{
+    /// <summary>Moves every pair not seen in step <paramref name="stamp"/> out of <paramref name="pairs"/> into <paramref name="gone"/>.</summary>
+    public static void TakeUnseen<TPair>(Dictionary<(ulong, ulong), TPair> pairs, int stamp, List<(ulong, ulong)> scratch, List<TPair> gone)
+        where TPair : ShapePair
+    {
+        foreach (var kv in pairs)
+        {
+            if (kv.Value.Stamp == stamp) continue;
+            scratch.Add(kv.Key);
+            gone.Add(kv.Value);
+        }
+        foreach (var k in scratch) pairs.Remove(k);
+        scratch.Clear();
+    }
+
+    /// <summary>
+    /// Hands a contact or trigger callback to the behaviours that hear it: those on the collider's own object and, when
+    /// the collider sits below its body's object, those on the body's object too. A behaviour that throws is logged; the
+    /// others still hear the callback.
+    /// </summary>
+    public static void Send<T>(Collider receiver, T argument, Action<Behaviour, T> callback, EngineLog log)
+    {
+        var own = receiver.GameObject;
+        SendTo(own, argument, callback, log);
+        var bodyObject = receiver.attached?.GameObject;
+        if (bodyObject != null && !ReferenceEquals(bodyObject, own)) SendTo(bodyObject, argument, callback, log);
+    }
+
+    private static void SendTo<T>(SceneObject o, T argument, Action<Behaviour, T> callback, EngineLog log)
+    {
+        var comps = o.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            try { callback(b, argument); }
+            catch (Exception e) { log.Exception(e, b); }
+        }
+    }
+}
