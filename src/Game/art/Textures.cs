@@ -10,6 +10,8 @@ public static class Textures
     private static readonly Lazy<Texture2D> roundedBox = new(() => Rounded(128, 40));
     private static readonly Lazy<Texture2D> disc = new(() => Circle(128, 0f));
     private static readonly Lazy<Texture2D> ring = new(() => Circle(128, 0.78f));
+    private static readonly Lazy<Texture2D> hazard = new(() => Stripes(64, Color.FromHex("#FFC93C"), Color.FromHex("#2B2438")));
+    private static readonly Lazy<Texture2D> chevrons = new(() => MakeChevrons(64));
     private static readonly Lazy<Texture2D> redArrow = new(() => Arrow(64, Color.FromHex("#FF3B3B"), Color.FromHex("#1B1530")));
 
     public static Texture2D SoftDisc => softDisc.Value;
@@ -19,6 +21,35 @@ public static class Textures
     /// <summary>A red arrowhead pointing along +x with a dark rim: the marker of enemies that throw.</summary>
     public static Texture2D RedArrow => redArrow.Value;
     public static Texture2D Ring => ring.Value;
+    /// <summary>Diagonal yellow and dark bands that tile: the warning band of doors and machines.</summary>
+    public static Texture2D Hazard => hazard.Value;
+    /// <summary>White upward chevrons on clear that tile vertically: scrolled up a zone, they say "this way".</summary>
+    public static Texture2D Chevrons => chevrons.Value;
+
+    private static Texture2D Stripes(int size, Color a, Color b)
+    {
+        var t = new Texture2D(size, size) { Name = "Hazard", Repeat = true };
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+            t.SetPixel(x, y, (x + y) % size < size / 2 ? a : b);
+        t.Apply();
+        return t;
+    }
+
+    private static Texture2D MakeChevrons(int size)
+    {
+        var t = new Texture2D(size, size) { Name = "Chevrons", Repeat = true };
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            // A "^" band: its height above the row's base rises toward the middle column.
+            float u = MathF.Abs((x + 0.5f) / size - 0.5f) * 2f;
+            float v = ((y + 0.5f) / size + u * 0.5f) % 1f;
+            t.SetPixel(x, y, v < 0.22f ? new Color(1, 1, 1, 0.85f) : Color.Clear);
+        }
+        t.Apply();
+        return t;
+    }
 
     private static Texture2D Rounded(int size, int corner)
     {

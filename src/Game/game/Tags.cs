@@ -11,6 +11,8 @@ public static class Tags
     public const string EnemyCharacter = "EnemyCharacter";
     /// <summary>A throwable object: barrel, spike bomb, turtle, jetpack, ice ball.</summary>
     public const string MovingObject = "MovingObject";
+    /// <summary>A crate or brick wall that breaks when a throwable or a blast hits it.</summary>
+    public const string BreakableObject = "BreakableObject";
     public const string Wall = "Wall";
     public const string Ground = "Ground";
     /// <summary>Spikes, saws and lava: they hurt the blob and kill enemy bodies.</summary>

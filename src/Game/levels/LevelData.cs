@@ -28,6 +28,8 @@ public sealed class LevelData
 public sealed class LevelItem
 {
     public string Template { get; init; } = "";
+    /// <summary>The name other items use to refer to this one; null when nothing names it.</summary>
+    public string? Id { get; init; }
     public Vector3 Position { get; init; }
     /// <summary>Euler degrees.</summary>
     public Vector3 Rotation { get; init; }

@@ -8,7 +8,7 @@ namespace Slimejack.Levels;
 public static class LevelParser
 {
     private static readonly HashSet<string> TopKeys = new() { "name", "theme", "camera", "limits", "player", "coinCount", "items" };
-    private static readonly HashSet<string> ItemKeys = new() { "template", "position", "rotation", "size" };
+    private static readonly HashSet<string> ItemKeys = new() { "template", "id", "position", "rotation", "size" };
 
     public static LevelData ParseFile(string path)
     {
@@ -69,12 +69,15 @@ public static class LevelParser
     {
         if (e.ValueKind != JsonValueKind.Object) throw Fault(source, where, "must be an object");
         string template = String(e, "template", source, where) ?? throw Fault(source, where + ".template", "is missing");
+        string? id = String(e, "id", source, where);
+        if (id != null && id.Trim().Length == 0) throw Fault(source, where + ".id", "must not be empty");
         var values = new Dictionary<string, JsonElement>();
         foreach (var p in e.EnumerateObject())
             if (!ItemKeys.Contains(p.Name)) values[p.Name] = p.Value.Clone();
         return new LevelItem
         {
             Template = template,
+            Id = id,
             Position = Vec(e, "position", source, where) ?? throw Fault(source, where + ".position", "is missing"),
             Rotation = RotationOf(e, source, where),
             Size = Vec(e, "size", source, where, z: 1f),

@@ -3,6 +3,7 @@ using Slimejack.Art;
 using Slimejack.Effects;
 using Slimejack.Engine;
 using Slimejack.Game;
+using Slimejack.Objects;
 using Slimejack.Player;
 using Slimejack.Publisher;
 using Slimejack.UI;
@@ -30,6 +31,7 @@ public static class LevelScene
         var skins = managers.AddComponent<SkinManager>();
         gm.skinManager = skins;
         managers.AddComponent<AdManager>();
+        managers.AddComponent<PropStats>();
         BuildParticles(world, managers.AddComponent<ParticleManager>());
         BuildSound(managers);
 
@@ -48,8 +50,9 @@ public static class LevelScene
         foreach (var item in level.Items)
         {
             TemplateLibrary.TryGet(item.Template, out var template);
-            template.Build(build, item);
+            build.Built(item, template.Build(build, item));
         }
+        build.Link();
     }
 
     private static Camera BuildCamera(World world, LevelData level)

@@ -17,5 +17,36 @@ public static class LevelValidator
                     $"'{item.Template}' is not a known template (one of {string.Join(", ", TemplateLibrary.Names)})");
             template.Check(item, source);
         }
+        CheckReferences(level, source);
+    }
+
+    /// <summary>Ids are unique, and every id an item names is that of another item of a template it may name.</summary>
+    private static void CheckReferences(LevelData level, string source)
+    {
+        var byId = new Dictionary<string, LevelItem>(StringComparer.Ordinal);
+        foreach (var item in level.Items)
+        {
+            if (item.Id == null) continue;
+            if (byId.TryGetValue(item.Id, out var first))
+                throw LevelParser.Fault(source, item.Where + ".id", $"'{item.Id}' is already the id of {first.Where} ({first.Template})");
+            byId[item.Id] = item;
+        }
+        foreach (var item in level.Items)
+        {
+            TemplateLibrary.TryGet(item.Template, out var template);
+            foreach (var value in template.Values)
+            {
+                if (value.Names is not { } kinds) continue;
+                string where = $"{item.Where}.{value.Key} ({item.Template})";
+                foreach (var id in value.Ids(item))
+                {
+                    if (!byId.TryGetValue(id, out var named))
+                        throw LevelParser.Fault(source, where, $"'{id}' names no item: no item has that id (it must name {value.NamedKinds})");
+                    if (named == item) throw LevelParser.Fault(source, where, $"'{id}' names the item itself");
+                    if (!kinds.Contains(named.Template))
+                        throw LevelParser.Fault(source, where, $"'{id}' names {named.Where}, a {named.Template}; it must name {value.NamedKinds}");
+                }
+            }
+        }
     }
 }

@@ -73,6 +73,21 @@ public static class TemplateLibrary
         new() { Name = "Spikes", NeedsSize = true, Build = (b, i) => ObstacleTemplates.Spikes(b.World, i.Position, i.Rotation, i.Size!.Value) },
         new() { Name = "Saw", Values = [SawRadius], Build = (b, i) => ObstacleTemplates.Saw(b.World, i.Position, i.Rotation, SawRadius.Float(i)) },
         new() { Name = "Lava", NeedsSize = true, Build = (b, i) => ObstacleTemplates.Lava(b.World, i.Position, i.Rotation, i.Size!.Value) },
+        new()
+        {
+            Name = "Crate",
+            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy],
+            Build = PropLinks.Crate,
+        },
+        new()
+        {
+            Name = "Bricks",
+            NeedsSize = true,
+            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy],
+            Build = PropLinks.Bricks,
+        },
+        new() { Name = "Button", Values = [PropValues.Doors, PropValues.Toggles], Build = PropLinks.Button },
+        new() { Name = "Door", NeedsSize = true, Values = [PropValues.SlideDirection, PropValues.OpenTime], Build = PropLinks.Door },
     ];
 
     private static readonly Dictionary<string, PlaceableTemplate> byName = All.ToDictionary(t => t.Name, StringComparer.Ordinal);

@@ -15,8 +15,10 @@ public sealed class TemplateValue
     private readonly string? text;
 
     private TemplateValue(string key, JsonValueKind kind, float min, float max, string[]? options, float number,
-        Func<LevelItem, float>? numberOf, string? text, string defaultText)
+        Func<LevelItem, float>? numberOf, string? text, string defaultText, string[]? names = null, bool many = false)
     {
+        Names = names;
+        Many = many;
         Key = key;
         Kind = kind;
         Min = min;
@@ -37,13 +39,22 @@ public sealed class TemplateValue
     public float Max { get; }
     public IReadOnlyList<string>? Options { get; }
 
+    /// <summary>For a reference to other items: the templates the items it names may be.</summary>
+    public IReadOnlyList<string>? Names { get; }
+
+    /// <summary>The templates a reference may name, as the level documentation states them: "`A` or `B`".</summary>
+    public string NamedKinds => Names is { } n ? OneOf(n) : "";
+
+    /// <summary>A reference that may name several items (a list of ids).</summary>
+    public bool Many { get; }
+
     /// <summary>The default as the level documentation states it.</summary>
     public string DefaultText { get; }
 
     /// <summary>What the value accepts, as the level documentation states it: "1 to 1000", "`bomb` or `axe`".</summary>
-    public string Accepts => Options is { } o
-        ? string.Join(", ", o.Take(o.Count - 1).Select(Quote)) + " or " + Quote(o[^1])
-        : Format(Min) + " to " + Format(Max);
+    public string Accepts => Names != null
+        ? (Many ? "ids of " : "the id of ") + NamedKinds
+        : Options is { } o ? OneOf(o) : Format(Min) + " to " + Format(Max);
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/> (a fraction is rounded).</summary>
     public static TemplateValue Int(string key, int min, int max, int @default) =>
@@ -56,6 +67,13 @@ public sealed class TemplateValue
     public static TemplateValue Float(string key, float min, float max, Func<LevelItem, float> @default, string defaultText) =>
         new(key, JsonValueKind.Number, min, max, null, 0f, @default, null, defaultText);
 
+    /// <summary>
+    /// The <c>id</c> of another item of the level, one of the templates <paramref name="names"/>; with
+    /// <paramref name="many"/> also a list of ids. The level check makes sure every id names such an item.
+    /// </summary>
+    public static TemplateValue Reference(string key, bool many, params string[] names) =>
+        new(key, JsonValueKind.String, float.MinValue, float.MaxValue, null, 0f, null, null, "none", names, many);
+
     /// <summary>One of <paramref name="options"/>.</summary>
     public static TemplateValue Choice(string key, string @default, params string[] options) =>
         new(key, JsonValueKind.String, float.MinValue, float.MaxValue, options, 0f, null, @default, Quote(@default));
@@ -64,6 +82,17 @@ public sealed class TemplateValue
         item.Values.TryGetValue(Key, out var v) ? v.GetSingle() : numberOf?.Invoke(item) ?? number;
 
     public int Int(LevelItem item) => (int)MathF.Round(Float(item));
+
+    /// <summary>The ids a reference names, in the order written; empty when the item leaves it out.</summary>
+    public IReadOnlyList<string> Ids(LevelItem item)
+    {
+        if (!item.Values.TryGetValue(Key, out var v)) return [];
+        if (v.ValueKind == JsonValueKind.String) return [v.GetString()!];
+        return v.EnumerateArray().Select(e => e.GetString()!).ToList();
+    }
+
+    /// <summary>The one id a single reference names, or null.</summary>
+    public string? Id(LevelItem item) => Ids(item) is [var id, ..] ? id : null;
 
     public string Text(LevelItem item) =>
         item.Values.TryGetValue(Key, out var v) ? v.GetString() ?? text! : text!;
@@ -79,12 +108,21 @@ public sealed class TemplateValue
                 float f = value.GetSingle();
                 if (f < Min || f > Max) throw LevelParser.Fault(source, where, $"must be from {Min} to {Max}");
                 break;
+            case JsonValueKind.String when Names != null:
+                bool text = value.ValueKind == JsonValueKind.String && value.GetString()!.Trim().Length > 0;
+                bool list = Many && value.ValueKind == JsonValueKind.Array && value.GetArrayLength() > 0 &&
+                    value.EnumerateArray().All(e => e.ValueKind == JsonValueKind.String && e.GetString()!.Trim().Length > 0);
+                if (!text && !list) throw LevelParser.Fault(source, where, Many ? "must be an id or a list of ids" : "must be an id");
+                break;
             case JsonValueKind.String:
                 if (value.ValueKind != JsonValueKind.String || Options != null && !Options.Contains(value.GetString()))
                     throw LevelParser.Fault(source, where, Options != null ? $"must be one of {string.Join(", ", Options)}" : "must be text");
                 break;
         }
     }
+
+    private static string OneOf(IReadOnlyList<string> o) =>
+        o.Count == 1 ? Quote(o[0]) : string.Join(", ", o.Take(o.Count - 1).Select(Quote)) + " or " + Quote(o[^1]);
 
     private static string Format(float f) => f.ToString(CultureInfo.InvariantCulture);
 

@@ -40,6 +40,7 @@ public class MovingObjectHandler : Behaviour
     [NonSerialized] private readonly List<EnemyCharacterMovement> blastEnemies = new();
     [NonSerialized] private readonly List<MovingObjectHandler> blastObjects = new();
     [NonSerialized] private readonly List<RigidBody> blastBodies = new();
+    [NonSerialized] private readonly List<BreakableObject> blastBreakables = new();
 
     protected override void OnStart()
     {
@@ -88,6 +89,10 @@ public class MovingObjectHandler : Behaviour
                 BlastBarrel();
                 handler?.BlastBarrel();
                 break;
+            case Tags.BreakableObject:
+                other.GetComponent<BreakableObject>()?.ExplodeObjects(-contact.Normal);
+                BlastBarrel();
+                break;
             case Tags.Button:
                 other.GetComponent<ButtonPress>()?.OnButtonPress();
                 break;
@@ -107,6 +112,7 @@ public class MovingObjectHandler : Behaviour
         blastEnemies.Clear();
         blastObjects.Clear();
         blastBodies.Clear();
+        blastBreakables.Clear();
         World.Physics.OverlapSphere(centre, explosionRadius, PhysicsLayers.All, blastHits);
         for (int i = 0; i < blastHits.Count; i++)
         {
@@ -125,6 +131,10 @@ public class MovingObjectHandler : Behaviour
                     var h = HandlerOf(hit);
                     if (h != null && !h.isBlasted && !blastObjects.Contains(h)) blastObjects.Add(h);
                     break;
+                case Tags.BreakableObject:
+                    var b = hit.GetComponent<BreakableObject>();
+                    if (b != null && !b.isExploded && !blastBreakables.Contains(b)) blastBreakables.Add(b);
+                    break;
                 default:
                     var body = blastHits[i].AttachedBody;
                     if (body != null && !body.IsKinematic && body != playerMovement.controlling_Rb && !blastBodies.Contains(body)) blastBodies.Add(body);
@@ -141,6 +151,9 @@ public class MovingObjectHandler : Behaviour
         }
         for (int i = 0; i < blastBodies.Count; i++)
             blastBodies[i].AddExplosionForce(BlastPush, centre, explosionRadius, 0.5f, ForceMode.VelocityChange);
+        // The pieces fly on from the blast's centre.
+        for (int i = 0; i < blastBreakables.Count; i++)
+            blastBreakables[i].ExplodeObjects(VectorMath.NormalizedOrZero(blastBreakables[i].Transform.Position - centre));
     }
 
     /// <summary>The handler on the object or, failing that, on its nearest ancestor.</summary>
