@@ -6,10 +6,22 @@ namespace Slimejack.Engine;
 public sealed class GameRandom
 {
     private Random rng;
+    private int startValue;
 
-    public GameRandom(int randomSeed) => rng = new Random(randomSeed);
+    public GameRandom(int randomSeed)
+    {
+        startValue = randomSeed;
+        rng = new Random(randomSeed);
+    }
 
-    public void Reseed(int randomSeed) => rng = new Random(randomSeed);
+    public void Reseed(int randomSeed)
+    {
+        startValue = randomSeed;
+        rng = new Random(randomSeed);
+    }
+
+    /// <summary>Starts the stream again from its start value (each scene load does, so no scene sees another's draws).</summary>
+    public void Restart() => rng = new Random(startValue);
 
     /// <summary>Integer in [min, max); returns min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);

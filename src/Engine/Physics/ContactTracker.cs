@@ -94,6 +94,8 @@ internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log) : Jitt
 
     public void Dispatch()
     {
+        ShapePairs.SortByIds(begun);
+        ShapePairs.SortByIds(ended);
         for (int i = 0; i < begun.Count; i++) Deliver(begun[i], begin: true);
         begun.Clear();
         for (int i = 0; i < ended.Count; i++)

@@ -13,7 +13,10 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPre? rayFilter;
     private readonly SphereShape probe = new(1f);
 
-    /// <summary>Adds to <paramref name="results"/> every collider on a layer in <paramref name="layerMask"/> that overlaps the sphere; returns how many were added.</summary>
+    /// <summary>
+    /// Adds to <paramref name="results"/> every collider on a layer in <paramref name="layerMask"/> that overlaps the
+    /// sphere, in the order their shapes were made; returns how many were added.
+    /// </summary>
     public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -27,7 +30,7 @@ public sealed partial class PhysicsWorld
         var probeShape = probe;
         JQuaternion identity = JQuaternion.Identity;
         JVector origin = center;
-        int added = 0;
+        int first = results.Count;
         for (int i = 0; i < queryScratch.Count; i++)
         {
             if (queryScratch[i] is not ColliderShape s || !Accepts(s, layerMask)) continue;
@@ -37,10 +40,20 @@ public sealed partial class PhysicsWorld
             JVector p = b.Position;
             if (!NarrowPhase.Overlap(in probeShape, in shape, in identity, in q, in origin, in p)) continue;
             results.Add(s.Owner);
-            added++;
         }
         queryScratch.Clear();
+        // The tree hands out candidates in the order of its shape, which depends on how bodies moved through it.
+        int added = results.Count - first;
+        if (added > 1) results.Sort(first, added, CreationOrder.Instance);
         return added;
+    }
+
+    /// <summary>Colliders by the ids of their shapes, which follow the order the shapes were made in.</summary>
+    private sealed class CreationOrder : IComparer<Collider>
+    {
+        public static readonly CreationOrder Instance = new();
+
+        public int Compare(Collider? x, Collider? y) => x!.shape!.ShapeId.CompareTo(y!.shape!.ShapeId);
     }
 
     /// <summary>All colliders overlapping the sphere, as a new list (for set-up code; in play prefer the list overload).</summary>
@@ -72,11 +85,36 @@ public sealed partial class PhysicsWorld
         rayMask = layerMask;
         rayIgnoreRoot = ignoreRoot;
         rayFilter ??= RayAccepts;
-        bool found = jitter.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda);
+        rayKeep ??= RayKeepsNearest;
+        rayBest = null;
+        rayBestLambda = float.PositiveInfinity;
+        // Every hit goes through RayKeepsNearest and is refused, so the tree's own choice among equally near hits
+        // (which follows its shape) never decides: the nearest wins, and of equals the oldest shape.
+        jitter.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, rayKeep, out _, out _, out _);
         rayIgnoreRoot = null;
-        if (!found || proxy is not ColliderShape s) return false;
-        hit = new RaycastHit(origin + dir * lambda, normal, lambda, s.Owner);
+        var s = rayBest;
+        rayBest = null;
+        if (s == null) return false;
+        hit = new RaycastHit(origin + dir * rayBestLambda, rayBestNormal, rayBestLambda, s.Owner);
         return true;
+    }
+
+    private DynamicTree.RayCastFilterPost? rayKeep;
+    private ColliderShape? rayBest;
+    private float rayBestLambda;
+    private Vector3 rayBestNormal;
+
+    private bool RayKeepsNearest(DynamicTree.RayCastResult result)
+    {
+        if (result.Entity is not ColliderShape s) return false;
+        float lambda = result.Lambda;
+        if (lambda < rayBestLambda || (lambda == rayBestLambda && rayBest != null && s.ShapeId < rayBest.ShapeId))
+        {
+            rayBest = s;
+            rayBestLambda = lambda;
+            rayBestNormal = result.Normal;
+        }
+        return false;
     }
 
     private bool RayAccepts(IDynamicTreeProxy proxy)

@@ -504,6 +504,31 @@ public sealed partial class PhysicsWorld
         return float.IsFinite(p.X + p.Y + p.Z + v.X + v.Y + v.Z + w.X + w.Y + w.Z + q.X + q.Y + q.Z + q.W);
     }
 
+    /// <summary>
+    /// Feeds the pose and velocity of every body in the simulation, and the pose of every static collider, to
+    /// <paramref name="hash"/>, in the order they joined the world.
+    /// </summary>
+    public void AddStateTo(ref StateHasher hash)
+    {
+        hash.Add(bodies.Count);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i].body!;
+            hash.Add((Vector3)b.Position);
+            hash.Add((Quaternion)b.Orientation);
+            hash.Add((Vector3)b.Velocity);
+            hash.Add((Vector3)b.AngularVelocity);
+            hash.Add(b.IsActive);
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var sb = colliders[i].staticBody;
+            if (sb == null) continue;
+            hash.Add((Vector3)sb.Position);
+            hash.Add((Quaternion)sb.Orientation);
+        }
+    }
+
     // ---- layer filtering changes ----
     private readonly List<Arbiter> arbiterScratch = new();
 

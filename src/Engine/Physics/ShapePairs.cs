@@ -5,6 +5,9 @@ internal abstract class ShapePair
 {
     public ColliderShape A = null!, B = null!;
     public int Stamp;
+
+    /// <summary>The pair's shape ids, smaller first: the same pair sorts the same way in every run.</summary>
+    public (ulong, ulong) Ids => A.ShapeId < B.ShapeId ? (A.ShapeId, B.ShapeId) : (B.ShapeId, A.ShapeId);
 }
 
 /// <summary>The bookkeeping the contact and trigger trackers share: which pairs a step ended, and who hears of a change.</summary>
@@ -23,6 +26,18 @@ internal static class ShapePairs
         foreach (var k in scratch) pairs.Remove(k);
         scratch.Clear();
     }
+
+    /// <summary>
+    /// Puts the pairs of one step in the order of their shape ids. The simulation reports pairs in the order of its
+    /// broad phase, which hashes with a value that changes from process to process; callbacks must not follow it.
+    /// Shape ids are handed out in creation order, so their relative order repeats even when a level follows another.
+    /// </summary>
+    public static void SortByIds<TPair>(List<TPair> list) where TPair : ShapePair
+    {
+        if (list.Count > 1) list.Sort(ByIds);
+    }
+
+    private static int ByIds<TPair>(TPair x, TPair y) where TPair : ShapePair => x.Ids.CompareTo(y.Ids);
 
     /// <summary>
     /// Hands a contact or trigger callback to the behaviours that hear it: those on the collider's own object and, when

@@ -61,6 +61,8 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
 
     public void Dispatch()
     {
+        ShapePairs.SortByIds(entered);
+        ShapePairs.SortByIds(left);
         for (int i = 0; i < entered.Count; i++) Deliver(entered[i], enter: true);
         entered.Clear();
         for (int i = 0; i < left.Count; i++)

@@ -5,7 +5,8 @@ public delegate void SceneBuilder(World world);
 
 /// <summary>
 /// Scenes by build index. A load takes effect at the end of the frame: every object not kept across loads is
-/// destroyed, the new scene is built, and its objects are all created before any of them starts.
+/// destroyed, the physics clock and the random stream start afresh, the new scene is built, and its objects are all
+/// created before any of them starts.
 /// </summary>
 public sealed class SceneManager
 {
@@ -52,6 +53,10 @@ public sealed class SceneManager
         if (pending is not int index) return;
         pending = null;
         world.DestroySceneObjects();
+        // A scene plays the same whatever ran before it: its physics steps fall on the same frames and its random
+        // draws start from the beginning of the stream.
+        world.Clock.accumulator = 0;
+        world.Random.Restart();
         ActiveSceneIndex = index;
         Build(scenes[index].build, index);
         SceneLoaded?.Invoke(index);

@@ -9,7 +9,7 @@ namespace Slimejack.Enemies;
 
 /// <summary>
 /// Enemy ammunition: the bomb, the axe that breaks into pieces, and the gun with its bullet or crossbow bolt. Bombs
-/// and axes are made once per world and copied for each throw. How they look is <see cref="WeaponLooks"/>.
+/// and axes are made once per level and copied for each throw. How they look is <see cref="WeaponLooks"/>.
 /// </summary>
 public static class WeaponTemplates
 {
@@ -28,10 +28,12 @@ public static class WeaponTemplates
     {
         lock (sets)
         {
-            if (sets.TryGetValue(world, out var s)) return s;
+            // Templates belong to the scene they were made in: the next level's load destroys them, and that level
+            // makes its own, just as a first level would.
+            if (sets.TryGetValue(world, out var s) && !s.Bomb.IsDestroyed && !s.Axe.IsDestroyed && !s.Blast.IsDestroyed) return s;
             var blast = EffectTemplates.BarrelExplosion(world);
             s = new Set { Blast = blast, Bomb = MakeBomb(world, blast), Axe = MakeAxe(world) };
-            sets.Add(world, s);
+            sets.AddOrUpdate(world, s);
             return s;
         }
     }

@@ -49,6 +49,7 @@ public static class Report
             w.WriteNumber("gameSeconds", Math.Round(world.Clock.Time, 4));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
             w.WriteNumber("exceptions", world.Log.ExceptionCount);
+            ReportState.Write(w, world);
             w.WriteStartArray("log");
             foreach (var line in tail.Lines) w.WriteStringValue(line);
             w.WriteEndArray();

@@ -49,4 +49,42 @@ public class SceneTests
         Assert.NotNull(second);
         Assert.Single(w.FindComponents<Survivor>());
     }
+
+    /// <summary>Counts the physics steps of its scene and draws one random number when the scene starts.</summary>
+    internal sealed class StepCounter : Behaviour
+    {
+        public int steps;
+        public float firstDraw;
+
+        protected internal override void OnStart() => firstDraw = World.Random.Value;
+        protected internal override void OnPhysicsStep() => steps++;
+    }
+
+    [Fact]
+    public void A_scene_starts_its_random_draws_and_physics_steps_as_if_nothing_had_run_before()
+    {
+        // Frames of 0.015 s leave a part-step on the physics clock after most frames.
+        using var fresh = SceneFixture.Empty(random: 7, frameTime: 0.015f);
+        using var after = SceneFixture.Empty(random: 7, frameTime: 0.015f);
+        foreach (var f in new[] { fresh, after })
+        {
+            f.World.Scenes.Register(1, "Before", w => w.CreateObject("noise"));
+            f.World.Scenes.Register(2, "Level", w => w.CreateObject("counter").AddComponent<StepCounter>());
+        }
+        // Three frames of the scene before: two steps and a quarter step left over, and a few draws.
+        after.World.Scenes.LoadNow(1);
+        after.Frames(2);
+        for (int i = 0; i < 5; i++) _ = after.World.Random.Value;
+        after.World.Scenes.Load(2);
+        after.Frames(1);
+        fresh.World.Scenes.LoadNow(2);
+
+        // 0.075 s: three steps, four with the quarter step carried over.
+        fresh.Frames(5);
+        after.Frames(5);
+        var a = fresh.Find<StepCounter>();
+        var b = after.Find<StepCounter>();
+        Assert.Equal(a.firstDraw, b.firstDraw);
+        Assert.Equal(a.steps, b.steps);
+    }
 }

@@ -104,4 +104,22 @@ public class WeaponTests
         Assert.NotNull(Held(e).WeaponOnHand);
         Assert.NotSame(bomb, Held(e).WeaponOnHand);
     }
+
+    [Theory]
+    [InlineData("bomb")]
+    [InlineData("axe")]
+    public void A_thrower_in_a_level_after_another_in_the_same_run_throws_a_whole_piece(string weapon)
+    {
+        using var run = Thrower(weapon).Player(-3).Play();
+        // The level again, as a restart loads it: the first level's templates went with its scene.
+        run.World.Scenes.Load(run.World.Scenes.ActiveSceneIndex);
+        run.Frames(2);
+        run.Game.StartTheGame();
+        var e = run.Enemy();
+        e.isPlayerInRange = true;
+        var piece = AwaitThrow(run, e);
+        Assert.NotNull(piece.GetComponentInChildren<Collider>(includeInactive: true));
+        Assert.True(piece.GetComponent<RigidBody>()!.Velocity.Length() > 5f);
+        Assert.Equal(0, run.World.Log.ExceptionCount);
+    }
 }
