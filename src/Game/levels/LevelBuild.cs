@@ -11,6 +11,7 @@ public sealed class LevelBuild(World world, LevelData level, Palette palette)
 {
     private readonly Dictionary<string, SceneObject> byId = new(StringComparer.Ordinal);
     private readonly List<Action> links = new();
+    private readonly Dictionary<string, LevelItem> items = level.Items.Where(i => i.Id != null).ToDictionary(i => i.Id!, StringComparer.Ordinal);
 
     public World World { get; } = world;
     public LevelData Level { get; } = level;
@@ -24,6 +25,9 @@ public sealed class LevelBuild(World world, LevelData level, Palette palette)
 
     /// <summary>The object made by the item with this id (the level check has made sure there is one).</summary>
     public SceneObject Named(string id) => byId[id];
+
+    /// <summary>The item with this id, as the level file has it.</summary>
+    public LevelItem ItemNamed(string id) => items[id];
 
     /// <summary>Runs <paramref name="link"/> once every item of the level is built.</summary>
     public void Later(Action link) => links.Add(link);

@@ -45,6 +45,7 @@ public static class LevelValidator
                     if (named == item) throw LevelParser.Fault(source, where, $"'{id}' names the item itself");
                     if (!kinds.Contains(named.Template))
                         throw LevelParser.Fault(source, where, $"'{id}' names {named.Where}, a {named.Template}; it must name {value.NamedKinds}");
+                    if (value.LinkFault(item, named) is { } fault) throw LevelParser.Fault(source, where, $"'{id}' names {named.Where}, which {fault}");
                 }
             }
         }

@@ -76,18 +76,32 @@ public static class TemplateLibrary
         new()
         {
             Name = "Crate",
-            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy],
+            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy, PropValues.LinkedChain],
             Build = PropLinks.Crate,
         },
         new()
         {
             Name = "Bricks",
             NeedsSize = true,
-            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy],
+            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy, PropValues.LinkedChain],
             Build = PropLinks.Bricks,
         },
-        new() { Name = "Button", Values = [PropValues.Doors, PropValues.Toggles], Build = PropLinks.Button },
+        new() { Name = "Button", Values = [PropValues.ButtonDoors, PropValues.Toggles], Build = PropLinks.Button },
         new() { Name = "Door", NeedsSize = true, Values = [PropValues.SlideDirection, PropValues.OpenTime], Build = PropLinks.Door },
+        new() { Name = "Trampoline", Values = [PropValues.TrampolineForce, PropValues.TrampolineAngle, PropValues.TrampolineTarget], Build = PropLinks.Trampoline },
+        new()
+        {
+            Name = "BarrelDropper",
+            Values = [PropValues.DropperBarrel, PropValues.BarrelImpactRadius, PropValues.DropHeight],
+            Build = PropLinks.BarrelDropper,
+        },
+        new()
+        {
+            Name = "Spring",
+            Values = [PropValues.Links, PropValues.LinkLength, PropValues.Holds, PropValues.SpringForce, PropValues.Damper, PropValues.Tolerance, PropValues.SnapForce],
+            Build = PropLinks.Spring,
+        },
+        new() { Name = "PlayerTrigger", NeedsSize = true, Values = [PropValues.Opens], Build = PropLinks.PlayerTrigger },
     ];
 
     private static readonly Dictionary<string, PlaceableTemplate> byName = All.ToDictionary(t => t.Name, StringComparer.Ordinal);

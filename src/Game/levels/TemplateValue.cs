@@ -13,12 +13,15 @@ public sealed class TemplateValue
     private readonly float number;
     private readonly Func<LevelItem, float>? numberOf;
     private readonly string? text;
+    private readonly Func<LevelItem, LevelItem, string?>? linkRule;
 
     private TemplateValue(string key, JsonValueKind kind, float min, float max, string[]? options, float number,
-        Func<LevelItem, float>? numberOf, string? text, string defaultText, string[]? names = null, bool many = false)
+        Func<LevelItem, float>? numberOf, string? text, string defaultText, string[]? names = null, bool many = false,
+        Func<LevelItem, LevelItem, string?>? linkRule = null)
     {
         Names = names;
         Many = many;
+        this.linkRule = linkRule;
         Key = key;
         Kind = kind;
         Min = min;
@@ -73,6 +76,16 @@ public sealed class TemplateValue
     /// </summary>
     public static TemplateValue Reference(string key, bool many, params string[] names) =>
         new(key, JsonValueKind.String, float.MinValue, float.MaxValue, null, 0f, null, null, "none", names, many);
+
+    /// <summary>
+    /// A reference with a further rule on the pair: <paramref name="rule"/> gets the item and the item it names and
+    /// returns what is wrong with them, or null.
+    /// </summary>
+    public static TemplateValue Reference(string key, Func<LevelItem, LevelItem, string?> rule, params string[] names) =>
+        new(key, JsonValueKind.String, float.MinValue, float.MaxValue, null, 0f, null, null, "none", names, false, rule);
+
+    /// <summary>What the reference's own rule finds wrong with <paramref name="item"/> naming <paramref name="named"/>, or null.</summary>
+    public string? LinkFault(LevelItem item, LevelItem named) => linkRule?.Invoke(item, named);
 
     /// <summary>One of <paramref name="options"/>.</summary>
     public static TemplateValue Choice(string key, string @default, params string[] options) =>

@@ -29,6 +29,7 @@ public static class BlockTemplates
         var c = o.AddComponent<BoxCollider>();
         c.Size = size;
         c.IsTrigger = true;
+        o.AddComponent<TutorialCollision>();
         return o;
     }
 }

@@ -26,8 +26,8 @@ public class ButtonPress : Behaviour
         bool first = tweenAnimations != null ? !tweenAnimations.Enabled : !pressedOnce;
         if (first) gameManager.soundManager.PlayOpenDoorSound();
         buttonAnim?.Play("ButtonPress");
-        if (tweenAnimations != null) Open(tweenAnimations);
-        foreach (var t in multiTweenAnimations) Open(t);
+        if (tweenAnimations != null) Doors.Open(tweenAnimations);
+        foreach (var t in multiTweenAnimations) Doors.Open(t);
         foreach (var o in gameObjectsToToggle) o.SetActive(!o.ActiveInHierarchy);
         if (PropStats.Of(World) is { } stats)
         {
@@ -35,12 +35,5 @@ public class ButtonPress : Behaviour
             stats.buttonPresses++;
         }
         pressedOnce = true;
-    }
-
-    private void Open(TweenAnimations door)
-    {
-        if (door.Enabled) return;
-        door.Enabled = true;
-        if (PropStats.Of(World) is { } stats) stats.doorsOpened++;
     }
 }

@@ -80,6 +80,32 @@ public partial class PlayerMovement
             foreach (var c in playerColliders) c.IsTrigger = false;
     }
 
+    /// <summary>The ballistic velocity whose arc peaks at <paramref name="target"/>, under gravity <paramref name="gravity"/> (positive).</summary>
+    public Vector3 CalculateInitialVelocity(Vector3 start, Vector3 target, float gravity)
+    {
+        float h = target.Y - start.Y;
+        float t = MathF.Sqrt(2f * h / gravity);
+        var v = new Vector3((target.X - start.X) / t, t * gravity, (target.Z - start.Z) / t);
+        World.Log.Info("velocity calculated : " + v);
+        return v;
+    }
+
+    /// <summary>
+    /// A trampoline throws the steered body: on an arc that peaks over <paramref name="target"/>, or along
+    /// <paramref name="direction"/> at <paramref name="force"/> without one. An arc can only rise, so a target that
+    /// is not above the body gets the plain throw instead of a velocity that is not a number.
+    /// </summary>
+    public void AddTrampolineForce(Transform? target, Vector3 direction, float force)
+    {
+        if (controlling_Rb == null) return;
+        controlling_Rb.Velocity = Vector3.Zero;
+        float gravity = -World.Physics.Gravity.Y;
+        Vector3 v = target != null && target.Position.Y > Transform.Position.Y && gravity > 0f
+            ? CalculateInitialVelocity(Transform.Position, target.Position, gravity)
+            : direction * force;
+        controlling_Rb.Velocity = v * trampolineForceByObject[forceIndex];
+    }
+
     private void UpdateSlowMotionHint()
     {
         var hint = UIManager.instance.slomoTutorial;

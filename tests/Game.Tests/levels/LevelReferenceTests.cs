@@ -32,6 +32,10 @@ public class LevelReferenceTests
           "refs.json: items[0].door must be an id or a list of ids" },
         { """[{ "template": "Crate", "position": [0, 0], "enemy": ["a", "b"] }]""",
           "refs.json: items[0].enemy must be an id" },
+        { """[{ "template": "Trampoline", "position": [0, 2], "target": "low" }, { "template": "Trampoline", "position": [4, 0], "id": "low" }]""",
+          "refs.json: items[0].target (Trampoline) 'low' names items[1], which stands lower than this trampoline" },
+        { """[{ "template": "Spring", "position": [0, 9], "holds": "box" }, { "template": "Crate", "position": [0, 0], "id": "box" }]""",
+          "refs.json: items[0].holds (Spring) 'box' names items[1], a Crate; it must name `Barrel`" },
         { """[{ "template": "Crate", "position": [0, 0], "id": " " }]""",
           "refs.json: items[0].id must not be empty" },
     };

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Slimejack.Art;
+using Slimejack.Engine;
+using Slimejack.Game;
+
+namespace Slimejack.Objects;
+
+/// <summary>The trampoline as a level places it, standing on the surface at its position. How it looks is <see cref="MechanismLooks.Trampoline"/>.</summary>
+public static class TrampolineTemplate
+{
+    /// <summary>How far above the pad a body thrown here by another trampoline peaks before it drops onto it.</summary>
+    public const float LandingHeight = 1.6f;
+
+    /// <summary>
+    /// A pad that throws what the player steers at <paramref name="force"/>, along its up turned by
+    /// <paramref name="angle"/> degrees (counter-clockwise), unless it aims at another trampoline.
+    /// </summary>
+    public static WorldObjectCollision Build(World world, Vector3 position, Vector3 rotation, float force, float angle)
+    {
+        var o = world.CreateObject("Trampoline");
+        o.Layer = GameLayers.Level;
+        o.Transform.SetPositionAndRotation(position, Rotations.Euler(rotation));
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(MechanismLooks.TrampolineWidth, MechanismLooks.TrampolineHeight, MechanismLooks.TrampolineDepth);
+        box.Center = new Vector3(0, MechanismLooks.TrampolineHeight / 2f, 0);
+
+        var pad = o.AddComponent<WorldObjectCollision>();
+        pad.typeOfObject = WorldObjectCollision.TypeOfObject.Trampoline;
+        pad.pumpAnimation = MechanismLooks.Trampoline(o);
+        pad.forceAmount = force;
+        var direction = o.CreateChild("Direction", new Vector3(0, MechanismLooks.TrampolineHeight, 0));
+        direction.Transform.LocalRotation = Rotations.Euler(0, 0, angle);
+        pad.directionTransform = direction.Transform;
+        pad.targetForOtherTMPLTransform = o.CreateChild("Landing", new Vector3(0, MechanismLooks.TrampolineHeight + LandingHeight, 0)).Transform;
+        return pad;
+    }
+}
