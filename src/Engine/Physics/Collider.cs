@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Slimejack.Engine;
@@ -55,12 +56,17 @@ public abstract class Collider : Component
     /// <summary>Layer of the collider's object.</summary>
     public int Layer => GameObject.Layer;
 
-    /// <summary>World-space bounding box; false while the collider is not in the simulation.</summary>
+    /// <summary>
+    /// World-space bounding box of the shape where the simulation has it now (tight: no allowance for the next
+    /// step's motion); false while the collider is not in the simulation.
+    /// </summary>
     public bool TryGetBounds(out Vector3 min, out Vector3 max)
     {
         if (registryIndex >= 0) World.Physics.Sync();
-        if (shape == null) { min = max = default; return false; }
-        var box = shape.WorldBoundingBox;
+        if (shape?.RigidBody is not { } body) { min = max = default; return false; }
+        JQuaternion q = body.Orientation;
+        JVector p = body.Position;
+        shape.CalculateBoundingBox(in q, in p, out JBoundingBox box);
         min = box.Min; max = box.Max;
         return true;
     }

@@ -43,6 +43,9 @@ public sealed partial class PhysicsWorld
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>Every body in the simulation (on an active object), in no particular order.</summary>
+    public ListView<RigidBody> Bodies => new(bodies);
+
     /// <summary>
     /// A little under half the thinnest static piece a moving body must not pass through. Discrete detection still
     /// catches a body that moves less than its own half thickness plus this in a step; only faster bodies (and those
@@ -368,6 +371,7 @@ public sealed partial class PhysicsWorld
             var t = rb.Transform;
             if (t.PoseVersion == rb.syncedVersion) continue;
             var b = rb.body!;
+            if (planeLock) rb.FlattenTransform();
             b.Position = t.Position;
             b.Orientation = t.Rotation;
             rb.syncedVersion = t.PoseVersion;
@@ -478,6 +482,7 @@ public sealed partial class PhysicsWorld
         bool moved = rb.IsKinematic ? rb.movedThisStep : b.IsActive;
         if (!moved) return;
         var t = rb.Transform;
+        if (planeLock && b.Position.Z != 0f) b.Position = b.Position with { Z = 0f };
         if (!Finite(b))
         {
             // A degenerate contact can leave a body non-finite; it goes back to its last pose, at rest, rather than

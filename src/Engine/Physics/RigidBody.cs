@@ -98,7 +98,7 @@ public sealed class RigidBody : Component
             if (((int)value & ~(int)RigidBodyConstraints.FreezeAll) != 0)
                 throw new ArgumentOutOfRangeException(nameof(value), (int)value, "Constraint bits are 2, 4, 8 (position) and 16, 32, 64 (rotation).");
             constraints = value;
-            if (body != null) body.AllowedMotion = AllowedMotion(value);
+            if (body != null) body.AllowedMotion = AllowedMotion();
         }
     }
 
@@ -153,6 +153,7 @@ public sealed class RigidBody : Component
         set
         {
             Finite(value, nameof(Velocity));
+            value = InPlane(value);
             if (body != null && !isKinematic) body.Velocity = value;
             else heldVelocity = value;
         }
@@ -178,6 +179,9 @@ public sealed class RigidBody : Component
 
     public bool IsSleeping => body != null && !body.IsActive;
 
+    /// <summary>The colliders that make the body's shape (triggers included), once the simulation has taken them in.</summary>
+    public ListView<Collider> Colliders => new(colliders);
+
     public void Sleep() => body?.SetActivationState(false);
     public void WakeUp() => body?.SetActivationState(true);
 
@@ -185,6 +189,7 @@ public sealed class RigidBody : Component
     {
         Finite(force, nameof(force));
         if (isKinematic) return;
+        force = InPlane(force);
         switch (mode)
         {
             case ForceMode.Force: pendingImpulse += force * Clock.FixedDeltaTime; break;
@@ -221,7 +226,8 @@ public sealed class RigidBody : Component
     /// <summary>
     /// Blast push: directed from <paramref name="explosionPosition"/> lowered by <paramref name="upwardsModifier"/>
     /// (so the push lifts), with strength falling linearly from full at the centre to zero at
-    /// <paramref name="explosionRadius"/>. A radius of 0 means no falloff.
+    /// <paramref name="explosionRadius"/>. A radius of 0 means no falloff. Under the world's plane lock the direction
+    /// is taken in the plane, and a body with no in-plane direction from the centre is not pushed.
     /// </summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius,
         float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
@@ -238,8 +244,9 @@ public sealed class RigidBody : Component
             falloff = 1f - distance / explosionRadius;
         }
         Vector3 from = explosionPosition - Vector3.UnitY * upwardsModifier;
-        Vector3 dir = p - from;
+        Vector3 dir = InPlane(p - from);
         float len = dir.Length();
+        if (len <= VectorMath.DirectionEpsilon && PlaneLocked) return;
         dir = len > 1e-6f ? dir / len : Vector3.UnitY;
         AddForce(dir * (explosionForce * falloff), mode);
     }
@@ -248,7 +255,7 @@ public sealed class RigidBody : Component
     public void MovePosition(Vector3 position)
     {
         Finite(position, nameof(position));
-        movePosition = position;
+        movePosition = PlaneLocked ? position with { Z = 0f } : position;
         hasMove = true;
     }
 
@@ -271,11 +278,12 @@ public sealed class RigidBody : Component
     {
         body = b;
         b.Tag = this;
+        if (PlaneLocked) FlattenTransform();
         b.Position = Transform.Position;
         b.Orientation = Transform.Rotation;
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = useGravity;
-        b.AllowedMotion = AllowedMotion(constraints);
+        b.AllowedMotion = AllowedMotion();
         b.Friction = friction;
         b.Restitution = bounciness;
         ApplyDamping();
@@ -302,6 +310,25 @@ public sealed class RigidBody : Component
         const float dt = Clock.FixedDeltaTime;
         body.Damping = (drag * dt / (1f + drag * dt), angularDrag * dt / (1f + angularDrag * dt));
     }
+
+    /// <summary>Whether the world keeps this body on the x–y plane (see <see cref="PhysicsWorld.PlaneLock"/>).</summary>
+    private bool PlaneLocked => owner != null && World.Physics.PlaneLock;
+
+    private Vector3 InPlane(Vector3 v) => PlaneLocked ? v with { Z = 0f } : v;
+
+    /// <summary>Puts the object back on the plane; true if it was off it.</summary>
+    internal bool FlattenTransform()
+    {
+        var t = Transform;
+        Vector3 p = t.Position;
+        if (p.Z == 0f) return false;
+        t.Position = p with { Z = 0f };
+        return true;
+    }
+
+    /// <summary>The world lock on top of the body's own constraints.</summary>
+    internal MotionAxes AllowedMotion() =>
+        AllowedMotion(PlaneLocked ? constraints | RigidBodyConstraints.FreezePositionZ : constraints);
 
     internal static MotionAxes AllowedMotion(RigidBodyConstraints c)
     {

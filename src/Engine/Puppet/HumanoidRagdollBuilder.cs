@@ -55,14 +55,18 @@ public static class HumanoidRagdollBuilder
 
     /// <summary>
     /// As <see cref="Build(SceneObject, float, int)"/>, with each part's own mass, in muscle order
-    /// (<see cref="PartCount"/> masses).
+    /// (<see cref="PartCount"/> masses). A <paramref name="flat"/> humanoid is made for a world that keeps bodies on
+    /// a plane (<see cref="PhysicsWorld.PlaneLock"/>): its parts, which overlap there when it turns side-on, do not
+    /// collide with one another.
     /// </summary>
-    public static Puppet Build(SceneObject root, IReadOnlyList<float> partMasses, int layer = PhysicsLayers.Default)
+    public static Puppet Build(SceneObject root, IReadOnlyList<float> partMasses, int layer = PhysicsLayers.Default, bool flat = false)
     {
         ArgumentNullException.ThrowIfNull(partMasses);
         if (partMasses.Count != PartCount) throw new ArgumentException($"A humanoid has {PartCount} parts, not {partMasses.Count}.", nameof(partMasses));
         foreach (float m in partMasses) ColliderSizes.Positive(m, nameof(partMasses));
-        return Build(root, 0f, partMasses, layer);
+        var puppet = Build(root, 0f, partMasses, layer);
+        puppet.SelfCollision = !flat;
+        return puppet;
     }
 
     private static Puppet Build(SceneObject root, float totalMass, IReadOnlyList<float>? partMasses, int layer)

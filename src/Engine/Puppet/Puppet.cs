@@ -21,7 +21,10 @@ public sealed class Puppet : Component
     private float positionGain = 0.5f;
     private float rotationGain = 0.5f;
 
+    private bool selfCollision = true;
+
     [NonSerialized] private float ramp = 1f;
+    [NonSerialized] private bool selfPairsExcluded;
 
     /// <summary>Root body first (the pelvis), then in hierarchy order.</summary>
     public IReadOnlyList<PuppetMuscle> Muscles => muscles;
@@ -72,6 +75,21 @@ public sealed class Puppet : Component
         }
     }
 
+    /// <summary>
+    /// Whether the ragdoll's parts collide with one another (joined neighbours never do). Off for a ragdoll pressed
+    /// flat onto a plane, whose limbs overlap there.
+    /// </summary>
+    public bool SelfCollision
+    {
+        get => selfCollision;
+        set
+        {
+            if (selfCollision == value) return;
+            selfCollision = value;
+            if (IsEngineActive) SetSelfPairs(!value);
+        }
+    }
+
     /// <summary>The root body (first muscle: the pelvis).</summary>
     public RigidBody? RootBody => muscles.Count > 0 ? muscles[0].Body : null;
 
@@ -79,6 +97,23 @@ public sealed class Puppet : Component
     {
         if (active) World.Physics.AddPuppet(this);
         else World.Physics.RemovePuppet(this);
+        SetSelfPairs(active && !selfCollision);
+    }
+
+    private void SetSelfPairs(bool excluded)
+    {
+        if (selfPairsExcluded == excluded) return;
+        selfPairsExcluded = excluded;
+        var physics = World.Physics;
+        for (int i = 0; i < muscles.Count; i++)
+            for (int j = i + 1; j < muscles.Count; j++)
+            {
+                var a = muscles[i].Body;
+                var b = muscles[j].Body;
+                if (a is null || b is null) continue;
+                if (excluded) physics.ExcludePair(a, b);
+                else physics.IncludePair(a, b);
+            }
     }
 
     private void GetUp()

@@ -120,5 +120,6 @@ public partial class EnemyCharacterMovement : Behaviour
         aimCoroutine = null;
     }
 
-    private static Vector3 Direction(Vector3 from, Vector3 to) => VectorMath.NormalizedOrZero(to - from);
+    /// <summary>Pushes act in the play plane: depth differences give no direction.</summary>
+    private static Vector3 Direction(Vector3 from, Vector3 to) => VectorMath.InPlaneOrZero(to - from);
 }

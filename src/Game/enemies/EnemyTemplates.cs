@@ -95,7 +95,8 @@ public static class EnemyTemplates
         var o = world.CreateObject(name);
         o.Tag = Tags.Enemy;
         o.Transform.SetPositionAndRotation(position, Rotations.Euler(rotation));
-        var puppet = HumanoidRagdollBuilder.Build(o, PartMass, GameLayers.Ragdoll);
+        // Kept on the play plane: a body turned side-on has its limbs in one another, and they must not push apart.
+        var puppet = HumanoidRagdollBuilder.Build(o, PartMass, GameLayers.Ragdoll, flat: true);
         var skeleton = puppet.AnimatedRoot!;
 
         var health = o.AddComponent<HealthHandler>();

@@ -44,6 +44,7 @@ public static class Report
             w.WriteNumber("alive", roster?.enemies.Count ?? 0);
             w.WriteEndObject();
 
+            ReportBodies.Write(w, world);
             w.WriteNumber("frames", world.Clock.FrameCount);
             w.WriteNumber("physicsSteps", world.Clock.PhysicsStepCount);
             w.WriteNumber("gameSeconds", Math.Round(world.Clock.Time, 4));

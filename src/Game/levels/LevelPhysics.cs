@@ -13,5 +13,7 @@ public static class LevelPhysics
     {
         GameLayers.Apply(physics.LayerMatrix);
         physics.SweepMargin = ThinnestWallHalf;
+        // The game is played in the x–y plane: nothing that moves may drift off the floors in depth.
+        physics.PlaneLock = true;
     }
 }

@@ -166,6 +166,8 @@ public partial class PlayerMovement
             player_Rb.Velocity = Vector3.Zero;
             player_Rb.Velocity = targetPosition - p;
         }
+        // A body part the blob rode may lie half in the floor, or press against a wall.
+        Transform.Position = ClearOfLevel(Transform.Position);
         controlling_Rb = player_Rb;
         foreach (var c in playerColliders) c.IsTrigger = false;
         controlStat = ControlStat.Free;
@@ -180,6 +182,33 @@ public partial class PlayerMovement
     /// <summary>The release button: the possessed enemy dies by its own hand.</summary>
     public void KillEnemyOnReleasePlayerButton() =>
         controlling_Rb?.GameObject.GetComponent<EnemyBodyCollision>()?.SelfKillEnemyOnButtonClick();
+
+    private static readonly Vector3[] PlaneDirections = [-Vector3.UnitY, Vector3.UnitY, -Vector3.UnitX, Vector3.UnitX];
+
+    /// <summary>
+    /// Where the blob's sphere at <paramref name="at"/> touches no level block: each block face it would reach into,
+    /// looking down, up, left and right, pushes it out.
+    /// </summary>
+    private Vector3 ClearOfLevel(Vector3 at)
+    {
+        float r = BlobRadius;
+        const float gap = 0.01f;
+        Vector3 shift = Vector3.Zero;
+        foreach (var d in PlaneDirections)
+        {
+            // From the far side of the sphere toward the near one: the first face crossed is the one it sinks into.
+            // A hit at the very start means the cast began inside a block on the other side; that one pushes itself.
+            if (World.Physics.Raycast(at - d * r, d, out var hit, 2f * r, 1 << GameLayers.Level) && hit.Distance > 1e-4f &&
+                !hit.Collider.IsTrigger)
+                shift -= d * (2f * r - hit.Distance + gap);
+        }
+        return at + shift;
+    }
+
+    private float BlobRadius =>
+        sizeIndex >= 0 && sizeIndex < playerColliders.Count && playerColliders[sizeIndex] is SphereCollider s
+            ? s.Radius * MathF.Max(s.Transform.LossyScale.X, s.Transform.LossyScale.Y)
+            : PlayerTemplate.BigRadius;
 
     /// <summary>Keeps a body on the play plane; a transform write moves the body before the next step.</summary>
     private static void PinZ(RigidBody rb)

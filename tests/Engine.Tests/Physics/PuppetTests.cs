@@ -101,4 +101,27 @@ public class PuppetTests
         Assert.InRange(pelvis.Y, -2f + 0.9f, -2f + 1.1f);
         Assert.InRange(Height(p, 2) - pelvis.Y, 0.45f, 0.55f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flat_humanoid_turned_side_on_in_a_locked_world_stands_still_with_its_limbs_overlapping(bool flat)
+    {
+        Puppet p = null!;
+        using var f = SceneFixture.Build(x =>
+        {
+            x.Physics.PlaneLock = true;
+            Ground(x);
+            var enemy = x.CreateObject("Enemy");
+            enemy.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+            p = HumanoidRagdollBuilder.Build(enemy, [9f, 3f, 1f, 0.5f, 0.4f, 0.5f, 0.4f, 0.9f, 0.7f, 0.9f, 0.7f], flat: flat);
+        });
+        Assert.Equal(!flat, p.SelfCollision);
+        f.Seconds(2f);
+        // Pressed onto the plane the legs share one place: a ragdoll whose parts collide pushes them apart.
+        float drift = p.Muscles.Max(m => Vector3.Distance(m.Target!.Position with { Z = 0f }, m.Body!.Transform.Position));
+        if (flat) Assert.True(drift < 0.12f, $"parts {drift} off their bones");
+        else Assert.True(drift > 0.12f, $"parts only {drift} off their bones");
+        Assert.All(p.Muscles, m => Assert.Equal(0f, m.Body!.Position.Z, 1e-4f));
+    }
 }

@@ -92,4 +92,16 @@ public class QueryTests
         Assert.Equal(0, f.World.Physics.OverlapSphere(Vector3.Zero, 0.1f, PhysicsLayers.All, found));
         Assert.False(f.World.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out _));
     }
+
+    [Fact]
+    public void A_fast_body_s_bounds_are_where_its_shape_is_now_not_where_the_next_step_may_carry_it()
+    {
+        RigidBody rb = null!;
+        using var f = SceneFixture.Build(x => rb = Ball(x, "Falling", new Vector3(0f, 20f, 0f)));
+        rb.Velocity = new Vector3(0f, -40f, 0f);
+        f.PhysicsSteps(2);
+        Assert.True(rb.Colliders[0].TryGetBounds(out var min, out var max));
+        AssertNear(rb.Position - new Vector3(0.5f), min, 1e-3f);
+        AssertNear(rb.Position + new Vector3(0.5f), max, 1e-3f);
+    }
 }

@@ -54,11 +54,27 @@ public class DamageCodeTests
     {
         using var run = Room().Enemy(0, values: new { health = 300 }).Play();
         var e = run.Enemy();
-        run.Possess(e);
+        run.StrikeAndPossess(e);
         run.Seconds(3); // stands up again, still possessed
         Assert.False(Limp(e));
         e.DamageEnemy(100, Spine(e) + Vector3.UnitX, 2, Vector3.Zero, 0);
         Assert.False(Limp(e));
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, true)]     // from the side: thrown away from the blob, along the floor
+    [InlineData(0f, 0f, false)]     // from in front, straight along depth: nothing in the plane, no push
+    [InlineData(0f, 0.000005f, false)] // all but on the spine: too close to give a direction
+    public void Taking_an_enemy_pushes_its_body_away_in_the_plane_only(float dx, float dy, bool pushed)
+    {
+        using var run = TwoEnemies().Play();
+        var e = run.Enemy();
+        e.SetVenomControl(Spine(e) + new Vector3(dx, dy, 1f));
+        run.Frames(2);
+        Vector3 v = e.GetSpineRb().Velocity;
+        Assert.Equal(0f, v.Z, 1e-4f);
+        if (pushed) Assert.True(v.X > 3f, $"{v}");
+        else Assert.True(new Vector2(v.X, v.Y).Length() < 1f, $"{v}");
     }
 
     [Theory]

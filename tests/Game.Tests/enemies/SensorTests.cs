@@ -28,7 +28,7 @@ public class SensorTests
         }
         else
         {
-            run.Possess(a);
+            run.StrikeAndPossess(a);
             if (striker == Striker.PossessedStanding) run.Seconds(3);
         }
         Assert.Equal(striker != Striker.PossessedStanding, Limp(a));

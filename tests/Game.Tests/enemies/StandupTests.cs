@@ -10,8 +10,8 @@ public class StandupTests
     private static RoomBuilder Tough() => Room().Enemy(0, values: new { health = 300 });
 
     private static void KnockDown(EnemyCharacterMovement e) =>
-        // Struck from above: pushed into the floor, so it lies where it stood.
-        e.DamageEnemy(100, Spine(e) + Vector3.UnitY, 2, Vector3.Zero, 0);
+        // Struck from the side, as a flung body strikes: thrown along the floor, it lies there well before two seconds.
+        e.DamageEnemy(100, Spine(e) - Vector3.UnitX, 2, Vector3.Zero, 0);
 
     [Fact]
     public void A_knocked_down_enemy_on_the_floor_stands_up_after_two_seconds()
@@ -25,6 +25,9 @@ public class StandupTests
         run.Seconds(0.3);
         Assert.False(Limp(e));
         Assert.True(run.Player.isTouchedWall);
+        // Up where it lay, on the play plane.
+        Assert.Equal(0f, e.enemyPuppet.AnimatedRoot!.Position.Z, 1e-3f);
+        Assert.All(e.BodyParts, p => Assert.Equal(0f, p.Position.Z, 1e-4f));
     }
 
     [Fact]
@@ -57,7 +60,7 @@ public class StandupTests
     {
         using var run = Tough().Play();
         var e = run.Enemy();
-        run.Possess(e);
+        run.StrikeAndPossess(e);
         Assert.True(Limp(e));
         run.Seconds(3);
         Assert.False(Limp(e));

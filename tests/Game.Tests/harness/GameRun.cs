@@ -176,6 +176,17 @@ public sealed class GameRun : IDisposable
         Frames(1);
     }
 
+    /// <summary>
+    /// The blob flung into the enemy's chest from its left at its own launch speed, as a fling does (the strike
+    /// nudges the body); runs until the blob has taken the enemy.
+    /// </summary>
+    public void StrikeAndPossess(EnemyCharacterMovement e)
+    {
+        Player.Transform.Position = e.BodyParts[1].Position - new Vector3(1.2f, 0, 0);
+        Player.player_Rb.Velocity = new Vector3(Player.forcesByObjects[0], 0, 0);
+        Until(() => Player.controlingObject == PlayerMovement.ControlingObjects.Enemy, 1);
+    }
+
     public static bool Limp(EnemyCharacterMovement e) => e.enemyPuppet.State == PuppetState.Dead;
     public static bool Dead(EnemyCharacterMovement e) => e.healthHandler.healthStat == HealthHandler.HealthStat.Dead;
     public static Vector3 Spine(EnemyCharacterMovement e) => e.GetSpineRb().Position;

@@ -1,7 +1,10 @@
 using Slimejack.Engine;
 namespace Slimejack.Game.Tests.Levels;
 
-/// <summary>Every shipped level from scene 3 on is winnable: its input script ends it with every enemy dead.</summary>
+/// <summary>
+/// Every shipped level from scene 3 on is winnable: its input script ends it with every enemy dead, and no body
+/// leaves the play plane or falls through a floor on the way.
+/// </summary>
 public class LevelSolutionTests
 {
     public static TheoryData<int> Solved()
@@ -18,10 +21,16 @@ public class LevelSolutionTests
     {
         var script = ScriptedPointer.FromFile(RepoFiles.Path("src", "Game", "levels", "solutions", $"level{scene:00}.json"));
         using var run = GameRun.Start(scene, script);
-        run.Until(() => run.Game.gameState == GameManager.GameState.LevelComplete, 20);
+        var plane = new PlaneWatch();
+        run.Until(() =>
+        {
+            plane.Check(run.World);
+            return run.Game.gameState == GameManager.GameState.LevelComplete;
+        }, 20);
         Assert.Equal(GameManager.GameState.LevelComplete, run.Game.gameState);
         Assert.Empty(run.Game.enemyManager.enemies);
         Assert.Equal(0, run.World.Log.ExceptionCount);
+        Assert.Null(plane.Fault);
     }
 
     [Fact]

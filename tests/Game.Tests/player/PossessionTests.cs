@@ -82,6 +82,23 @@ public class PossessionTests
     }
 
     [Fact]
+    public void A_bomb_or_axe_that_kills_the_possessed_enemy_lying_on_the_floor_frees_the_blob_clear_of_the_floor()
+    {
+        using var run = Room().Player(-1.5f).Enemy(0).Enemy(3).Play();
+        var e = run.Enemy();
+        run.StrikeAndPossess(e);
+        Assert.True(run.Until(() => e.enemyOnGround && e.GetSpineRb().Velocity.Length() < 0.2f, 4), "the body should come to lie");
+        var pm = run.Player;
+        e.BodyParts[0].GetComponent<EnemyBodyCollision>()!.SelfKillEnemyOnButtonClick();
+        Assert.Equal(PlayerMovement.ControlStat.Free, pm.controlStat);
+        // The blob is freed at the lying spine but clear of the floor, whose top is at 0.
+        Assert.InRange(pm.Transform.Position.Y, PlayerTemplate.BigRadius, PlayerTemplate.BigRadius + 0.3f);
+        run.Seconds(0.5);
+        Assert.InRange(pm.Transform.Position.Y, PlayerTemplate.BigRadius - 0.05f, PlayerTemplate.BigRadius + 0.05f);
+        Assert.DoesNotContain(run.Log, l => l.Kind != LogKind.Log);
+    }
+
+    [Fact]
     public void Obstacle_hit_knocks_off_the_second_half_and_the_next_one_loses()
     {
         using var run = Room().Open();
