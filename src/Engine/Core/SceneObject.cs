@@ -21,6 +21,12 @@ public sealed class SceneObject : EngineObject
     /// <summary>Survives scene loads (only meaningful on root objects).</summary>
     public bool KeepAcrossLoads { get; set; }
 
+    /// <summary>
+    /// Counts up with every object the world makes: a key that sorts objects the same way in every run, unlike
+    /// their places in <see cref="World.Objects"/>, which a destroy reshuffles.
+    /// </summary>
+    public long CreationOrder { get; internal set; }
+
     /// <summary>Build index of the scene that created this object; -1 for objects made outside a scene build.</summary>
     public int SceneIndex { get; internal set; } = -1;
 

@@ -62,6 +62,7 @@ public sealed class World
         AddService(Preferences);
     }
 
+    /// <summary>Every object of the world. A destroy moves the last object into the gap; for making order, sort by <see cref="SceneObject.CreationOrder"/>.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public SceneObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
@@ -73,8 +74,11 @@ public sealed class World
         return o;
     }
 
+    private long objectsMade;
+
     internal void Register(SceneObject o)
     {
+        o.CreationOrder = ++objectsMade;
         o.registryIndex = objects.Count;
         objects.Add(o);
         if (Scenes.Building) Scenes.NoteBuilt(o);

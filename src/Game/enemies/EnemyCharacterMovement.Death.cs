@@ -17,6 +17,7 @@ public partial class EnemyCharacterMovement
     private IEnumerator KillEnemy(Vector3 attackPosition, int damageFrom, Vector3 collisionNormal, int bodyIndex)
     {
         indicatorOffScreen.Visible = false;
+        gameManager.timeline.NoteKill(this, damageFrom);
         gameManager.enemyManager.UpdateOnEnemyKill(GameObject, damageFrom == DamageFrom.BigBarrel);
         World.Log.Info("ENEMY_KILL_INDEX _ " + damageFrom);
         if (damageFrom == DamageFrom.Freezing) FreezeEnemy();

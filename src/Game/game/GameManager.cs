@@ -29,6 +29,8 @@ public class GameManager : Behaviour
     public int levelNumber;
     public SceneObject? rewardCoinWithAnimation;
     public List<Transform> rewardPositions = new();
+    /// <summary>When this level's kills and its end happened.</summary>
+    [NonSerialized] public readonly LevelTimeline timeline = new();
 
     /// <summary>The closing veil plays for this long before the loader scene is reloaded.</summary>
     private static readonly WaitSeconds TransitionOut = new(0.5f);
@@ -84,6 +86,7 @@ public class GameManager : Behaviour
         if (gameState != GameState.Running) return;
         updatePlayerRank = World.Random.Range(100, 160);
         gameState = GameState.LevelComplete;
+        timeline.NoteEnd(World, gameState);
         World.Log.Info("Level Complete....");
         StartRoutine(LevelCompleteAfterPause());
     }
@@ -106,6 +109,7 @@ public class GameManager : Behaviour
         if (gameState != GameState.Running) return;
         updatePlayerRank = World.Random.Range(-159, -99); // -100 down to -159
         gameState = GameState.GameOver;
+        timeline.NoteEnd(World, gameState);
         World.Log.Info("Gameover....");
         uiManager.gameOverPanel?.SetActive(true);
         soundManager.PlayGameOverSound();

@@ -21,7 +21,7 @@ public sealed class GameHost
 
         int? extra = options.LevelFile != null ? catalog.Levels.Keys.Max() : null;
         var (world, scenes) = GameWorld.Create(dataDir, options.RandomSeed, catalog, extra);
-        var tail = new LogTail(world.Log);
+        var tail = new LogTail(world.Log, world.Clock);
         world.Log.MirrorTo(Path.Combine(dataDir, "slimejack.log"));
         int start = extra ?? options.Scene ?? 0;
         if (!world.Scenes.Has(start)) throw new UsageException($"--scene {start}: no scene has this build index (0 to {scenes.LastIndex})");

@@ -42,6 +42,7 @@ public static class Report
             w.WriteStartObject("enemies");
             w.WriteNumber("total", roster?.totalEnemiesInLevel ?? 0);
             w.WriteNumber("alive", roster?.enemies.Count ?? 0);
+            ReportEnemies.WriteList(w, world);
             w.WriteEndObject();
 
             ReportBodies.Write(w, world);
@@ -51,6 +52,9 @@ public static class Report
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
             w.WriteNumber("exceptions", world.Log.ExceptionCount);
             ReportState.Write(w, world);
+            ReportCamera.Write(w, world);
+            ReportSplitOffHalf.Write(w, player);
+            ReportTimeline.Write(w, gm);
             w.WriteStartArray("log");
             foreach (var line in tail.Lines) w.WriteStringValue(line);
             w.WriteEndArray();
@@ -59,7 +63,7 @@ public static class Report
         return System.Text.Encoding.UTF8.GetString(ms.ToArray());
     }
 
-    private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)
+    internal static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)
     {
         w.WriteStartArray(name);
         w.WriteNumberValue(MathF.Round(v.X, 4));

@@ -30,6 +30,7 @@ public partial class PlayerMovement
         Transform.Position = new Vector3(p.X, p.Y, 0);
         if (playerSmallPart == null) return;
         var part = World.Instantiate(playerSmallPart, Transform.Position, Quaternion.Identity);
+        splitOffHalf = part;
         var rb = part.GetComponent<RigidBody>();
         if (rb != null) rb.Velocity = 2f * velocityDirection;
     }

@@ -56,6 +56,8 @@ public partial class PlayerMovement : Behaviour
     public SceneObject? lifeAddedParticle;
     public List<Objects> venomGameObjectsBySize = new();
     public SceneObject? playerSmallPart;
+    /// <summary>The half knocked off last, while it lasts (the report shows it).</summary>
+    [NonSerialized] public SceneObject? splitOffHalf;
     public bool resettingPlayerPosition;
     public List<float> trampolineForceByObject = new();
 

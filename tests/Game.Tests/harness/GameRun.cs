@@ -102,7 +102,8 @@ public sealed class GameRun : IDisposable
     public EnemyManager EnemyManager => GameManager.instance.enemyManager;
 
     /// <summary>The enemies in the order their items were listed.</summary>
-    public List<EnemyCharacterMovement> Enemies => World.FindComponents<EnemyCharacterMovement>(includeInactive: true);
+    public List<EnemyCharacterMovement> Enemies =>
+        World.FindComponents<EnemyCharacterMovement>(includeInactive: true).OrderBy(e => e.GameObject.CreationOrder).ToList();
 
     public EnemyCharacterMovement Enemy(int i = 0) => Enemies[i];
 

@@ -87,7 +87,7 @@ public class CommandLineTests : IDisposable
         Assert.True(pos[0].GetSingle() > -7f + 1f && pos[1].GetSingle() > 1f, pos.ToString());
         Assert.Equal(240, r.GetProperty("frames").GetInt32());
         Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
-        foreach (var key in new[] { "scene", "levelNumber", "coinCount", "enemies", "physicsSteps", "wallSeconds", "log" })
+        foreach (var key in new[] { "scene", "levelNumber", "coinCount", "enemies", "physicsSteps", "wallSeconds", "log", "stateHash", "camera", "splitOffHalf", "kills", "levelEnd" })
             Assert.True(r.TryGetProperty(key, out _), key);
         Assert.True(System.IO.File.Exists(dir.File("gmD")));
     }
