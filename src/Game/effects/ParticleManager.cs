@@ -26,6 +26,15 @@ public class ParticleManager : Behaviour
     public void GenerateVenomBloodParticle(Vector3 pos, Color color) => SpawnTinted(vemomBlood, pos, color);
     public void GenerateVenomBloodOnWallParticle(Vector3 pos, Color color) => SpawnTinted(vemomBloodOnWall, pos, color);
     public void GenerateEnemyBloodParticle(Vector3 pos) => Spawn(enemyBlood, pos);
+    public void GenerateCoinStarExplosionParticle(Vector3 pos) => Spawn(coinStarExplosion, pos);
+    public void InstantiateCoinParticle(Vector3 pos) => Spawn(particle, pos);
+
+    /// <summary>Spawns <paramref name="count"/> coins of a burst at <paramref name="pos"/> (none for 0 or less).</summary>
+    public void InstantateCoin(Vector3 pos, int count)
+    {
+        if (coin == null) return;
+        for (int i = 0; i < count; i++) Spawn(coin, pos, coin.Transform.Rotation)!.SetActive(true);
+    }
 
     public void WallCollisionSplateParticle(Vector3 pos, Vector3 normal, Color color)
     {
@@ -107,14 +116,6 @@ public class ParticleManager : Behaviour
     // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----
 
     public void GenerateParticle(Vector3 pos) => Spawn(particle, pos);
-    public void GenerateCoinStarExplosionParticle(Vector3 pos) => Spawn(coinStarExplosion, pos);
-    public void InstantiateCoinParticle(Vector3 pos) => Spawn(particle, pos);
-
-    public void InstantateCoin(Vector3 pos, int count)
-    {
-        if (coin == null) return;
-        for (int i = 0; i < count; i++) Spawn(coin, pos, coin.Transform.Rotation)!.SetActive(true);
-    }
 
     public SceneObject? GenerateAnyParticle(SceneObject? particlePrefab, Vector3 position) =>
         particlePrefab == null ? null : Spawn(particlePrefab, position, particlePrefab.Transform.Rotation);

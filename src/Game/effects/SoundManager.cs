@@ -33,6 +33,8 @@ public class SoundManager : Behaviour
     public void PlayGameOverSound() => Play(gameoverSound, 1f);
     public void PlayVenomOnObject() => Play(venomOnObject, 0.3f);
     public void PlayVenomOnRelease() => Play(venomOnRelease, 0.2f);
+    public void PlayCoinSound() => Play(coinSound, 1f);
+    public void PlayTrampolineSound() => Play(trampolineSound, 0.75f);
     public void PlayWoodBreakSound() => Play(woodBreakSound, 0.75f);
     public void PlayBricksBreakSound() => Play(bricksBreakSound, 0.75f);
 
@@ -50,9 +52,6 @@ public class SoundManager : Behaviour
     }
 
     // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----
-
-    public void PlayCoinSound() => Play(coinSound, 1f);
-    public void PlayTrampolineSound() => Play(trampolineSound, 0.75f);
 
     // No sound of their own yet.
     public void PlayWooshSound() { }

@@ -24,10 +24,22 @@ public static class GameLayers
     /// <summary>An enemy's animated skeleton: touches nothing (its enemy's layer setup switches it off).</summary>
     public const int Skeleton = 11;
 
-    /// <summary>The game's layer pairs: <see cref="Fallen"/> meets only itself and <see cref="Level"/>.</summary>
+    /// <summary>
+    /// The backstop the coin counter's marker casts its ray at, in front of the camera: meets nothing, only rays
+    /// that ask for it find it.
+    /// </summary>
+    public const int CoinTarget = 12;
+
+    /// <summary>
+    /// The game's layer pairs: <see cref="Fallen"/> meets only itself and <see cref="Level"/>, <see cref="CoinTarget"/>
+    /// meets nothing.
+    /// </summary>
     public static void Apply(LayerMatrix matrix)
     {
         for (int other = 0; other < 32; other++)
+        {
             matrix.SetCollision(Fallen, other, other == Fallen || other == Level);
+            matrix.SetCollision(CoinTarget, other, false);
+        }
     }
 }

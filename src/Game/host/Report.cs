@@ -55,6 +55,7 @@ public static class Report
             ReportCamera.Write(w, world);
             ReportSplitOffHalf.Write(w, player);
             ReportTimeline.Write(w, gm);
+            ReportProps.Write(w, world);
             w.WriteStartArray("log");
             foreach (var line in tail.Lines) w.WriteStringValue(line);
             w.WriteEndArray();

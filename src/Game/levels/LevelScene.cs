@@ -44,8 +44,6 @@ public static class LevelScene
         var ui = HudTemplate.Build(world, gm);
         ui.indicatorRenderer = camera.GameObject.AddComponent<OffscreenIndicatorRenderer>();
         ui.indicatorRenderer.Visible = false;
-        foreach (var anchor in new[] { new Vector3(0, 0, 0), new Vector3(0, 1, 0), new Vector3(0, -1, 0) })
-            gm.rewardPositions.Add(world.CreateObject("RewardPosition", camera.Transform.Position + anchor - new Vector3(0, 0, 10)).Transform);
 
         foreach (var item in level.Items)
         {
@@ -96,7 +94,7 @@ public static class LevelScene
     private static void BuildParticles(World world, ParticleManager pm)
     {
         pm.particle = EffectTemplates.Sparkle(world);
-        pm.coin = null;
+        pm.coin = CoinTemplates.BurstCoin(world);
         pm.barrelExplosion = EffectTemplates.BarrelExplosion(world);
         pm.vemomBlood = EffectTemplates.VenomBlood(world);
         pm.vemomBloodOnWall = EffectTemplates.VenomBloodOnWall(world);

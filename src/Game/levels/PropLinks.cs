@@ -28,6 +28,7 @@ public static class PropLinks
         if (LinkedEnemy.Id(i) is { } enemy)
             b.Later(() => breakable.connectedEnemy = b.Named(enemy).GetComponent<EnemyCharacterMovement>());
         if (LinkedChain.Id(i) is { } chain) b.Later(() => breakable.connectedChain = b.Named(chain));
+        breakable.coinsInside = CoinsInside.Int(i);
         return breakable.GameObject;
     }
 
@@ -107,4 +108,9 @@ public static class PropLinks
         });
         return trigger.GameObject;
     }
+
+    public static SceneObject Coin(LevelBuild b, LevelItem i) => CoinTemplates.Row(b.World, i.Position, i.Rotation, 1, 1f, 0f);
+
+    public static SceneObject CoinRow(LevelBuild b, LevelItem i) =>
+        CoinTemplates.Row(b.World, i.Position, i.Rotation, CoinCount.Int(i), CoinSpacing.Float(i), CoinArc.Float(i));
 }

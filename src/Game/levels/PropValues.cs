@@ -11,6 +11,7 @@ public static class PropValues
     public static readonly TemplateValue ScaleDownDuration = TemplateValue.Float("scaleDownDuration", 0.1f, 10f, 1f);
     public static readonly TemplateValue LinkedEnemy = TemplateValue.Reference("enemy", false, EnemyKinds);
     public static readonly TemplateValue LinkedChain = TemplateValue.Reference("chain", false, "Spring");
+    public static readonly TemplateValue CoinsInside = TemplateValue.Int("coins", 0, 10, 0);
 
     public static readonly TemplateValue ButtonDoors = TemplateValue.Reference("door", true, "Door");
     public static readonly TemplateValue Toggles = TemplateValue.Reference("toggles", true, "Wall", "Ledge", "Saw", "Spikes", "Lava");
@@ -38,4 +39,8 @@ public static class PropValues
     public static readonly TemplateValue SnapForce = TemplateValue.Float("snapForce", 10f, 100000f, 300f);
 
     public static readonly TemplateValue Opens = TemplateValue.Reference("opens", true, "Door");
+
+    public static readonly TemplateValue CoinCount = TemplateValue.Int("count", 1, 40, 5);
+    public static readonly TemplateValue CoinSpacing = TemplateValue.Float("spacing", 0.3f, 5f, 1f);
+    public static readonly TemplateValue CoinArc = TemplateValue.Float("arc", -10f, 10f, 0f);
 }

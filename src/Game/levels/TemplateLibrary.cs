@@ -76,14 +76,14 @@ public static class TemplateLibrary
         new()
         {
             Name = "Crate",
-            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy, PropValues.LinkedChain],
+            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy, PropValues.LinkedChain, PropValues.CoinsInside],
             Build = PropLinks.Crate,
         },
         new()
         {
             Name = "Bricks",
             NeedsSize = true,
-            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy, PropValues.LinkedChain],
+            Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy, PropValues.LinkedChain, PropValues.CoinsInside],
             Build = PropLinks.Bricks,
         },
         new() { Name = "Button", Values = [PropValues.ButtonDoors, PropValues.Toggles], Build = PropLinks.Button },
@@ -102,6 +102,8 @@ public static class TemplateLibrary
             Build = PropLinks.Spring,
         },
         new() { Name = "PlayerTrigger", NeedsSize = true, Values = [PropValues.Opens], Build = PropLinks.PlayerTrigger },
+        new() { Name = "Coin", Build = PropLinks.Coin },
+        new() { Name = "CoinRow", Values = [PropValues.CoinCount, PropValues.CoinSpacing, PropValues.CoinArc], Build = PropLinks.CoinRow },
     ];
 
     private static readonly Dictionary<string, PlaceableTemplate> byName = All.ToDictionary(t => t.Name, StringComparer.Ordinal);

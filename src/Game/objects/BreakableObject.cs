@@ -27,6 +27,8 @@ public class BreakableObject : Behaviour
     /// <summary>A chain whose first child (its anchor) lets go when this breaks.</summary>
     public SceneObject? connectedChain;
     public EnemyCharacterMovement? connectedEnemy;
+    /// <summary>Coins that burst out when it breaks and fly to the counter.</summary>
+    public int coinsInside;
 
     /// <summary>The pieces lie about this long before they shrink away.</summary>
     private const float PiecesLinger = 1f;
@@ -63,6 +65,7 @@ public class BreakableObject : Behaviour
         Invoke(nameof(ScaleDownNDestroy), PiecesLinger);
         if (connectedChain != null && connectedChain.Transform.ChildCount > 0) connectedChain.Transform.GetChild(0).GameObject.SetActive(false);
         connectedEnemy?.DamageEnemy(100, centre, DamageFrom.BlastOrWeapon, Transform.Up, 0);
+        if (coinsInside > 0) gameManager.particleManager.InstantateCoin(centre, coinsInside);
         if (PropStats.Of(World) is { } stats) stats.breakablesBroken++;
     }
 

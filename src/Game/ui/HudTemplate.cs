@@ -32,6 +32,9 @@ public static class HudTemplate
         BuildTutorial(root, ui);
         BuildGameOver(root, ui, gm);
         LevelCompleteTemplate.Build(root, ui);
+        var counter = BuildCoinCounter(root, ui);
+        CoinFlightTemplate.RewardLayer(root, gm, counter);
+        ui.coinPositionDetector = CoinFlightTemplate.Detector(world);
         BuildTransition(root, ui);
         return ui;
     }
@@ -79,15 +82,6 @@ public static class HudTemplate
     private static void BuildInGame(SceneObject root, UIManager ui)
     {
         var hud = UiKit.Fill(root, "InGameHud");
-        var coins = UiKit.Element(hud, "Coins", TopLeft, new Vector2(40, -40), new Vector2(320, 96));
-        UiKit.Image(coins, UiKit.Panel, Textures.RoundedBox);
-        var coinIcon = UiKit.Element(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64), new Vector2(0, 0.5f));
-        UiKit.Image(coinIcon, Color.FromHex("#FFD94A"), Textures.Disc);
-        ui.coinText = UiKit.Text(coins, "CoinText", "0", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 80), 60, align: UiTextAlign.MiddleRight);
-        ui.coinTextAnimation = coins.AddComponent<ClipPlayer>();
-        ui.coinTextAnimation.AddClip(new AnimationClip("CountUpdate").LocalScale((0f, Vector3.One), (0.08f, new Vector3(1.15f)), (0.2f, Vector3.One)));
-        ui.coinTargetTransform = coinIcon.GetComponent<UiRect>();
-
         var icons = UiKit.Element(hud, "EnemyIcons", Top, new Vector2(0, -50), new Vector2(900, 80));
         ui.enemyIconParent = icons;
         ui.enemyIcon = EnemyIcon(root);
@@ -97,6 +91,26 @@ public static class HudTemplate
         ui.releasePlayerButton = release;
         hud.SetActive(false);
         ui.inGameUIs.Add(hud);
+    }
+
+    /// <summary>
+    /// The coin counter, over every panel so that coins flying to it are seen on the level-complete screen too.
+    /// Returns the point at the middle of its coin, where flying coins end.
+    /// </summary>
+    private static Transform BuildCoinCounter(SceneObject root, UIManager ui)
+    {
+        var coins = UiKit.Element(root, "Coins", TopLeft, new Vector2(40, -40), new Vector2(320, 96));
+        UiKit.Image(coins, UiKit.Panel, Textures.RoundedBox);
+        var coinIcon = UiKit.Element(coins, "CoinIcon", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64), new Vector2(0, 0.5f));
+        CoinLooks.Icon(coinIcon);
+        var target = UiKit.Element(coinIcon, "CoinTarget", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ui.coinText = UiKit.Text(coins, "CoinText", "0", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 80), 60, align: UiTextAlign.MiddleRight);
+        ui.coinTextAnimation = coins.AddComponent<ClipPlayer>();
+        ui.coinTextAnimation.AddClip(new AnimationClip("CountUpdate").LocalScale((0f, Vector3.One), (0.08f, new Vector3(1.15f)), (0.2f, Vector3.One)));
+        ui.coinTargetTransform = target.GetComponent<UiRect>();
+        coins.SetActive(false);
+        ui.inGameUIs.Add(coins);
+        return target.Transform;
     }
 
     /// <summary>A round enemy face; its first child is the cross shown when that enemy is down.</summary>

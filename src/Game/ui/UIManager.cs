@@ -89,7 +89,8 @@ public partial class UIManager : Behaviour
     protected override void OnCreate()
     {
         instance = this;
-        var camera = Camera.Main(World);
+        // Cameras join the render scene only once the scene is up, so find it by its tag.
+        var camera = World.FindWithTag(Camera.MainCameraTag);
         if (coinPositionDetector != null && camera != null)
         {
             var detector = World.Instantiate(coinPositionDetector, camera.Transform.Position, Quaternion.Identity, camera.Transform);
