@@ -36,19 +36,17 @@ public static class BreakableLooks
     }
 
     /// <summary>
-    /// The boards a crate breaks into: front and back in two halves each, the top, the bottom and the two sides.
-    /// Each entry is a board's centre and size, in the crate's space.
+    /// The boards a crate breaks into: four rows of two, tiling its face, each as deep as the crate (bodies stay on
+    /// the play plane, so the pieces must not overlap there). Each entry is a board's centre and size, in the crate's
+    /// space.
     /// </summary>
     public static IEnumerable<(Vector3 at, Vector3 size)> Planks(Vector3 size)
     {
-        float t = MathF.Min(size.X, size.Y) * 0.12f;
-        foreach (float z in new[] { size.Z / 2f - t / 2f, -size.Z / 2f + t / 2f })
-            foreach (float y in new[] { size.Y / 4f, -size.Y / 4f })
-                yield return (new Vector3(0, y, z), new Vector3(size.X, size.Y / 2f - 0.02f, t));
-        yield return (new Vector3(0, size.Y / 2f - t / 2f, 0), new Vector3(size.X, t, size.Z - 2 * t));
-        yield return (new Vector3(0, -size.Y / 2f + t / 2f, 0), new Vector3(size.X, t, size.Z - 2 * t));
-        yield return (new Vector3(-size.X / 2f + t / 2f, 0, 0), new Vector3(t, size.Y - 2 * t, size.Z - 2 * t));
-        yield return (new Vector3(size.X / 2f - t / 2f, 0, 0), new Vector3(t, size.Y - 2 * t, size.Z - 2 * t));
+        const int Rows = 4;
+        float h = size.Y / Rows, w = size.X / 2f;
+        for (int r = 0; r < Rows; r++)
+            for (int c = 0; c < 2; c++)
+                yield return (new Vector3(-size.X / 2f + w * (c + 0.5f), -size.Y / 2f + h * (r + 0.5f), 0), new Vector3(w - 0.02f, h - 0.02f, size.Z * 0.9f));
     }
 
     /// <summary>One loose board, with a darker stripe so it reads as a plank while it tumbles.</summary>
