@@ -27,6 +27,9 @@ internal static class Cloner
     /// <summary>Builds the copy with its root inactive, so nothing is created until every field is in place.</summary>
     public static Result Copy(World world, SceneObject template, Transform? parent)
     {
+        ArgumentNullException.ThrowIfNull(template);
+        // A destroyed object has lost its components and children: its copy would be an empty shell.
+        if (template.IsDestroyed) throw new InvalidOperationException($"{template} has been destroyed and cannot be copied.");
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component src, Component dst)>();
         var root = CopyStructure(world, template, parent, map, pairs);

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
             {
                 var rb = bodies[i];
                 var b = rb.body!;
-                b.AllowedMotion = rb.AllowedMotion();
+                rb.ApplyAllowedMotion();
                 if (value && rb.FlattenTransform()) b.Position = rb.Transform.Position;
             }
         }

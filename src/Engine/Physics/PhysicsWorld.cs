@@ -410,6 +410,7 @@ public sealed partial class PhysicsWorld
                 rb.hasMove = rb.hasMoveRotation = false;
             }
             if (rb.hasPending) ApplyPending(rb, b);
+            if (rb.heldAxes != Vector3.Zero) HoldBefore(rb, b);
             if (!b.IsActive)
             {
                 rb.preStepVelocity = Vector3.Zero;
@@ -421,6 +422,24 @@ public sealed partial class PhysicsWorld
             if (b.EnableCcd != sweep) b.EnableCcd = sweep;
             rb.preStepVelocity = v;
         }
+    }
+
+    /// <summary>No speed along a held axis; remember where the body stands on it.</summary>
+    private static void HoldBefore(RigidBody rb, Jitter2.Dynamics.RigidBody b)
+    {
+        Vector3 v = b.Velocity;
+        if (v * rb.heldAxes != Vector3.Zero) b.Velocity = v * (Vector3.One - rb.heldAxes);
+        rb.heldPosition = b.Position;
+    }
+
+    /// <summary>Puts the body back where it stood on its held axes (contacts may have nudged it along one).</summary>
+    private static void HoldAfter(RigidBody rb, Jitter2.Dynamics.RigidBody b)
+    {
+        Vector3 free = Vector3.One - rb.heldAxes;
+        Vector3 p = b.Position, held = p * free + rb.heldPosition * rb.heldAxes;
+        if (held != p) b.Position = held;
+        Vector3 v = b.Velocity;
+        if (v * rb.heldAxes != Vector3.Zero) b.Velocity = v * free;
     }
 
     private static void GlideKinematic(RigidBody rb, Jitter2.Dynamics.RigidBody b, float dt)
@@ -459,7 +478,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (!rb.IsKinematic && rb.body!.IsActive) ClampSpin(rb, rb.body);
+            if (rb.IsKinematic || !rb.body!.IsActive) continue;
+            ClampSpin(rb, rb.body);
+            if (rb.heldAxes != Vector3.Zero) HoldAfter(rb, rb.body);
         }
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
         for (int i = 0; i < bodies.Count; i++)

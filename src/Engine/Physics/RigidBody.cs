@@ -43,6 +43,9 @@ public sealed class RigidBody : Component
     [NonSerialized] internal Vector3 movePosition;
     [NonSerialized] internal Quaternion moveRotation;
     [NonSerialized] internal Vector3 preStepVelocity;
+    // Frozen position axes the engine holds itself (1 per held axis), and where the body stood on them before the step.
+    [NonSerialized] internal Vector3 heldAxes;
+    [NonSerialized] internal Vector3 heldPosition;
 
     public float Mass
     {
@@ -98,7 +101,7 @@ public sealed class RigidBody : Component
             if (((int)value & ~(int)RigidBodyConstraints.FreezeAll) != 0)
                 throw new ArgumentOutOfRangeException(nameof(value), (int)value, "Constraint bits are 2, 4, 8 (position) and 16, 32, 64 (rotation).");
             constraints = value;
-            if (body != null) body.AllowedMotion = AllowedMotion();
+            if (body != null) ApplyAllowedMotion();
         }
     }
 
@@ -283,7 +286,7 @@ public sealed class RigidBody : Component
         b.Orientation = Transform.Rotation;
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = useGravity;
-        b.AllowedMotion = AllowedMotion();
+        ApplyAllowedMotion();
         b.Friction = friction;
         b.Restitution = bounciness;
         ApplyDamping();
@@ -327,19 +330,41 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>The world lock on top of the body's own constraints.</summary>
-    internal MotionAxes AllowedMotion() =>
-        AllowedMotion(PlaneLocked ? constraints | RigidBodyConstraints.FreezePositionZ : constraints);
+    internal void ApplyAllowedMotion()
+    {
+        var c = PlaneLocked ? constraints | RigidBodyConstraints.FreezePositionZ : constraints;
+        heldAxes = HeldAxes(c);
+        body!.AllowedMotion = AllowedMotion(c);
+    }
+
+    /// <summary>
+    /// The axes the simulation may move the body along. A frozen position axis whose two crossing rotations are frozen
+    /// too (the play plane: depth, with the turns about x and y) is left out: the simulation would solve friction along
+    /// it with no mass at all and turn the body non-finite. The engine holds such an axis itself (<see cref="HeldAxes"/>).
+    /// </summary>
 
     internal static MotionAxes AllowedMotion(RigidBodyConstraints c)
     {
         var m = MotionAxes.All;
-        if ((c & RigidBodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
-        if ((c & RigidBodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
-        if ((c & RigidBodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        Vector3 held = HeldAxes(c);
+        if ((c & RigidBodyConstraints.FreezePositionX) != 0 && held.X == 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidBodyConstraints.FreezePositionY) != 0 && held.Y == 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidBodyConstraints.FreezePositionZ) != 0 && held.Z == 0) m &= ~MotionAxes.LinearZ;
         if ((c & RigidBodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
         if ((c & RigidBodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
         if ((c & RigidBodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
         return m;
+    }
+
+    /// <summary>1 on each frozen position axis whose two crossing rotations are frozen as well.</summary>
+    internal static Vector3 HeldAxes(RigidBodyConstraints c)
+    {
+        bool F(RigidBodyConstraints bit) => (c & bit) != 0;
+        bool rx = F(RigidBodyConstraints.FreezeRotationX), ry = F(RigidBodyConstraints.FreezeRotationY), rz = F(RigidBodyConstraints.FreezeRotationZ);
+        return new Vector3(
+            F(RigidBodyConstraints.FreezePositionX) && ry && rz ? 1 : 0,
+            F(RigidBodyConstraints.FreezePositionY) && rx && rz ? 1 : 0,
+            F(RigidBodyConstraints.FreezePositionZ) && rx && ry ? 1 : 0);
     }
 
     private static float NonNegative(float v, string what)

@@ -78,6 +78,9 @@ public class MovingObjectHandler : Behaviour
     /// <summary>A barrel blows up on any enemy; on another object only once the blob has held it.</summary>
     private void BarrelContact(Contact contact, string tag)
     {
+        // Gone in its first blast: the other contacts of that step (it may strike several body parts at once) come
+        // before it is destroyed at the end of the frame, and must not set it off again.
+        if (isBlasted) return;
         var other = contact.OtherTransform.GameObject;
         switch (tag)
         {

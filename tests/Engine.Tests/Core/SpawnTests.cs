@@ -71,4 +71,17 @@ public class SpawnTests
         Assert.False(copy.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.Equal(new Vector3(1, 10, 0), copy.Transform.Position);
     }
+
+    [Fact]
+    public void A_template_gone_with_its_scene_cannot_be_copied()
+    {
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var t = w.CreateObject("bomb").MakeTemplate();
+        t.AddComponent<Gun>();
+        w.DestroyImmediate(t);
+
+        var e = Assert.Throws<InvalidOperationException>(() => w.Instantiate(t, Vector3.Zero, Quaternion.Identity));
+        Assert.Contains("destroyed", e.Message);
+    }
 }

@@ -245,6 +245,40 @@ public class BodyTests
         Assert.Equal(0, f.World.Log.ExceptionCount);
     }
 
+    /// <summary>
+    /// Balls on the play plane thrown along a long floor, from random start values that once drove one of them
+    /// non-finite (friction along the frozen depth axis had nothing to push against).
+    /// </summary>
+    [Theory]
+    [InlineData(24, 270)]
+    [InlineData(33, 110)]
+    public void Balls_held_on_the_play_plane_roll_and_bounce_finite_at_depth_zero(int random, int steps)
+    {
+        var rng = new Random(random);
+        var balls = new List<RigidBody>();
+        using var f = SceneFixture.Build(x =>
+        {
+            Ground(x, 0f, size: 4000f);
+            for (int i = 0; i < 300; i++)
+            {
+                var rb = Ball(x, "Ball" + i, new Vector3(-1500 + i * 10, 0.5f + (float)rng.NextDouble() * 3, 0));
+                rb.Constraints = RigidBodyConstraints.PlayPlane;
+                rb.ContinuousDetection = true;
+                rb.AngularDrag = 2f;
+                rb.Bounciness = 0.1f;
+                rb.Velocity = new Vector3((float)rng.NextDouble() * 30 - 15, (float)rng.NextDouble() * 30 - 15, 0);
+                balls.Add(rb);
+            }
+        });
+        var warnings = new List<string>();
+        f.World.Log.MessageLogged += e => { if (e.Kind != LogKind.Log) warnings.Add(e.Message); };
+
+        f.PhysicsSteps(steps);
+
+        Assert.Empty(warnings);
+        Assert.All(balls, b => Assert.True(PhysicsMath.IsFinite(b.Position) && b.Position.Z == 0f, $"{b.Name} at {b.Position}"));
+    }
+
     [Fact]
     public void A_body_left_non_finite_by_the_simulation_goes_back_to_its_last_pose_and_the_world_goes_on()
     {
