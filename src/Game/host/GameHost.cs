@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Slimejack.Engine;
 using Slimejack.Engine.Raylib;
 using Slimejack.Levels;
+using Slimejack.Platform;
 
 namespace Slimejack.Host;
 
@@ -21,6 +22,7 @@ public sealed class GameHost
 
         int? extra = options.LevelFile != null ? catalog.Levels.Keys.Max() : null;
         var (world, scenes) = GameWorld.Create(dataDir, options.RandomSeed, catalog, extra);
+        App.DevOverlay = options.DevOverlay;
         var tail = new LogTail(world.Log, world.Clock);
         world.Log.MirrorTo(Path.Combine(dataDir, "slimejack.log"));
         int start = extra ?? options.Scene ?? 0;

@@ -16,6 +16,7 @@ public sealed class GameOptions
     public string? ReportFile { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public bool Help { get; private set; }
+    public bool DevOverlay { get; private set; }
 
     public const string Usage = """
         usage: dotnet run --project src/Game -- [options]
@@ -30,6 +31,7 @@ public sealed class GameOptions
           --seed N             seed of every random draw
           --report FILE|-      JSON report of the final state at exit
           --screenshot FILE    PNG of the last frame (windowed runs)
+          --dev-overlay        show the frame rate and the last errors and warnings on the screen
           --help
         """;
 
@@ -58,6 +60,7 @@ public sealed class GameOptions
                 case "--seed": o.RandomSeed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--report": o.ReportFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Value()); break;
+                case "--dev-overlay": o.DevOverlay = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
             }

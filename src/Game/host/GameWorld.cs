@@ -16,6 +16,7 @@ public static class GameWorld
         world.UsePreferencesFile(dataDir);
         App.World = world;
         App.persistentDataPath = dataDir;
+        App.DevOverlay = false;
         var scenes = GameScenes.Register(world, catalog, extraLevel);
         PublisherRoot.Create(world);
         return (world, scenes);

@@ -20,7 +20,7 @@ public static class LevelScene
         var build = new LevelBuild(world, level, palette);
 
         var camera = BuildCamera(world, level);
-        BuildLights(world, palette, level);
+        var backdrop = BuildLights(world, palette);
         Scenery.Clouds(world, palette, level.Limits[1] - 10f, level.Limits[0] + 10f, level.Limits[3] + 4f);
 
         var managers = world.CreateObject("GameManager");
@@ -36,6 +36,7 @@ public static class LevelScene
         BuildSound(managers);
 
         var player = PlayerTemplate.Build(world, level.PlayerPosition, new[] { Looks.SlimeGreen });
+        DriveBackdrop(world, backdrop, player.Transform);
         // Open on the spot the camera would glide to, so the first frames do not pan across the room.
         var l = level.Limits;
         var start = CameraMovement.Clamp(level.PlayerPosition, l[0], l[1], l[2], l[3], level.Margins);
@@ -73,7 +74,7 @@ public static class LevelScene
         return cam;
     }
 
-    private static void BuildLights(World world, Palette palette, LevelData level)
+    private static Backdrop BuildLights(World world, Palette palette)
     {
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.35f, -0.8f, -0.5f), Vector3.UnitY);
@@ -85,10 +86,31 @@ public static class LevelScene
         var m = Backdrop.DefaultMaterial();
         m.SetColor(Material.ColorProperty, palette.Sky);
         m.SetColor(Material.ColorDimProperty, Color.Lerp(palette.Sky, palette.Ambient, 0.55f));
-        m.SetVector(Backdrop.PointLight, new Vector4(level.PlayerPosition, 0));
-        m.SetFloat(Backdrop.PointLightRange, 9f);
-        m.SetColor(Backdrop.PointLightColor, new Color(1f, 1f, 0.9f, 0.35f));
         backdrop.Material = m;
+        return backdrop;
+    }
+
+    /// <summary>
+    /// The backdrop's shader follows two lights of its own: a faint warm direction light and a glow that goes with
+    /// the blob. Both are switched off for meshes; only the backdrop's driver reads them.
+    /// </summary>
+    private static void DriveBackdrop(World world, Backdrop backdrop, Transform blob)
+    {
+        var driver = backdrop.GameObject.AddComponent<RayMarchingCanvas>();
+        var sun = world.CreateObject("BackdropSun");
+        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.4f, -1f, -0.6f), Vector3.UnitY);
+        var dir = sun.AddComponent<Light>();
+        dir.Color = new Color(0.15f, 0.12f, 0.08f);
+        dir.Enabled = false;
+        driver.directionalLight = dir;
+        var glowObject = world.CreateObject("BackdropGlow", blob.Position);
+        glowObject.AddComponent<FollowTransform>().target = blob;
+        var glow = glowObject.AddComponent<Light>();
+        glow.Type = LightType.Point;
+        glow.Color = new Color(1f, 1f, 0.9f, 0.35f);
+        glow.Range = 9f;
+        glow.Enabled = false;
+        driver.pointLight = glow;
     }
 
     private static void BuildParticles(World world, ParticleManager pm)

@@ -19,6 +19,9 @@ public static class App
     /// <summary>Directory of the preferences and save files; save paths append "/gmD" and "/sknD" to it.</summary>
     public static string persistentDataPath { get; set; } = DataDirectory.Default();
 
+    /// <summary>Shows the developer overlay (frame rate, errors and warnings) in every level; set by the host.</summary>
+    public static bool DevOverlay { get; set; }
+
     public static Preferences Prefs => World.Preferences;
     public static EngineLog Log => World.Log;
 }

@@ -35,6 +35,7 @@ public static class HudTemplate
         var counter = BuildCoinCounter(root, ui);
         CoinFlightTemplate.RewardLayer(root, gm, counter);
         ui.coinPositionDetector = CoinFlightTemplate.Detector(world);
+        DevOverlayTemplate.Build(root);
         BuildTransition(root, ui);
         return ui;
     }
@@ -54,6 +55,12 @@ public static class HudTemplate
         ui.vibrationButtons.Add(UiKit.Button(settings, "VibrationOff", "SHAKE OFF", new Vector2(0, 0), new Vector2(0, 0), new Vector2(260, 52), UiKit.Orange, gm.ToggleVibration, 30).GameObject);
         ui.vibrationButtons.Add(UiKit.Button(settings, "VibrationOn", "SHAKE ON", new Vector2(0, 0), new Vector2(0, 0), new Vector2(260, 52), UiKit.Sky, gm.ToggleVibration, 30).GameObject);
         ui.mainMenuUis.Add(settings);
+
+        LevelBarTemplate.Build(root, ui);
+        var removeAds = UiKit.Button(root, "RemoveAdsButton", "NO ADS", TopLeft, new Vector2(40, -40), new Vector2(260, 90), UiKit.Orange, ui.ClickOnRemoveAds, 44);
+        removeAds.GameObject.SetActive(false);
+        ui.removeAdsButton = removeAds.GameObject;
+        ui.mainMenuUis.Add(removeAds.GameObject);
 
         BuildPicker(root, ui);
         var privacy = UiKit.Button(root, "PrivacyButton", "PRIVACY", TopRight, new Vector2(-40, -180), new Vector2(260, 52), UiKit.Panel, gm.ClickOnPrivacy, 30);

@@ -7,6 +7,9 @@ namespace Slimejack.UI;
 /// <summary>The in-game HUD: coins, one icon per enemy crossed off as it dies, the release button, the level bar.</summary>
 public partial class UIManager
 {
+    /// <summary>Enemy icons stand this far apart, closer when a row of them would not fit.</summary>
+    private const float EnemyIconSpacing = 84f;
+
     private void BuildEnemyIcons()
     {
         var found = new List<SceneObject>();
@@ -22,6 +25,7 @@ public partial class UIManager
             icon.SetActive(true);
             if (icon.Transform.ChildCount > 0) crossesInUI[i] = icon.Transform.GetChild(0).GameObject;
         }
+        IconRow.Arrange(enemyIconParent, EnemyIconSpacing);
     }
 
     public void UpdateCurrencyText(int count)
