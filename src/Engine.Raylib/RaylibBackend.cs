@@ -18,11 +18,14 @@ public sealed class RaylibBackend : IDisposable
         this.canvases = canvases;
     }
 
-    /// <summary>Opens the window and wires the world to it; dispose to close it again.</summary>
+    /// <summary>
+    /// Opens the window and wires the world to it; dispose to close it again. A fixed frame time makes every frame
+    /// that long (see <see cref="RaylibHost.FixedFrameTime"/>).
+    /// </summary>
     public static RaylibBackend Attach(World world, IPointerSource? pointer = null,
-        int width = RaylibHost.DefaultWidth, int height = RaylibHost.DefaultHeight)
+        int width = RaylibHost.DefaultWidth, int height = RaylibHost.DefaultHeight, float? fixedFrameTime = null)
     {
-        var host = new RaylibHost(world, width, height);
+        var host = new RaylibHost(world, width, height, fixedFrameTime: fixedFrameTime);
         var canvases = new CanvasDrawer();
         host.Renderer.Overlays.Add(canvases);
         AudioSystem.Of(world).UseOutput(RaylibAudioOutput.OpenOrSilent(world.Log));

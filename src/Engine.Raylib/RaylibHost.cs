@@ -6,7 +6,9 @@ namespace Slimejack.Engine.Raylib;
 /// <summary>
 /// The desktop window around a world: opens it, runs one engine frame per drawn frame with real deltas, paces to
 /// the clock's target frame rate, toggles borderless fullscreen (F11, Alt+Enter), stops game time while minimised
-/// and quits the world cleanly when the window closes.
+/// and quits the world cleanly when the window closes. With a fixed frame time (recording or replaying input) every
+/// frame is that long whatever the wall clock says, the window paces to it, keeps its size and plays on when
+/// minimised, so the run is the one a headless replay gives.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -19,14 +21,18 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
+    /// <summary>Seconds every frame lasts, or null for the real time between drawn frames.</summary>
+    public float? FixedFrameTime { get; }
+
     /// <summary>Called once per frame before the engine frame, e.g. to sample input sources.</summary>
     public event Action? BeforeFrame;
 
-    public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, bool quietLog = true)
+    public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, bool quietLog = true, float? fixedFrameTime = null)
     {
         this.world = world;
+        FixedFrameTime = fixedFrameTime;
         if (quietLog) Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        if (fixedFrameTime == null) Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
         Rl.Raylib.InitWindow(width, height, Title);
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
@@ -45,10 +51,16 @@ public sealed class RaylibHost : IDisposable
     public void Run(double maxSeconds = double.PositiveInfinity, string? screenshotPath = null)
     {
         var watch = Stopwatch.StartNew();
+        Run(() => watch.Elapsed.TotalSeconds >= maxSeconds, screenshotPath);
+    }
+
+    /// <summary>As <see cref="Run(double, string?)"/>, ending when <paramref name="done"/> holds after a frame.</summary>
+    public void Run(Func<bool> done, string? screenshotPath = null)
+    {
         bool first = true;
-        while (!quitRequested && !Rl.Raylib.WindowShouldClose() && watch.Elapsed.TotalSeconds < maxSeconds)
+        while (!quitRequested && !Rl.Raylib.WindowShouldClose() && !done())
         {
-            RunFrame(first ? 0f : Rl.Raylib.GetFrameTime());
+            RunFrame(FixedFrameTime ?? (first ? 0f : Rl.Raylib.GetFrameTime()));
             first = false;
         }
         if (screenshotPath != null) Renderer.Screenshot(screenshotPath, world);
@@ -58,11 +70,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One window frame: window events, the engine frame (which draws), pacing.</summary>
     public void RunFrame(float realDelta)
     {
-        HandleKeys();
-        // Only on a change: the call itself is not free.
-        bool minimised = Rl.Raylib.IsWindowMinimized();
-        if (minimised != world.Clock.InBackground) world.SetInBackground(minimised);
-        SyncScreenSize();
+        if (FixedFrameTime == null)
+        {
+            HandleKeys();
+            // Only on a change: the call itself is not free.
+            bool minimised = Rl.Raylib.IsWindowMinimized();
+            if (minimised != world.Clock.InBackground) world.SetInBackground(minimised);
+            SyncScreenSize();
+        }
         Pace();
         BeforeFrame?.Invoke();
         world.Loop.RunFrame(realDelta);
@@ -83,7 +98,7 @@ public sealed class RaylibHost : IDisposable
 
     private void Pace()
     {
-        int rate = world.Clock.TargetFrameRate;
+        int rate = FixedFrameTime is { } fixedTime ? (int)MathF.Round(1f / fixedTime) : world.Clock.TargetFrameRate;
         if (rate == pacedRate) return;
         pacedRate = rate;
         Rl.Raylib.SetTargetFPS(rate > 0 ? rate : 0);

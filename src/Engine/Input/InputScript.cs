@@ -1,16 +1,21 @@
-using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace Slimejack.Engine;
 
 /// <summary>
-/// Reads a pointer input script: a JSON array of entries with a time "t" (real seconds from the start, never
-/// decreasing) and one action: "press":[x,y], "move":[x,y], "release":true, "aim":{"angle","length","hold"} or
-/// "click":"object name". Coordinates are fractions of the window, origin top left.
+/// Reads and writes input scripts: a JSON array of entries, each with a time "t" (real seconds from the start, never
+/// decreasing), optionally the "frame" a recording saw it in, and one action (<see cref="InputEntryKinds"/>):
+/// "press":[x,y], "move":[x,y], "release":true or [x,y], "aim":{"angle","length","hold"}, "click":"object name" or
+/// "end":true. Coordinates are fractions of the window, origin top left. A recording starts with a header entry
+/// {"recording":{"frameRate":120,"screen":[1280,720],"args":[...]}}.
 /// </summary>
 public static class InputScript
 {
-    public static IReadOnlyList<InputStep> Load(string path)
+    public static IReadOnlyList<InputStep> Load(string path) => LoadFile(path).Steps;
+
+    /// <summary>Reads a script file with its recording header, if it has one; a fault names the file and the entry.</summary>
+    public static InputScriptFile LoadFile(string path)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -18,11 +23,13 @@ public static class InputScript
         {
             throw new InputScriptException($"{path}: cannot read the input script: {e.Message}", e);
         }
-        try { return Parse(text); }
+        try { return ParseFile(text); }
         catch (InputScriptException e) { throw new InputScriptException($"{path}: {e.Message}", e); }
     }
 
-    public static IReadOnlyList<InputStep> Parse(string json)
+    public static IReadOnlyList<InputStep> Parse(string json) => ParseFile(json).Steps;
+
+    public static InputScriptFile ParseFile(string json)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
@@ -35,91 +42,131 @@ public static class InputScript
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Array) throw new InputScriptException("the input script must be a JSON array of entries.");
             var steps = new List<InputStep>();
+            RecordingHeader? header = null;
             double last = 0;
+            long lastFrame = -1;
             int index = 0;
             foreach (var entry in root.EnumerateArray())
             {
                 index++;
+                if (index == 1 && entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("recording", out var h))
+                {
+                    header = Header(entry, h);
+                    continue;
+                }
                 var step = ParseEntry(entry, index);
                 if (step.Time < last)
-                    throw Fault(index, $"time {step.Time} is earlier than the previous entry's {last}; entries must be in time order");
+                    throw InputEntryKinds.Fault(index, $"time {step.Time} is earlier than the previous entry's {last}; entries must be in time order");
+                if (step.Frame >= 0 && step.Frame < lastFrame)
+                    throw InputEntryKinds.Fault(index, $"frame {step.Frame} is earlier than the previous entry's {lastFrame}");
                 last = step.Time;
+                if (step.Frame >= 0) lastFrame = step.Frame;
                 steps.Add(step);
             }
-            return steps;
+            return new InputScriptFile(steps, header);
         }
     }
 
     private static InputStep ParseEntry(JsonElement e, int index)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw Fault(index, "is not an object");
+        if (e.ValueKind != JsonValueKind.Object) throw InputEntryKinds.Fault(index, "is not an object");
         double? time = null;
+        long frame = -1;
         InputStep? step = null;
         foreach (var prop in e.EnumerateObject())
         {
-            if (prop.Name == "t")
+            switch (prop.Name)
             {
-                time = Number(prop.Value, index, "\"t\"");
-                if (time < 0) throw Fault(index, "\"t\" must not be negative");
-                continue;
+                case "t":
+                    time = InputEntryKinds.Number(prop.Value, index, "\"t\"");
+                    if (time < 0) throw InputEntryKinds.Fault(index, "\"t\" must not be negative");
+                    continue;
+                case "frame":
+                    if (prop.Value.ValueKind != JsonValueKind.Number || !prop.Value.TryGetInt64(out frame) || frame < 0)
+                        throw InputEntryKinds.Fault(index, "\"frame\" must be a whole number from 0");
+                    continue;
+                case "recording":
+                    throw InputEntryKinds.Fault(index, "a \"recording\" header can only be the first entry");
             }
-            if (step != null) throw Fault(index, $"has more than one action (\"{prop.Name}\" after another one)");
-            step = prop.Name switch
-            {
-                "press" => new InputStep(0, InputStepKind.Press, Point(prop.Value, index, "press")),
-                "move" => new InputStep(0, InputStepKind.Move, Point(prop.Value, index, "move")),
-                "release" => prop.Value.ValueKind == JsonValueKind.True
-                    ? new InputStep(0, InputStepKind.Release)
-                    : throw Fault(index, "\"release\" must be true"),
-                "aim" => Aim(prop.Value, index),
-                "click" => prop.Value.ValueKind == JsonValueKind.String && prop.Value.GetString()!.Length > 0
-                    ? new InputStep(0, InputStepKind.Click, Name: prop.Value.GetString()!)
-                    : throw Fault(index, "\"click\" must be a non-empty object name"),
-                _ => throw Fault(index, $"has an unknown key \"{prop.Name}\" (expected t, press, move, release, aim or click)"),
-            };
+            var kind = InputEntryKinds.ByKey(prop.Name)
+                ?? throw InputEntryKinds.Fault(index, $"has an unknown key \"{prop.Name}\" (expected t, frame, {InputEntryKinds.KeyList})");
+            if (step != null) throw InputEntryKinds.Fault(index, $"has more than one action (\"{prop.Name}\" after another one)");
+            step = kind.Read(prop.Value, index);
         }
-        if (time == null) throw Fault(index, "has no time \"t\"");
-        if (step == null) throw Fault(index, "has no action (press, move, release, aim or click)");
-        return step.Value with { Time = time.Value };
+        if (time == null) throw InputEntryKinds.Fault(index, "has no time \"t\"");
+        if (step == null) throw InputEntryKinds.Fault(index, $"has no action ({InputEntryKinds.KeyList})");
+        return step.Value with { Time = time.Value, Frame = frame };
     }
 
-    private static InputStep Aim(JsonElement v, int index)
+    private static RecordingHeader Header(JsonElement entry, JsonElement h)
     {
-        if (v.ValueKind != JsonValueKind.Object) throw Fault(index, "\"aim\" must be an object with angle, length and hold");
-        float? angle = null;
-        float length = 1f, hold = 0f;
-        foreach (var p in v.EnumerateObject())
+        foreach (var p in entry.EnumerateObject())
+            if (p.Name != "recording") throw InputEntryKinds.Fault(1, $"the \"recording\" header has a key \"{p.Name}\" beside it");
+        if (h.ValueKind != JsonValueKind.Object) throw InputEntryKinds.Fault(1, "\"recording\" must be an object");
+        int rate = 0, width = 0, height = 0;
+        var args = new List<string>();
+        foreach (var p in h.EnumerateObject())
         {
             switch (p.Name)
             {
-                case "angle": angle = (float)Number(p.Value, index, "aim angle"); break;
-                case "length": length = (float)Number(p.Value, index, "aim length"); break;
-                case "hold": hold = (float)Number(p.Value, index, "aim hold"); break;
-                default: throw Fault(index, $"\"aim\" has an unknown key \"{p.Name}\" (expected angle, length, hold)");
+                case "frameRate":
+                    if (!p.Value.TryGetInt32(out rate) || rate < 1) throw InputEntryKinds.Fault(1, "\"frameRate\" must be a whole number from 1");
+                    break;
+                case "screen":
+                    if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != 2
+                        || !p.Value[0].TryGetInt32(out width) || !p.Value[1].TryGetInt32(out height) || width < 1 || height < 1)
+                        throw InputEntryKinds.Fault(1, "\"screen\" must be [width, height] in pixels");
+                    break;
+                case "args":
+                    if (p.Value.ValueKind != JsonValueKind.Array) throw InputEntryKinds.Fault(1, "\"args\" must be a list of strings");
+                    foreach (var a in p.Value.EnumerateArray())
+                        args.Add(a.ValueKind == JsonValueKind.String ? a.GetString()! : throw InputEntryKinds.Fault(1, "\"args\" must be a list of strings"));
+                    break;
+                default: throw InputEntryKinds.Fault(1, $"the \"recording\" header has an unknown key \"{p.Name}\" (expected frameRate, screen, args)");
             }
         }
-        if (angle == null) throw Fault(index, "\"aim\" needs an \"angle\" in degrees");
-        if (length < 0f) throw Fault(index, "aim length must not be negative");
-        if (hold < 0f) throw Fault(index, "aim hold must not be negative");
-        return new InputStep(0, InputStepKind.Aim, Angle: angle.Value, Length: length, Hold: hold);
+        if (rate == 0 || width == 0) throw InputEntryKinds.Fault(1, "the \"recording\" header needs a frameRate and a screen");
+        return new RecordingHeader(rate, width, height, args);
     }
 
-    private static Vector2 Point(JsonElement v, int index, string key)
+    /// <summary>Writes a script: the header first when there is one, then one entry per line.</summary>
+    public static string Write(RecordingHeader? header, IEnumerable<InputStep> steps)
     {
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
-            throw Fault(index, $"\"{key}\" must be [x, y] with fractions of the window");
-        float x = (float)Number(v[0], index, key + " x"), y = (float)Number(v[1], index, key + " y");
-        if (x < 0f || x > 1f || y < 0f || y > 1f)
-            throw Fault(index, $"\"{key}\" [{x}, {y}] is outside the window (both must be 0..1)");
-        return new Vector2(x, y);
+        var text = new StringBuilder("[\n");
+        bool first = true;
+        void Line(Action<Utf8JsonWriter> write)
+        {
+            if (!first) text.Append(",\n");
+            first = false;
+            using var ms = new MemoryStream();
+            using (var w = new Utf8JsonWriter(ms)) write(w);
+            text.Append("  ").Append(Encoding.UTF8.GetString(ms.ToArray()));
+        }
+        if (header != null)
+            Line(w =>
+            {
+                w.WriteStartObject();
+                w.WriteStartObject("recording");
+                w.WriteNumber("frameRate", header.FrameRate);
+                w.WriteStartArray("screen");
+                w.WriteNumberValue(header.ScreenWidth);
+                w.WriteNumberValue(header.ScreenHeight);
+                w.WriteEndArray();
+                w.WriteStartArray("args");
+                foreach (var a in header.StartArguments) w.WriteStringValue(a);
+                w.WriteEndArray();
+                w.WriteEndObject();
+                w.WriteEndObject();
+            });
+        foreach (var s in steps)
+            Line(w =>
+            {
+                w.WriteStartObject();
+                w.WriteNumber("t", s.Time);
+                if (s.Frame >= 0) w.WriteNumber("frame", s.Frame);
+                InputEntryKinds.Of(s.Kind).Write(w, s);
+                w.WriteEndObject();
+            });
+        return text.Append("\n]\n").ToString();
     }
-
-    private static double Number(JsonElement v, int index, string what)
-    {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
-            throw Fault(index, $"{what} must be a number");
-        return d;
-    }
-
-    private static InputScriptException Fault(int index, string what) => new($"entry {index}: {what}.");
 }

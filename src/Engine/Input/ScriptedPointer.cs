@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Slimejack.Engine;
 
 /// <summary>
-/// Plays a pointer input script against the clock's real time, through the same path as the mouse. Every press
-/// and release gets a frame of its own: a sample stops after one, and later due entries follow on the next frames.
+/// Plays an input script through the same path as the mouse. The game sees it event by event: every press, move and
+/// release lands in a frame of its own, in order, whatever the frame rate, and an event that falls due while another
+/// takes its frame waits for the next one. Entries fall due by their time against the clock's real time, or, for a
+/// replay, by the frame a recording saw them in.
 /// An aim presses at the window centre, drags by its length in joystick radii (taken from the active
 /// <see cref="FloatingJoystick"/>) toward its angle, holds and releases. A click presses and releases at the centre
 /// of the named UI object.
@@ -13,38 +15,48 @@ public sealed class ScriptedPointer : IPointerSource
 {
     private enum Op { Press, Move, Aim, Release, ClickPress, ClickRelease }
 
-    private readonly record struct Action(double Time, Op Op, int Entry, Vector2 Point, float Angle, float Length, string Name);
+    private readonly record struct Action(double Time, long Frame, Op Op, int Entry, Vector2 Point, bool HasPoint, float Angle, float Length, string Name);
 
     private readonly Action[] actions;
+    private readonly bool byFrame;
     private int next;
     private bool held, clickFound;
     private Vector2 position;
 
-    public ScriptedPointer(IReadOnlyList<InputStep> steps)
+    /// <param name="steps">The script's entries.</param>
+    /// <param name="byFrame">Play each entry at its recorded frame instead of its time (a replay).</param>
+    public ScriptedPointer(IReadOnlyList<InputStep> steps, bool byFrame = false)
     {
+        this.byFrame = byFrame;
         var list = new List<Action>(steps.Count * 2);
         for (int i = 0; i < steps.Count; i++)
         {
             var s = steps[i];
             int entry = i + 1;
+            if (byFrame && s.Frame < 0)
+                throw new InputScriptException($"entry {entry}: has no \"frame\"; a replay needs a recording, whose entries all have one.");
+            if (byFrame && s.Kind is InputStepKind.Aim or InputStepKind.Click)
+                throw new InputScriptException($"entry {entry}: a replay plays recorded presses, moves and releases; aims and clicks are for scripts played by time.");
             switch (s.Kind)
             {
-                case InputStepKind.Press: list.Add(new(s.Time, Op.Press, entry, s.Point, 0, 0, "")); break;
-                case InputStepKind.Move: list.Add(new(s.Time, Op.Move, entry, s.Point, 0, 0, "")); break;
-                case InputStepKind.Release: list.Add(new(s.Time, Op.Release, entry, default, 0, 0, "")); break;
+                case InputStepKind.Press: list.Add(new(s.Time, s.Frame, Op.Press, entry, s.Point, true, 0, 0, "")); break;
+                case InputStepKind.Move: list.Add(new(s.Time, s.Frame, Op.Move, entry, s.Point, true, 0, 0, "")); break;
+                case InputStepKind.Release: list.Add(new(s.Time, s.Frame, Op.Release, entry, s.Point, s.HasPoint, 0, 0, "")); break;
                 case InputStepKind.Aim:
-                    list.Add(new(s.Time, Op.Press, entry, new Vector2(0.5f, 0.5f), 0, 0, ""));
-                    list.Add(new(s.Time, Op.Aim, entry, default, s.Angle, s.Length, ""));
-                    list.Add(new(s.Time + s.Hold, Op.Release, entry, default, 0, 0, ""));
+                    list.Add(new(s.Time, s.Frame, Op.Press, entry, new Vector2(0.5f, 0.5f), true, 0, 0, ""));
+                    list.Add(new(s.Time, s.Frame, Op.Aim, entry, default, false, s.Angle, s.Length, ""));
+                    list.Add(new(s.Time + s.Hold, s.Frame, Op.Release, entry, default, false, 0, 0, ""));
                     break;
                 case InputStepKind.Click:
-                    list.Add(new(s.Time, Op.ClickPress, entry, default, 0, 0, s.Name));
-                    list.Add(new(s.Time, Op.ClickRelease, entry, default, 0, 0, s.Name));
+                    list.Add(new(s.Time, s.Frame, Op.ClickPress, entry, default, false, 0, 0, s.Name));
+                    list.Add(new(s.Time, s.Frame, Op.ClickRelease, entry, default, false, 0, 0, s.Name));
+                    break;
+                case InputStepKind.End:
                     break;
             }
         }
         // Stable by time: an aim's release may fall after later entries.
-        actions = list.Select((a, i) => (a, i)).OrderBy(x => x.a.Time).ThenBy(x => x.i).Select(x => x.a).ToArray();
+        actions = byFrame ? list.ToArray() : list.Select((a, i) => (a, i)).OrderBy(x => x.a.Time).ThenBy(x => x.i).Select(x => x.a).ToArray();
     }
 
     public static ScriptedPointer FromFile(string path) => new(InputScript.Load(path));
@@ -54,23 +66,31 @@ public sealed class ScriptedPointer : IPointerSource
 
     public void Sample(World world, PointerInput pointer)
     {
-        double now = world.Clock.RealTime + 1e-9;
-        while (next < actions.Length && actions[next].Time <= now)
+        bool again = false;
+        if (next < actions.Length && Due(world, actions[next]))
         {
             var a = actions[next];
             if ((a.Op == Op.Press || a.Op == Op.ClickPress) && held)
             {
-                // A press while already down: let go this frame, press on the next.
-                held = false;
-                break;
+                // A press while already down. A recording saw the window's press and release within one frame:
+                // it presses again in this frame. A written script lets go this frame and presses on the next.
+                if (byFrame) { next++; again = Apply(world, a); }
+                else held = false;
             }
-            next++;
-            if (Apply(world, a)) break;
+            else
+            {
+                next++;
+                Apply(world, a);
+            }
         }
-        pointer.Set(position, held);
+        if (again) pointer.Tap(position);
+        else pointer.Set(position, held);
     }
 
-    /// <summary>Applies one action; true when it pressed or released, which ends this frame's sample.</summary>
+    private bool Due(World world, in Action a) =>
+        byFrame ? a.Frame <= world.Clock.FrameCount : a.Time <= world.Clock.RealTime + 1e-9;
+
+    /// <summary>Applies one action; true when it pressed.</summary>
     private bool Apply(World world, in Action a)
     {
         switch (a.Op)
@@ -106,14 +126,16 @@ public sealed class ScriptedPointer : IPointerSource
                 if (!clickFound) return false;
                 clickFound = false;
                 held = false;
-                return true;
+                return false;
             default:
+                if (a.HasPoint) position = ToPixels(world, a.Point);
                 held = false;
-                return true;
+                return false;
         }
     }
 
-    private static Vector2 ToPixels(World world, Vector2 fraction) => new(fraction.X * world.ScreenWidth, fraction.Y * world.ScreenHeight);
+    /// <summary>Window pixels of a point given in fractions of the window; recordings store what this maps back to.</summary>
+    public static Vector2 ToPixels(World world, Vector2 fraction) => new(fraction.X * world.ScreenWidth, fraction.Y * world.ScreenHeight);
 
     private static float JoystickRadius(World world, int entry)
     {

@@ -16,9 +16,9 @@ public sealed class GameHost
     /// <summary>Runs the game; bad input files throw <see cref="UsageException"/> before anything starts.</summary>
     public int Run()
     {
+        var input = RunInput.Load(options);
         string dataDir = options.DataDir ?? DataDirectory.Default();
         var catalog = LoadLevels();
-        IPointerSource? script = options.InputFile != null ? LoadScript(options.InputFile) : null;
 
         int? extra = options.LevelFile != null ? catalog.Levels.Keys.Max() : null;
         var (world, scenes) = GameWorld.Create(dataDir, options.RandomSeed, catalog, extra);
@@ -33,14 +33,16 @@ public sealed class GameHost
         int code;
         if (options.Headless)
         {
-            world.Loop.PointerSource = script;
+            if (input.Screen is var (width, height)) (world.ScreenWidth, world.ScreenHeight) = (width, height);
+            world.Loop.PointerSource = input.Source(null);
             world.Scenes.LoadNow(start);
-            code = RunHeadless(world);
+            code = RunHeadless(world, input);
         }
         else
         {
-            code = RunWindow(world, script, start);
+            code = RunWindow(world, input, start);
         }
+        input.Finish(world);
         WriteReport(world, tail, clock.Elapsed.TotalSeconds);
         world.Log.StopMirror();
         return code;
@@ -60,27 +62,23 @@ public sealed class GameHost
         }
     }
 
-    private static IPointerSource LoadScript(string path)
-    {
-        try { return ScriptedPointer.FromFile(path); }
-        catch (InputScriptException e) { throw new UsageException(e.Message); }
-    }
-
-    private int RunHeadless(World world)
+    private int RunHeadless(World world, RunInput input)
     {
         float dt = 1f / options.FrameRate;
-        double seconds = options.Seconds ?? 10.0;
-        while (world.Clock.RealTime + dt * 0.5 < seconds) world.Loop.RunFrame(dt);
+        while (!input.Done(world, 10.0)) world.Loop.RunFrame(dt);
         world.Quit();
         return 0;
     }
 
-    private int RunWindow(World world, IPointerSource? script, int start)
+    private int RunWindow(World world, RunInput input, int start)
     {
-        using var backend = RaylibBackend.Attach(world, script);
+        var (width, height) = input.Screen ?? (RaylibHost.DefaultWidth, RaylibHost.DefaultHeight);
+        float? fixedFrameTime = input.FixedStep ? 1f / options.FrameRate : null;
+        using var backend = RaylibBackend.Attach(world, input.Source(new MousePointer()), width, height, fixedFrameTime);
         world.Scenes.LoadNow(start);
         // Runs until the window closes; quitting the world (hooks, preferences) is the host's last step.
-        backend.Host.Run(options.Seconds ?? double.PositiveInfinity, options.ScreenshotFile);
+        if (input.FixedStep) backend.Host.Run(() => input.Done(world, double.PositiveInfinity), options.ScreenshotFile);
+        else backend.Host.Run(options.Seconds ?? double.PositiveInfinity, options.ScreenshotFile);
         return 0;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Slimejack.Engine;
 
 namespace Slimejack.Host;
 
@@ -12,11 +13,14 @@ public sealed class GameOptions
     public int FrameRate { get; private set; } = 120;
     public double? Seconds { get; private set; }
     public string? InputFile { get; private set; }
+    public string? RecordFile { get; private set; }
+    public string? ReplayFile { get; private set; }
     public int RandomSeed { get; private set; }
     public string? ReportFile { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public bool Help { get; private set; }
     public bool DevOverlay { get; private set; }
+    private bool frameRateGiven, seedGiven;
 
     public const string Usage = """
         usage: dotnet run --project src/Game -- [options]
@@ -25,14 +29,31 @@ public sealed class GameOptions
           --scene N            start at scene build index N instead of the loader
           --level-file FILE    start with the level in FILE (same format as the shipped levels)
           --headless           no window and no sound device; frames at a fixed frame time, as fast as possible
-          --frame-rate HZ      frame rate of the headless clock (default 120)
+          --frame-rate HZ      frame rate of the headless clock, and of the window while recording (default 120)
           --seconds S          stop after S seconds of real (unscaled) clock time
-          --input FILE         scripted pointer input
+          --input FILE         scripted pointer input, played by time (format below)
+          --record FILE        write every input event with its frame to FILE while playing, in a window or headless;
+                               the window then runs at the fixed --frame-rate, keeps its size and plays on when minimised
+          --replay FILE        play a recording frame by frame, at its frame rate and window size, from the scene, level
+                               file and seed it was started with (options given here win), until the frame it ended at;
+                               headless or in a window, it ends in the recorded state (same --report stateHash) when
+                               started on a data folder like the one the recording started on
           --seed N             seed of every random draw
           --report FILE|-      JSON report of the final state at exit
           --screenshot FILE    PNG of the last frame (windowed runs)
           --dev-overlay        show the frame rate and the last errors and warnings on the screen
           --help
+
+        input scripts are a JSON array of entries, each with a time "t" (real seconds from the start) and one action;
+        x and y are fractions of the window, origin top left:
+          {"t":1.0,"press":[0.5,0.5]}  {"t":1.1,"move":[0.4,0.3]}  {"t":1.3,"release":true}
+          {"t":1.0,"aim":{"angle":45,"length":1.0,"hold":0.3}}  press at the centre, drag "length" joystick radii toward
+                               "angle" degrees (0 right, 90 up), hold "hold" seconds, release
+          {"t":2.0,"click":"NoThanks"}  press and release the UI button of that name
+        every press, move and release reaches the game in a frame of its own, in order, at any frame rate.
+        a recording is a script too: its first entry is {"recording":{"frameRate":120,"screen":[1280,720],"args":[...]}},
+        each entry also has the "frame" it happened in, a release can be "release":[x,y], and the last entry is
+        {"t":...,"frame":N,"end":true}; --input plays it by time, --replay by frame.
         """;
 
     /// <summary>Parses the arguments; a bad one throws <see cref="UsageException"/> with a one-line message.</summary>
@@ -54,10 +75,12 @@ public sealed class GameOptions
                 case "--scene": o.Scene = Int(a, Value(), 0, 10_000); break;
                 case "--level-file": o.LevelFile = Value(); break;
                 case "--headless": o.Headless = true; break;
-                case "--frame-rate": o.FrameRate = Int(a, Value(), 1, 10_000); break;
+                case "--frame-rate": o.FrameRate = Int(a, Value(), 1, 10_000); o.frameRateGiven = true; break;
                 case "--seconds": o.Seconds = Number(a, Value()); break;
                 case "--input": o.InputFile = Value(); break;
-                case "--seed": o.RandomSeed = Int(a, Value(), int.MinValue, int.MaxValue); break;
+                case "--record": o.RecordFile = Path.GetFullPath(Value()); break;
+                case "--replay": o.ReplayFile = Value(); break;
+                case "--seed": o.RandomSeed = Int(a, Value(), int.MinValue, int.MaxValue); o.seedGiven = true; break;
                 case "--report": o.ReportFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Value()); break;
                 case "--dev-overlay": o.DevOverlay = true; break;
@@ -67,7 +90,38 @@ public sealed class GameOptions
         }
         if (o.Scene.HasValue && o.LevelFile != null) throw new UsageException("--scene and --level-file cannot be combined");
         if (o.ScreenshotFile != null && o.Headless) throw new UsageException("--screenshot needs a window; drop --headless");
+        if (o.ReplayFile != null && o.InputFile != null) throw new UsageException("--replay and --input cannot be combined");
         return o;
+    }
+
+    /// <summary>The options that decide how a run starts, as a recording keeps them for its replay.</summary>
+    public IReadOnlyList<string> StartArguments()
+    {
+        var args = new List<string>();
+        if (Scene is int scene) args.AddRange(["--scene", scene.ToString(CultureInfo.InvariantCulture)]);
+        if (LevelFile != null) args.AddRange(["--level-file", Path.GetFullPath(LevelFile)]);
+        args.AddRange(["--seed", RandomSeed.ToString(CultureInfo.InvariantCulture)]);
+        return args;
+    }
+
+    /// <summary>
+    /// Takes what a replay needs from its recording: the frame rate, and the start options not given on this
+    /// command line (a scene or level file given here replaces the recorded start).
+    /// </summary>
+    public void ApplyRecording(RecordingHeader header, string file)
+    {
+        if (frameRateGiven && FrameRate != header.FrameRate)
+            throw new UsageException($"--replay {file}: it plays at its recorded frame rate of {header.FrameRate}; drop --frame-rate {FrameRate}");
+        FrameRate = header.FrameRate;
+        GameOptions recorded;
+        try { recorded = Parse(header.StartArguments); }
+        catch (UsageException e) { throw new UsageException($"--replay {file}: its recorded start options are not usable: {e.Message}"); }
+        if (Scene == null && LevelFile == null)
+        {
+            Scene = recorded.Scene;
+            LevelFile = recorded.LevelFile;
+        }
+        if (!seedGiven) RandomSeed = recorded.RandomSeed;
     }
 
     private static int Int(string option, string text, int min, int max)

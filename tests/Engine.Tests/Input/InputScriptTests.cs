@@ -20,6 +20,12 @@ public class InputScriptTests
     [InlineData("[{\"t\":1,\"aim\":{\"angle\":0,\"spin\":1}}]", "entry 1: \"aim\" has an unknown key \"spin\"")]
     [InlineData("[{\"t\":1,\"click\":\"\"}]", "entry 1: \"click\" must be a non-empty object name")]
     [InlineData("[3]", "entry 1: is not an object")]
+    [InlineData("[{\"t\":1,\"frame\":-2,\"release\":true}]", "entry 1: \"frame\" must be a whole number from 0")]
+    [InlineData("[{\"t\":1,\"frame\":9,\"press\":[0,0]},{\"t\":1,\"frame\":8,\"release\":true}]", "entry 2: frame 8 is earlier than the previous entry's 9")]
+    [InlineData("[{\"t\":1,\"release\":true},{\"recording\":{\"frameRate\":60,\"screen\":[8,8]}}]", "entry 2: a \"recording\" header can only be the first entry")]
+    [InlineData("[{\"recording\":{\"frameRate\":60}}]", "entry 1: the \"recording\" header needs a frameRate and a screen")]
+    [InlineData("[{\"recording\":{\"frameRate\":60,\"screen\":[8,8],\"fps\":1}}]", "entry 1: the \"recording\" header has an unknown key \"fps\"")]
+    [InlineData("[{\"t\":1,\"end\":1}]", "entry 1: \"end\" must be true")]
     public void Bad_scripts_name_the_entry_and_the_fault(string json, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json));
@@ -43,6 +49,29 @@ public class InputScriptTests
                 new InputStep(2, InputStepKind.Click, Name: "PlayButton"),
             },
             steps);
+    }
+
+    [Fact]
+    public void A_written_recording_reads_back_entry_for_entry_with_its_header()
+    {
+        var header = new RecordingHeader(60, 1920, 1080, ["--scene", "8", "--seed", "3"]);
+        // Fractions that no short decimal holds, times that are sums of frame lengths: both must come back exactly.
+        InputStep[] steps =
+        [
+            new(1f / 3f, InputStepKind.Press, new(0.1f / 3f, 2f / 3f), Frame: 20),
+            new(1f / 3f + 1f / 60f, InputStepKind.Move, new(0.7f / 9f, 0.123456789f), Frame: 21),
+            new(0.75, InputStepKind.Release, new(0.9f, 0.2f), Frame: 45, HasPoint: true),
+            new(0.8, InputStepKind.Release, Frame: 48),
+            new(1.5, InputStepKind.Aim, Angle: 45.5f, Length: 0.3f, Hold: 0.25f),
+            new(2, InputStepKind.Click, Name: "NoThanks"),
+            new(3.1, InputStepKind.End, Frame: 186),
+        ];
+        var file = InputScript.ParseFile(InputScript.Write(header, steps));
+        Assert.Equal(steps, file.Steps);
+        Assert.Equal(header with { StartArguments = [] }, file.Recording! with { StartArguments = [] });
+        Assert.Equal(header.StartArguments, file.Recording!.StartArguments);
+        Assert.Equal(186, file.EndFrame);
+        Assert.Null(InputScript.ParseFile("""[{"t":1,"release":true}]""").Recording);
     }
 
     [Fact]

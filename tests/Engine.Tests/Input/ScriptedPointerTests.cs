@@ -76,17 +76,75 @@ public class ScriptedPointerTests
     }
 
     [Fact]
-    public void Press_move_release_use_window_fractions_and_each_state_change_gets_its_own_frame()
+    public void Press_move_and_release_due_together_land_in_three_frames_in_order_in_window_fractions()
     {
-        // The press, move and release all fall due in the frame at 0.5 s.
         var log = Run("""[{"t":0.5,"press":[0.25,0.5]},{"t":0.5,"move":[0.75,0.1]},{"t":0.5,"release":true}]""", _ => { }, 1.0, 1280, 720);
-        var changes = log.frames.FindAll(f => f.pressed || f.released);
-        Assert.Equal(2, changes.Count);
-        Assert.True(changes[0].pressed);
-        Assert.Equal(new Vector2(320, 360), changes[0].position);
-        Assert.True(changes[1].released);
-        Assert.Equal(new Vector2(960, 72), changes[1].position);
-        Assert.Equal(SceneFixture.FrameTime, changes[1].time - changes[0].time, 1e-6);
+        int press = log.frames.FindIndex(f => f.pressed);
+        Assert.True(press >= 0);
+        var (_, at, _, _, _) = log.frames[press];
+        Assert.Equal(new Vector2(320, 360), at);
+        var moved = log.frames[press + 1];
+        Assert.True(moved.held && !moved.pressed && !moved.released);
+        Assert.Equal(new Vector2(960, 72), moved.position);
+        var let = log.frames[press + 2];
+        Assert.True(let.released);
+        Assert.Equal(new Vector2(960, 72), let.position);
+        Assert.Single(log.frames, f => f.released);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(30)]
+    [InlineData(120)]
+    [InlineData(1000)]
+    public void An_aim_drags_the_joystick_in_a_held_frame_before_it_lets_go_at_any_frame_rate(int frameRate)
+    {
+        FloatingJoystick stick = null!;
+        using var f = SceneFixture.Empty(frameTime: 1f / frameRate, width: 1280, height: 720);
+        f.World.Loop.PointerSource = new ScriptedPointer(InputScript.Parse("""[{"t":0.5,"aim":{"angle":30,"length":1,"hold":0.2}}]"""));
+        f.AddScene(world => stick = Joystick(Canvas(world).Transform));
+        Vector2 lastHeldAxes = default;
+        int releases = 0;
+        for (int i = 0; i < 2 * frameRate; i++)
+        {
+            f.Frames(1);
+            var p = f.World.Input;
+            if (p.Held && !p.PressedThisFrame) lastHeldAxes = new Vector2(stick.Horizontal, stick.Vertical);
+            if (p.ReleasedThisFrame) releases++;
+        }
+        Assert.Equal(1, releases);
+        Assert.Equal(MathF.Cos(MathF.PI / 6), lastHeldAxes.X, 1e-3f);
+        Assert.Equal(MathF.Sin(MathF.PI / 6), lastHeldAxes.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void A_replay_plays_each_entry_at_its_recorded_frame_a_release_where_it_let_go_and_a_press_while_down_at_once()
+    {
+        var script = InputScript.Parse("""
+            [{"t":9,"frame":3,"press":[0.25,0.5]},{"t":9,"frame":5,"move":[0.5,0.5]},{"t":9,"frame":7,"press":[0.5,0.25]},
+             {"t":9,"frame":9,"release":[0.75,0.25]},
+             {"t":9,"frame":9,"press":[0.1,0.1]},{"t":9,"frame":12,"end":true}]
+            """);
+        using var f = SceneFixture.Empty(width: 1280, height: 720);
+        f.World.Loop.PointerSource = new ScriptedPointer(script, byFrame: true);
+        PointerLog log = null!;
+        f.AddScene(world => log = world.CreateObject("Log").AddComponent<PointerLog>());
+        f.Frames(12);
+        // Frame numbers count from the fixture's first frame; the log starts with the scene's first frame.
+        long first = f.World.Clock.FrameCount - log.frames.Count + 1;
+        string Frame(int n)
+        {
+            var x = log.frames[(int)(n - first)];
+            return $"{(x.pressed ? "press" : x.released ? "release" : x.held ? "held" : "up")} {x.position.X},{x.position.Y}";
+        }
+        Assert.Equal("press 320,360", Frame(3));
+        Assert.Equal("held 320,360", Frame(4));
+        Assert.Equal("held 640,360", Frame(5));
+        // Pressed again while down: the window saw a release and a press within one frame.
+        Assert.Equal("press 640,180", Frame(7));
+        Assert.Equal("held 640,180", Frame(8));
+        Assert.Equal("release 960,180", Frame(9));
+        Assert.Equal("press 128,72", Frame(10));
     }
 
     [Fact]

@@ -39,6 +39,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--frame-rate", "0")]
     [InlineData("--scene", "-1")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--replay", "a.json", "--input", "b.json")]
+    [InlineData("--record")]
     public void Bad_arguments_exit_with_two_and_one_line(params string[] args)
     {
         var (code, err, _) = Run(args);

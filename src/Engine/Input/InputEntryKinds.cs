@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Slimejack.Engine;
+
+/// <summary>
+/// Every kind of input script entry: its JSON key, how its value is read and how it is written back. The reader,
+/// the writer of recordings and the messages naming the keys all go by this table; a new kind is one row here and
+/// its handling where scripts are played (<see cref="ScriptedPointer"/>).
+/// </summary>
+public static class InputEntryKinds
+{
+    public sealed record Kind(string Key, InputStepKind Step, Func<JsonElement, int, InputStep> Read, Action<Utf8JsonWriter, InputStep> Write);
+
+    public static readonly IReadOnlyList<Kind> All =
+    [
+        new("press", InputStepKind.Press,
+            (v, i) => new InputStep(0, InputStepKind.Press, Point(v, i, "press")),
+            (w, s) => WritePoint(w, "press", s.Point)),
+        new("move", InputStepKind.Move,
+            (v, i) => new InputStep(0, InputStepKind.Move, Point(v, i, "move")),
+            (w, s) => WritePoint(w, "move", s.Point)),
+        new("release", InputStepKind.Release,
+            (v, i) => v.ValueKind == JsonValueKind.True ? new InputStep(0, InputStepKind.Release)
+                : v.ValueKind == JsonValueKind.Array ? new InputStep(0, InputStepKind.Release, Point(v, i, "release"), HasPoint: true)
+                : throw Fault(i, "\"release\" must be true, or [x, y] where the pointer let go"),
+            (w, s) => { if (s.HasPoint) WritePoint(w, "release", s.Point); else w.WriteBoolean("release", true); }),
+        new("aim", InputStepKind.Aim, Aim, (w, s) =>
+        {
+            w.WriteStartObject("aim");
+            w.WriteNumber("angle", (double)s.Angle);
+            w.WriteNumber("length", (double)s.Length);
+            w.WriteNumber("hold", (double)s.Hold);
+            w.WriteEndObject();
+        }),
+        new("click", InputStepKind.Click,
+            (v, i) => v.ValueKind == JsonValueKind.String && v.GetString()!.Length > 0
+                ? new InputStep(0, InputStepKind.Click, Name: v.GetString()!)
+                : throw Fault(i, "\"click\" must be a non-empty object name"),
+            (w, s) => w.WriteString("click", s.Name)),
+        new("end", InputStepKind.End,
+            (v, i) => v.ValueKind == JsonValueKind.True ? new InputStep(0, InputStepKind.End) : throw Fault(i, "\"end\" must be true"),
+            (w, _) => w.WriteBoolean("end", true)),
+    ];
+
+    /// <summary>The kind with this JSON key, or null.</summary>
+    public static Kind? ByKey(string key)
+    {
+        foreach (var k in All) if (k.Key == key) return k;
+        return null;
+    }
+
+    public static Kind Of(InputStepKind step)
+    {
+        foreach (var k in All) if (k.Step == step) return k;
+        throw new ArgumentOutOfRangeException(nameof(step), step, "No entry kind writes this step.");
+    }
+
+    /// <summary>"press, move, release, aim, click or end", for messages.</summary>
+    public static string KeyList => string.Join(", ", All.Take(All.Count - 1).Select(k => k.Key)) + " or " + All[^1].Key;
+
+    private static InputStep Aim(JsonElement v, int index)
+    {
+        if (v.ValueKind != JsonValueKind.Object) throw Fault(index, "\"aim\" must be an object with angle, length and hold");
+        float? angle = null;
+        float length = 1f, hold = 0f;
+        foreach (var p in v.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "angle": angle = (float)Number(p.Value, index, "aim angle"); break;
+                case "length": length = (float)Number(p.Value, index, "aim length"); break;
+                case "hold": hold = (float)Number(p.Value, index, "aim hold"); break;
+                default: throw Fault(index, $"\"aim\" has an unknown key \"{p.Name}\" (expected angle, length, hold)");
+            }
+        }
+        if (angle == null) throw Fault(index, "\"aim\" needs an \"angle\" in degrees");
+        if (length < 0f) throw Fault(index, "aim length must not be negative");
+        if (hold < 0f) throw Fault(index, "aim hold must not be negative");
+        return new InputStep(0, InputStepKind.Aim, Angle: angle.Value, Length: length, Hold: hold);
+    }
+
+    internal static Vector2 Point(JsonElement v, int index, string key)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
+            throw Fault(index, $"\"{key}\" must be [x, y] with fractions of the window");
+        float x = (float)Number(v[0], index, key + " x"), y = (float)Number(v[1], index, key + " y");
+        if (x < 0f || x > 1f || y < 0f || y > 1f)
+            throw Fault(index, $"\"{key}\" [{x}, {y}] is outside the window (both must be 0..1)");
+        return new Vector2(x, y);
+    }
+
+    // Written as the double the float is, so reading it back gives the very same float.
+    private static void WritePoint(Utf8JsonWriter w, string key, Vector2 p)
+    {
+        w.WriteStartArray(key);
+        w.WriteNumberValue((double)p.X);
+        w.WriteNumberValue((double)p.Y);
+        w.WriteEndArray();
+    }
+
+    internal static double Number(JsonElement v, int index, string what)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
+            throw Fault(index, $"{what} must be a number");
+        return d;
+    }
+
+    internal static InputScriptException Fault(int index, string what) => new($"entry {index}: {what}.");
+}

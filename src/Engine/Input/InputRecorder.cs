@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Slimejack.Engine;
+
+/// <summary>
+/// Writes down what the pointer does, event by event with its frame and real time, while another source (the mouse,
+/// or a script) drives it: a press, each move while held, the release. Positions are kept as fractions of the
+/// window, and the game is handed the position such a fraction maps back to, so it sees exactly what a replay of the
+/// recording will give it. At most one event per frame, so the recording also plays as a script by time.
+/// </summary>
+public sealed class InputRecorder(IPointerSource inner) : IPointerSource
+{
+    private readonly List<InputStep> steps = new();
+    private Vector2 last = new(float.NaN);
+
+    public IReadOnlyList<InputStep> Steps => steps;
+
+    public void Sample(World world, PointerInput pointer)
+    {
+        inner.Sample(world, pointer);
+        var fraction = ToFraction(world, pointer.Position);
+        var seen = ScriptedPointer.ToPixels(world, fraction);
+        if (seen != pointer.Position) pointer.Set(seen, pointer.Held);
+
+        var clock = world.Clock;
+        if (pointer.PressedThisFrame) Add(new InputStep(clock.RealTime, InputStepKind.Press, fraction, Frame: clock.FrameCount));
+        else if (pointer.ReleasedThisFrame)
+            Add(new InputStep(clock.RealTime, InputStepKind.Release, fraction, Frame: clock.FrameCount, HasPoint: fraction != last));
+        else if (pointer.Held && fraction != last) Add(new InputStep(clock.RealTime, InputStepKind.Move, fraction, Frame: clock.FrameCount));
+        else return;
+        last = fraction;
+    }
+
+    /// <summary>Marks where the recording stops: the frame the run ended after.</summary>
+    public void End(World world) => Add(new InputStep(world.Clock.RealTime, InputStepKind.End, Frame: world.Clock.FrameCount));
+
+    private void Add(InputStep step) => steps.Add(step);
+
+    /// <summary>The pointer as a fraction of the window, held inside it (a drag can leave the window).</summary>
+    private static Vector2 ToFraction(World world, Vector2 pixels) => new(
+        Math.Clamp(pixels.X / world.ScreenWidth, 0f, 1f),
+        Math.Clamp(pixels.Y / world.ScreenHeight, 0f, 1f));
+}

@@ -1,0 +1,96 @@
+using Slimejack.Engine;
+
+namespace Slimejack.Host;
+
+/// <summary>
+/// The input of one run: a script played by time (--input), a recording played frame by frame (--replay), or the
+/// window's own pointer; with --record, the recorder around whichever it is. Recording and replaying run on a fixed
+/// frame time, so the recorded run and its replay are the same run.
+/// </summary>
+internal sealed class RunInput
+{
+    private readonly GameOptions options;
+    private readonly InputScriptFile? script;
+    private readonly bool replay;
+    private InputRecorder? recorder;
+
+    private RunInput(GameOptions options, InputScriptFile? script, bool replay)
+    {
+        this.options = options;
+        this.script = script;
+        this.replay = replay;
+    }
+
+    /// <summary>Reads the script or recording; a replay's frame rate and start options go into <paramref name="options"/>.</summary>
+    public static RunInput Load(GameOptions options)
+    {
+        if (options.RecordFile is { } record && !Directory.Exists(Path.GetDirectoryName(record)))
+            throw new UsageException($"--record {record}: the folder does not exist");
+        if (options.ReplayFile is { } replayFile)
+        {
+            var file = Read(replayFile);
+            if (file.Recording is not { } header)
+                throw new UsageException($"--replay {replayFile}: not a recording (no \"recording\" header); play a written script with --input");
+            options.ApplyRecording(header, replayFile);
+            return new RunInput(options, file, replay: true);
+        }
+        return new RunInput(options, options.InputFile != null ? Read(options.InputFile) : null, replay: false);
+    }
+
+    private static InputScriptFile Read(string path)
+    {
+        try { return InputScript.LoadFile(path); }
+        catch (InputScriptException e) { throw new UsageException(e.Message); }
+    }
+
+    /// <summary>Every frame is one frame time long, in the window too.</summary>
+    public bool FixedStep => replay || options.RecordFile != null;
+
+    /// <summary>The window size a replay plays at, or null.</summary>
+    public (int Width, int Height)? Screen => replay ? (script!.Recording!.ScreenWidth, script.Recording.ScreenHeight) : null;
+
+    /// <summary>
+    /// The pointer source of the run, or null when there is none headless. <paramref name="windowPointer"/> is the
+    /// window's own pointer, which plays when no script does.
+    /// </summary>
+    public IPointerSource? Source(IPointerSource? windowPointer)
+    {
+        IPointerSource? source;
+        try { source = script != null ? new ScriptedPointer(script.Steps, byFrame: replay) : windowPointer; }
+        catch (InputScriptException e) { throw new UsageException($"--replay {options.ReplayFile}: {e.Message}"); }
+        if (options.RecordFile == null) return source;
+        recorder = new InputRecorder(source ?? new NoPointer());
+        return recorder;
+    }
+
+    /// <summary>
+    /// Whether the run is over after this frame: at the recorded end of a replay, else after the given seconds of
+    /// clock time (the default for headless runs is 10).
+    /// </summary>
+    public bool Done(World world, double defaultSeconds)
+    {
+        long end = replay ? script!.EndFrame : -1;
+        if (end >= 0 && options.Seconds == null) return world.Clock.FrameCount >= end;
+        float dt = 1f / options.FrameRate;
+        return world.Clock.RealTime + dt * 0.5 >= (options.Seconds ?? defaultSeconds);
+    }
+
+    /// <summary>Writes the recording, ended at the last frame that ran.</summary>
+    public void Finish(World world)
+    {
+        if (recorder == null || options.RecordFile == null) return;
+        recorder.End(world);
+        var header = new RecordingHeader(options.FrameRate, world.ScreenWidth, world.ScreenHeight, options.StartArguments());
+        try { AtomicFile.Write(options.RecordFile, System.Text.Encoding.UTF8.GetBytes(InputScript.Write(header, recorder.Steps))); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--record {options.RecordFile}: cannot write the recording: {e.Message}");
+        }
+    }
+
+    /// <summary>A headless run without a script: the pointer stays up.</summary>
+    private sealed class NoPointer : IPointerSource
+    {
+        public void Sample(World world, PointerInput pointer) => pointer.Set(pointer.Position, false);
+    }
+}
