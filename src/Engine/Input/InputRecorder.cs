@@ -23,18 +23,16 @@ public sealed class InputRecorder(IPointerSource inner) : IPointerSource
         if (seen != pointer.Position) pointer.Set(seen, pointer.Held);
 
         var clock = world.Clock;
-        if (pointer.PressedThisFrame) Add(new InputStep(clock.RealTime, InputStepKind.Press, fraction, Frame: clock.FrameCount));
+        if (pointer.PressedThisFrame) steps.Add(new InputStep(clock.RealTime, InputStepKind.Press, fraction, Frame: clock.FrameCount));
         else if (pointer.ReleasedThisFrame)
-            Add(new InputStep(clock.RealTime, InputStepKind.Release, fraction, Frame: clock.FrameCount, HasPoint: fraction != last));
-        else if (pointer.Held && fraction != last) Add(new InputStep(clock.RealTime, InputStepKind.Move, fraction, Frame: clock.FrameCount));
+            steps.Add(new InputStep(clock.RealTime, InputStepKind.Release, fraction, Frame: clock.FrameCount, HasPoint: fraction != last));
+        else if (pointer.Held && fraction != last) steps.Add(new InputStep(clock.RealTime, InputStepKind.Move, fraction, Frame: clock.FrameCount));
         else return;
         last = fraction;
     }
 
     /// <summary>Marks where the recording stops: the frame the run ended after.</summary>
-    public void End(World world) => Add(new InputStep(world.Clock.RealTime, InputStepKind.End, Frame: world.Clock.FrameCount));
-
-    private void Add(InputStep step) => steps.Add(step);
+    public void End(World world) => steps.Add(new InputStep(world.Clock.RealTime, InputStepKind.End, Frame: world.Clock.FrameCount));
 
     /// <summary>The pointer as a fraction of the window, held inside it (a drag can leave the window).</summary>
     private static Vector2 ToFraction(World world, Vector2 pixels) => new(

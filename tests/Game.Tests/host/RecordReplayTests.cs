@@ -50,7 +50,7 @@ public class RecordReplayTests : IDisposable
     public async Task A_recording_made_in_a_window_replays_headless_to_the_same_state_hash()
     {
         string recording = dir.File("window.rec.json");
-        var window = await GameCommand.InChildProcess(Args("window", "--scene", "1", "--seconds", "1.5", "--input", Solution(1), "--record", recording));
+        var window = await GameCommand.InChildProcess(Args("window", "--scene", "1", "--frame-rate", "30", "--seconds", "1.2", "--input", Solution(1), "--record", recording));
         Ok(window);
         Ok(GameCommand.InThisProcess(Args("replayed", "--headless", "--replay", recording)));
         Assert.Equal(Read("window").Frames, Read("replayed").Frames);
