@@ -88,7 +88,8 @@ internal sealed class Lifecycle
             var o = objs[k];
             if (!o.activeInHierarchy || o.IsDestroyed) continue;
             var comps = o.components;
-            for (int i = 0; i < comps.Count; i++)
+            // A creation hook may destroy its own object (a duplicate singleton): its siblings are then never created.
+            for (int i = 0; i < comps.Count && !o.IsDestroyed; i++)
                 if (comps[i] is Behaviour b && !b.created) Create(b);
         }
         for (int k = 0; k < objs.Count; k++)
@@ -115,7 +116,7 @@ internal sealed class Lifecycle
 
     private void Create(Behaviour b)
     {
-        if (b.created) return;
+        if (b.created || b.IsDestroyed) return;
         b.created = true;
         b.hooks = HookScanner.For(b.GetType());
         world.SafeCall(b, static x => x.OnCreate());

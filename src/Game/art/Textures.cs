@@ -8,6 +8,7 @@ public static class Textures
     private static readonly Lazy<Texture2D> softDisc = new(() => Texture2D.SoftDisc(64));
 
     private static readonly Lazy<Texture2D> roundedBox = new(() => Rounded(128, 40));
+    private static readonly Lazy<Texture2D> card = new(() => Rounded(256, 14));
     private static readonly Lazy<Texture2D> disc = new(() => Circle(128, 0f));
     private static readonly Lazy<Texture2D> ring = new(() => Circle(128, 0.78f));
     private static readonly Lazy<Texture2D> hazard = new(() => Stripes(64, Color.FromHex("#FFC93C"), Color.FromHex("#2B2438")));
@@ -17,6 +18,8 @@ public static class Textures
     public static Texture2D SoftDisc => softDisc.Value;
     /// <summary>White rounded rectangle for buttons and panels (tinted by the image colour).</summary>
     public static Texture2D RoundedBox => roundedBox.Value;
+    /// <summary>White rectangle with small rounded corners for big panels and cards, which stretch it.</summary>
+    public static Texture2D Card => card.Value;
     public static Texture2D Disc => disc.Value;
     /// <summary>A red arrowhead pointing along +x with a dark rim: the marker of enemies that throw.</summary>
     public static Texture2D RedArrow => redArrow.Value;

@@ -3,6 +3,7 @@ using Slimejack.Engine;
 using Slimejack.Engine.Raylib;
 using Slimejack.Levels;
 using Slimejack.Platform;
+using Slimejack.Publisher;
 
 namespace Slimejack.Host;
 
@@ -19,12 +20,18 @@ public sealed class GameHost
         var input = RunInput.Load(options);
         string dataDir = options.DataDir ?? DataDirectory.Default();
         var catalog = LoadLevels();
+        var publisher = options.PublisherConfigFile != null ? LoadPublisher(options.PublisherConfigFile) : null;
 
         int? extra = options.LevelFile != null ? catalog.Levels.Keys.Max() : null;
-        var (world, scenes) = GameWorld.Create(dataDir, options.RandomSeed, catalog, extra);
+        // Only a player's own clicks open the browser: never a script, a replay or a headless run.
+        bool playedByHand = !options.Headless && options.InputFile == null && options.ReplayFile == null;
+        LogTail tail = null!;
+        var (world, scenes) = GameWorld.Create(dataDir, options.RandomSeed, catalog, extra, publisher, systemBrowser: playedByHand, watch: w =>
+        {
+            tail = new LogTail(w.Log, w.Clock);
+            w.Log.MirrorTo(Path.Combine(dataDir, "slimejack.log"));
+        });
         App.DevOverlay = options.DevOverlay;
-        var tail = new LogTail(world.Log, world.Clock);
-        world.Log.MirrorTo(Path.Combine(dataDir, "slimejack.log"));
         int start = extra ?? options.Scene ?? 0;
         if (!world.Scenes.Has(start)) throw new UsageException($"--scene {start}: no scene has this build index (0 to {scenes.LastIndex})");
         scenes.PointCounterAt(world, start);
@@ -60,6 +67,12 @@ public sealed class GameHost
         {
             throw new UsageException(e.Message);
         }
+    }
+
+    private static PublisherConfiguration LoadPublisher(string path)
+    {
+        try { return PublisherConfiguration.Load(path); }
+        catch (PublisherConfigException e) { throw new UsageException("--publisher-config " + e.Message); }
     }
 
     private int RunHeadless(World world, RunInput input)

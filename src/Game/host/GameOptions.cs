@@ -18,6 +18,7 @@ public sealed class GameOptions
     public int RandomSeed { get; private set; }
     public string? ReportFile { get; private set; }
     public string? ScreenshotFile { get; private set; }
+    public string? PublisherConfigFile { get; private set; }
     public bool Help { get; private set; }
     public bool DevOverlay { get; private set; }
     private bool frameRateGiven, seedGiven;
@@ -42,6 +43,7 @@ public sealed class GameOptions
           --report FILE|-      JSON report of the final state at exit
           --screenshot FILE    PNG of the last frame (windowed runs)
           --dev-overlay        show the frame rate and the last errors and warnings on the screen
+          --publisher-config FILE  adverts, store and publisher settings for this run instead of publisher.json
           --help
 
         input scripts are a JSON array of entries, each with a time "t" (real seconds from the start) and one action;
@@ -84,6 +86,7 @@ public sealed class GameOptions
                 case "--report": o.ReportFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Value()); break;
                 case "--dev-overlay": o.DevOverlay = true; break;
+                case "--publisher-config": o.PublisherConfigFile = Value(); break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
             }

@@ -46,6 +46,7 @@ public static class Report
             w.WriteEndObject();
 
             ReportBodies.Write(w, world);
+            ReportPublisher.Write(w, world);
             w.WriteNumber("frames", world.Clock.FrameCount);
             w.WriteNumber("physicsSteps", world.Clock.PhysicsStepCount);
             w.WriteNumber("gameSeconds", Math.Round(world.Clock.Time, 4));

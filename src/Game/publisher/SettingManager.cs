@@ -1,11 +1,13 @@
 namespace Slimejack.Publisher;
 
-/// <summary>The publisher's settings and privacy screen; the UI shows it while <see cref="IsShown"/>.</summary>
-public class SettingManager
+/// <summary>The publisher's settings and privacy screen; each level's panel follows <see cref="IsShown"/>.</summary>
+public class SettingManager : BaseManager
 {
     public bool IsShown { get; private set; }
 
     public event Action<bool>? VisibilityChanged;
+
+    protected override void OnCreate() => ovManager.settingManager = this;
 
     public void Show() => SetShown(true);
 

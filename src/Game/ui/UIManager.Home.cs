@@ -1,5 +1,6 @@
 using Slimejack.Engine;
 using Slimejack.Game;
+using Slimejack.Publisher;
 
 namespace Slimejack.UI;
 
@@ -17,5 +18,5 @@ public partial class UIManager
     }
 
     /// <summary>True while adverts are enabled (the remove-ads product not owned).</summary>
-    private static bool AdsShown => false;
+    private static bool AdsShown => OVManager.instance?.dataManager.GetAdsShow() ?? false;
 }

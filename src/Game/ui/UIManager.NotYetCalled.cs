@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Publisher;
 
 namespace Slimejack.UI;
 
@@ -9,8 +10,8 @@ namespace Slimejack.UI;
 /// </summary>
 public partial class UIManager
 {
-    /// <summary>No purchase store is attached; buying removes nothing.</summary>
-    public void ClickOnRemoveAds() => World.Log.Warning("[DazoDorav - Inapps] no store is attached; remove-ads cannot be bought.");
+    /// <summary>Starts the remove-ads purchase; the advert glue hides the button once it went through.</summary>
+    public void ClickOnRemoveAds() => OVManager.instance?.inAppManager.BuyProductIDAdsRemove();
 
     public void DisableRemoveAdButton() => removeAdsButton?.SetActive(false);
 

@@ -119,7 +119,6 @@ public partial class UIManager : Behaviour
         if (levelNumberText != null) levelNumberText.Text = !SceneNumbers.InIntro(levelNumber) ? "Level " + SceneNumbers.ShownLevel(levelNumber) : " ";
         ActiveLevelBar(prefs.GetInt(PrefKeys.SceneNumber));
         SetLCProgressionUIAtStart();
-        // No advert network is attached, so there are no adverts to remove.
         removeAdsButton?.SetActive(AdsShown);
     }
 }

@@ -133,6 +133,26 @@ public class LifecycleTests
         Assert.True(w.Log.ExceptionCount >= 2);
     }
 
+    [Fact]
+    public void Object_destroyed_by_its_own_creation_hook_never_creates_its_other_behaviours()
+    {
+        var log = new List<string>();
+        using var f = SceneFixture.Build(world =>
+        {
+            var o = world.CreateObject("dup");
+            o.AddComponent<SelfDestroyer>();
+            o.AddComponent<Recorder>().log = log;
+        });
+        f.Frames(2);
+        Assert.Empty(log);
+        Assert.Null(f.World.Find("dup"));
+    }
+
+    private sealed class SelfDestroyer : Behaviour
+    {
+        protected internal override void OnCreate() => World.DestroyImmediate(GameObject);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");

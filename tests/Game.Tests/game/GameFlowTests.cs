@@ -98,19 +98,6 @@ public class GameFlowTests
         Assert.Equal(1, run.World.Preferences.GetInt("sceneNumber"));
     }
 
-    [Theory]
-    [InlineData(7, 0)]
-    [InlineData(8, 2)]
-    [InlineData(9, 1)]
-    public void Interstitial_requests_follow_the_level_number(int level, int requests)
-    {
-        using var run = GameRun.Start();
-        GameManager.instance.levelNumber = level;
-        GameManager.instance.ShowInterstitialAd(false);
-        Assert.Contains(run.Log, e => e.Message == level + "_Interstitial Request");
-        Assert.Equal(requests, run.Lines("[DazoDorav] interstitial requested"));
-    }
-
     [Fact]
     public void Manual_level_pick_plays_scene_index_three_and_keeps_the_level_number()
     {

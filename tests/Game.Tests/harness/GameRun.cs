@@ -2,6 +2,7 @@ using System.Numerics;
 using Slimejack.Engine;
 using Slimejack.Host;
 using Slimejack.Levels;
+using Slimejack.Publisher;
 
 // The game keeps its managers in static singletons, so two runs must never overlap.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -24,6 +25,7 @@ public sealed class GameRun : IDisposable
     private readonly TempDirectory? ownDir;
     private LevelCatalog catalog = null!;
     private int random;
+    private PublisherConfiguration? publisher;
 
     private GameRun(string dataDir, TempDirectory? ownDir)
     {
@@ -45,15 +47,16 @@ public sealed class GameRun : IDisposable
     /// fresh data folder or in <paramref name="dataDir"/>, and runs its first two frames. Without
     /// <paramref name="input"/> the test moves the finger; with it a script does.
     /// </summary>
-    public static GameRun Start(int scene = 0, IPointerSource? input = null, string? dataDir = null, int random = 0) =>
-        InFolder(dataDir).Launch(shipped.Value, scene, input, random);
+    public static GameRun Start(int scene = 0, IPointerSource? input = null, string? dataDir = null, int random = 0,
+        PublisherConfiguration? publisher = null) =>
+        InFolder(dataDir).Launch(shipped.Value, scene, input, random, publisher);
 
     /// <summary>Starts <paramref name="level"/>, added after the shipped levels, as the room builder does.</summary>
     public static GameRun Start(LevelData level, IPointerSource? input = null, int random = 0)
     {
         var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
         int scene = catalog.AddExtra(level);
-        return InFolder(null).Launch(catalog, scene, input, random);
+        return InFolder(null).Launch(catalog, scene, input, random, null);
     }
 
     /// <summary>A small room of your own: a floor, the blob, and the items you add.</summary>
@@ -75,11 +78,12 @@ public sealed class GameRun : IDisposable
         return new GameRun(own.Path, own);
     }
 
-    private GameRun Launch(LevelCatalog levels, int scene, IPointerSource? input, int randomStart)
+    private GameRun Launch(LevelCatalog levels, int scene, IPointerSource? input, int randomStart, PublisherConfiguration? publisherConfig)
     {
         catalog = levels;
         random = randomStart;
-        (World, Scenes) = GameWorld.Create(DataDir, random, catalog);
+        publisher = publisherConfig;
+        (World, Scenes) = GameWorld.Create(DataDir, random, catalog, publisher: publisher);
         Host = new HeadlessHost(World, FrameTime);
         World.Loop.PointerSource = input ?? finger;
         Scenes.PointCounterAt(World, scene);
@@ -94,7 +98,7 @@ public sealed class GameRun : IDisposable
     public void Relaunch(int scene = 0)
     {
         World.Quit();
-        Launch(catalog, scene, null, random);
+        Launch(catalog, scene, null, random, publisher);
     }
 
     public GameManager Game => GameManager.instance;

@@ -1,0 +1,31 @@
+using Slimejack.Engine;
+
+namespace Slimejack.Platform;
+
+/// <summary>
+/// The desktop's analytics service: events stay on this computer. It counts them by name and keeps the most recent
+/// ones with their parameters for whoever looks (the report, tests).
+/// </summary>
+public sealed class LocalAppAnalytics(EngineLog log) : IAppAnalytics
+{
+    public const int Kept = 200;
+
+    private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
+    private readonly Queue<(string name, AnalyticsParameter[] parameters)> recent = new();
+
+    /// <summary>Turns on a log line per event.</summary>
+    public bool Verbose { get; set; }
+
+    public IReadOnlyDictionary<string, int> Counts => counts;
+    public IEnumerable<(string name, AnalyticsParameter[] parameters)> Recent => recent;
+
+    public int Count(string name) => counts.GetValueOrDefault(name);
+
+    public void LogEvent(string name, params AnalyticsParameter[] parameters)
+    {
+        counts[name] = counts.GetValueOrDefault(name) + 1;
+        recent.Enqueue((name, parameters));
+        while (recent.Count > Kept) recent.Dequeue();
+        if (Verbose) log.Info("[Analytics] " + name);
+    }
+}
