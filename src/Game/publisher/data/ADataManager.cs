@@ -13,9 +13,17 @@ public abstract class ADataManager : BaseManager
     protected int _version = 1;
     protected string _prefix = "";
 
+    /// <summary>Stored keys made once each: some are read every frame.</summary>
+    [NonSerialized] private readonly Dictionary<string, string> storedKeys = new(StringComparer.Ordinal);
+
     private Preferences Prefs => World.Preferences;
 
-    public string GetKey(string key) => _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+    public string GetKey(string key)
+    {
+        if (!storedKeys.TryGetValue(key, out var stored))
+            storedKeys[key] = stored = _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+        return stored;
+    }
 
     public bool HasKey(string key) => Prefs.HasKey(GetKey(key));
 

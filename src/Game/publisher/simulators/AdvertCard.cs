@@ -15,7 +15,7 @@ public sealed class AdvertCard
 
     private readonly SceneObject root;
     private readonly UiImage card, artwork, icon, progress;
-    private readonly UiText network, title, tagline, initial, call, countdown, rewardCaption;
+    private readonly UiText network, title, tagline, rating, initial, call, countdown, rewardCaption;
     private readonly SceneObject countdownRing, closeButton, skipButton, rewardBar;
     private int shownSeconds = -1;
 
@@ -53,6 +53,7 @@ public sealed class AdvertCard
         title = UiKit.Text(art, "AdTitle", "", UiSheet.Centre, new Vector2(0, -40), new Vector2(1100, 120), 96);
         tagline = UiKit.Text(art, "AdTagline", "", UiSheet.Centre, new Vector2(0, -140), new Vector2(1100, 60), 40);
 
+        rating = UiSheet.Plain(c, "AdRating", "", UiSheet.Bottom, new Vector2(0, 215), new Vector2(1140, 50), 34, AdvertLooks.Soft);
         rewardBar = UiKit.Element(c, "AdRewardBar", UiSheet.Bottom, new Vector2(0, 200), new Vector2(1140, 26));
         UiKit.Image(rewardBar, AdvertLooks.Shade);
         var fill = UiKit.Fill(rewardBar, "Fill");
@@ -75,6 +76,8 @@ public sealed class AdvertCard
         initial.Text = look.Title[..1];
         title.Text = look.Title;
         tagline.Text = look.Tagline;
+        rating.Text = look.Rating;
+        rating.GameObject.SetActive(!rewarded);
         call.Text = look.Call;
         network.Text = networkName;
         rewardBar.SetActive(rewarded);

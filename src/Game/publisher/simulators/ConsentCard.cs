@@ -17,8 +17,8 @@ public sealed class ConsentCard
         var card = UiKit.Element(root, "ConsentCard", UiSheet.Centre, Vector2.Zero, new Vector2(1040, 560));
         UiKit.Image(card, AdvertLooks.Sheet, Textures.Card, raycast: true);
         UiSheet.Plain(card, "Title", "YOUR PRIVACY CHOICES", UiSheet.Top, new Vector2(0, -70), new Vector2(960, 80), 60, AdvertLooks.SheetText);
-        UiSheet.Plain(card, "Body", "WE AND OUR ADVERT PARTNERS USE DATA ON THIS DEVICE\nTO CHOOSE THE ADVERTS YOU SEE.",
-            UiSheet.Centre, new Vector2(0, 30), new Vector2(960, 120), 34, AdvertLooks.SheetMuted);
+        UiSheet.Plain(card, "Body", "WE AND OUR ADVERT PARTNERS USE DATA\nON THIS DEVICE TO CHOOSE\nTHE ADVERTS YOU SEE.",
+            UiSheet.Centre, new Vector2(0, 30), new Vector2(960, 150), 36, AdvertLooks.SheetMuted);
         UiKit.Button(card, Accept, "ACCEPT", UiSheet.Bottom, new Vector2(-210, 50), new Vector2(380, 110), UiKit.Lime, () => answered(true), 46);
         UiSheet.FlatButton(card, Decline, "DECLINE", UiSheet.Bottom, new Vector2(210, 50), new Vector2(380, 110), AdvertLooks.Cancel, AdvertLooks.SheetText,
             () => answered(false), 46);

@@ -20,11 +20,11 @@ public sealed class StoreDialog
         UiSheet.Plain(sheet, "StoreName", "TEST STORE", UiSheet.Top, new Vector2(0, -40), new Vector2(900, 44), 30, AdvertLooks.SheetMuted);
         title = UiSheet.Plain(sheet, "ProductTitle", "", UiSheet.Top, new Vector2(0, -120), new Vector2(900, 80), 64, AdvertLooks.SheetText);
         description = UiSheet.Plain(sheet, "ProductDescription", "", UiSheet.Top, new Vector2(0, -205), new Vector2(900, 100), 30, AdvertLooks.SheetMuted);
-        price = UiSheet.Plain(sheet, "ProductPrice", "", UiSheet.Centre, new Vector2(0, -65), new Vector2(900, 110), 96, AdvertLooks.SheetText);
-        var buyButton = UiKit.Button(sheet, Buy, "", UiSheet.Bottom, new Vector2(-215, 90), new Vector2(400, 120), UiKit.Lime, buy);
-        buyLabel = UiKit.Text(buyButton.GameObject, "Label", "", UiSheet.Centre, Vector2.Zero, new Vector2(400, 120), 48);
-        UiSheet.FlatButton(sheet, Cancel, "CANCEL", UiSheet.Bottom, new Vector2(215, 90), new Vector2(400, 120), AdvertLooks.Cancel, AdvertLooks.SheetText, cancel, 48);
-        UiSheet.Plain(sheet, "Note", "TEST PURCHASE - NOTHING IS CHARGED", UiSheet.Bottom, new Vector2(0, 30), new Vector2(900, 40), 24, AdvertLooks.SheetMuted);
+        price = UiSheet.Plain(sheet, "ProductPrice", "", UiSheet.Centre, new Vector2(0, -45), new Vector2(900, 110), 96, AdvertLooks.SheetText);
+        var buyButton = UiKit.Button(sheet, Buy, "", UiSheet.Bottom, new Vector2(-215, 75), new Vector2(400, 110), UiKit.Lime, buy);
+        buyLabel = UiKit.Text(buyButton.GameObject, "Label", "", UiSheet.Centre, Vector2.Zero, new Vector2(400, 110), 48);
+        UiSheet.FlatButton(sheet, Cancel, "CANCEL", UiSheet.Bottom, new Vector2(215, 75), new Vector2(400, 110), AdvertLooks.Cancel, AdvertLooks.SheetText, cancel, 48);
+        UiSheet.Plain(sheet, "Note", "TEST PURCHASE - NOTHING IS CHARGED", UiSheet.Bottom, new Vector2(0, 22), new Vector2(900, 40), 24, AdvertLooks.SheetMuted);
         root.SetActive(false);
     }
 
