@@ -57,7 +57,7 @@ public static class HudTemplate
         ui.mainMenuUis.Add(settings);
 
         LevelBarTemplate.Build(root, ui);
-        var removeAds = UiKit.Button(root, "RemoveAdsButton", "NO ADS", TopLeft, new Vector2(40, -40), new Vector2(260, 90), UiKit.Orange, ui.ClickOnRemoveAds, 44);
+        var removeAds = UiKit.Button(root, "RemoveAds", "NO ADS", TopLeft, new Vector2(40, -40), new Vector2(260, 90), UiKit.Orange, ui.ClickOnRemoveAds, 44);
         removeAds.GameObject.SetActive(false);
         ui.removeAdsButton = removeAds.GameObject;
         ui.mainMenuUis.Add(removeAds.GameObject);

@@ -17,6 +17,9 @@ public partial class UIManager
         }
     }
 
+    /// <summary>Starts the remove-ads purchase; the advert glue hides the button once it went through.</summary>
+    public void ClickOnRemoveAds() => OVManager.instance?.inAppManager.BuyProductIDAdsRemove();
+
     /// <summary>True while adverts are enabled (the remove-ads product not owned).</summary>
     private static bool AdsShown => OVManager.instance?.dataManager.GetAdsShow() ?? false;
 }

@@ -1,18 +1,15 @@
 using System.Numerics;
 using Slimejack.Engine;
-using Slimejack.Publisher;
 
 namespace Slimejack.UI;
 
 /// <summary>
-/// Part of the game's design that nothing calls yet: kept for the screens still to come (the store's remove-ads
-/// button, the release button's show and hide, picker buttons that route their presses here).
+/// Part of the game's design that nothing calls yet: kept for the screens still to come (hiding or toggling the
+/// remove-ads button from other screens, the release button's show and hide, picker buttons that route their
+/// presses here).
 /// </summary>
 public partial class UIManager
 {
-    /// <summary>Starts the remove-ads purchase; the advert glue hides the button once it went through.</summary>
-    public void ClickOnRemoveAds() => OVManager.instance?.inAppManager.BuyProductIDAdsRemove();
-
     public void DisableRemoveAdButton() => removeAdsButton?.SetActive(false);
 
     public void ToggleAdButton(bool active)

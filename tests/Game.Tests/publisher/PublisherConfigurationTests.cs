@@ -63,7 +63,7 @@ public class PublisherConfigurationTests : IDisposable
     public void Remove_ads_bought_from_a_script_shows_in_the_report_and_in_the_next_run()
     {
         string config = File("quick.json", JsonSerializer.Serialize(TestPublisher.Quick(), new JsonSerializerOptions { IncludeFields = true }));
-        string buy = File("buy.json", """[ { "t": 1, "click": "BannerRemoveAds" }, { "t": 1.5, "click": "StoreBuy" } ]""");
+        string buy = File("buy.json", """[ { "t": 1, "click": "RemoveAds" }, { "t": 1.5, "click": "StoreBuy" } ]""");
         string report = dir.File("report.json");
         string data = dir.File("data");
         var (code, err, _) = Cli.Run("--data-dir", data, "--headless", "--seconds", "2", "--publisher-config", config, "--input", buy, "--report", report);

@@ -23,20 +23,13 @@ public class PurchaseTests
 
     private static IEnumerable<LogEntry> Errors(GameRun run) => run.Log.Where(e => e.Kind == LogKind.Error);
 
-    /// <summary>A stand-in for the HUD's remove-ads button, hidden until the home screen asks for it.</summary>
-    private static SceneObject HudButton(GameRun run)
-    {
-        var button = run.World.CreateObject("RemoveAds");
-        button.SetActive(false);
-        UIManager.instance.removeAdsButton = button;
-        UIManager.instance.ToggleAdButton(true);
-        return button;
-    }
+    /// <summary>The home screen's remove-ads button.</summary>
+    private static SceneObject HudButton(GameRun run) => UIManager.instance.removeAdsButton!;
 
     private static void Buy(GameRun run)
     {
         Assert.True(run.Until(() => OVManager.instance.inAppManager.IsInitialized(), 1));
-        run.Tap(AdsOverlay.RemoveAdsButton);
+        run.Tap("RemoveAds");
         run.Frames(1);
         Assert.True(TestPublisher.Store(run).DialogShown);
         run.Tap(StoreDialog.Buy);
@@ -72,6 +65,8 @@ public class PurchaseTests
         Assert.False(TestPublisher.Ads.iBanner!.GameObject.ActiveSelf);
         Assert.False(TestPublisher.Network(run).BannerShown);
         Assert.False(run.World.Find(AdsOverlay.RemoveAdsButton)!.ActiveSelf);
+        Assert.False(HudButton(run).ActiveSelf);
+        UIManager.instance.ToggleAdButton(true);
         Assert.False(HudButton(run).ActiveSelf);
         TestPublisher.Ads.ShowInterstitial(null, -1, false);
         Assert.False(TestPublisher.Ads.ShowInterstitial(null, -1, true));
