@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Slimejack.Enemies;
+using Slimejack.Engine;
+using Slimejack.Game;
+using Slimejack.Host;
+using Slimejack.Player;
+
+namespace Slimejack.Solver.Play;
+
+/// <summary>
+/// Plays candidates of one level in this process, each in a fresh game world on an emptied data folder, headless at
+/// the game's default frame rate. A candidate stops as soon as its end is known: the level complete, the game over,
+/// or every fling let go and the flung body at rest with nothing left pending.
+/// </summary>
+public sealed class Playout
+{
+    /// <summary>The game's default headless frame rate (--frame-rate 120), so the scripts found replay the same.</summary>
+    public const float FrameTime = 1f / 120f;
+
+    /// <summary>Below this speed the flung body counts as at rest.</summary>
+    private const float RestSpeed = 0.3f;
+    /// <summary>How long it must stay so for a fling waiting on rest.</summary>
+    private const double SettleSeconds = 0.15;
+    /// <summary>How long it must stay so after the last fling before the candidate ends (kills may still follow).</summary>
+    private const double QuietSeconds = 0.75;
+    /// <summary>The longest a candidate runs after its last release: the grace kill of a held last enemy fits in.</summary>
+    private const double TailSeconds = 7.0;
+    /// <summary>The longest a candidate runs at all.</summary>
+    private const double MaxSeconds = 90.0;
+
+    private readonly LoadedLevel level;
+    private readonly string dataDir;
+    private readonly int randomSeed;
+
+    public Playout(LoadedLevel level, string dataDir, int randomSeed)
+    {
+        this.level = level;
+        this.dataDir = dataDir;
+        this.randomSeed = randomSeed;
+    }
+
+    public PlayResult Play(IReadOnlyList<Fling> flings)
+    {
+        var wall = Stopwatch.StartNew();
+        EmptyDataDir();
+        var (world, scenes) = GameWorld.Create(dataDir, randomSeed, level.Catalog, level.Extra);
+        scenes.PointCounterAt(world, level.Scene);
+        var pointer = new FlingPointer(flings);
+        world.Loop.PointerSource = pointer;
+        world.Scenes.LoadNow(level.Scene);
+
+        var outcome = Outcome.Open;
+        int losses = 0, lastHealth = -1;
+        double rest = 0;
+        var clock = world.Clock;
+        while (clock.RealTime < MaxSeconds)
+        {
+            world.Loop.RunFrame(FrameTime);
+            var gm = GameManager.instance;
+            var pm = PlayerMovement.instance;
+            if (gm.gameState == GameManager.GameState.LevelComplete) { outcome = Outcome.Won; break; }
+            if (gm.gameState == GameManager.GameState.GameOver) { outcome = Outcome.Lost; break; }
+
+            int health = pm.healthHandler.currentHealth;
+            if (lastHealth >= 0 && health < lastHealth) losses++;
+            lastHealth = health;
+
+            var body = pm.controlling_Rb;
+            bool resting = body == null || body.IsSleeping || body.Velocity.Length() < RestSpeed;
+            rest = resting ? rest + FrameTime : 0;
+            double sinceRelease = clock.RealTime - pointer.LastRelease;
+            if (pointer.WaitingForRest && rest >= SettleSeconds && sinceRelease > SettleSeconds) pointer.RestSeen = true;
+            if (pointer.Done && sinceRelease > 0 &&
+                ((rest >= QuietSeconds && !GraceKillPending(gm)) || sinceRelease >= TailSeconds))
+                break;
+        }
+
+        var result = Describe(world, outcome, losses, pointer.PressTimes(), wall);
+        world.Quit();
+        return result;
+    }
+
+    /// <summary>A held last enemy is killed after a grace delay; the candidate waits for it.</summary>
+    private static bool GraceKillPending(GameManager gm)
+    {
+        var left = gm.enemyManager.enemies;
+        return left.Count == 1 && left[0].GetComponent<EnemyCharacterMovement>() is { controlStat: EnemyCharacterMovement.ControlStat.VenomControlled };
+    }
+
+    private static PlayResult Describe(World world, Outcome outcome, int losses, double[] times, Stopwatch wall)
+    {
+        var roster = GameManager.instance.enemyManager;
+        var pm = PlayerMovement.instance;
+        Vector3 at = pm.Transform.Position;
+        float nearest = float.PositiveInfinity;
+        foreach (var o in roster.enemies)
+        {
+            var e = o.GetComponent<EnemyCharacterMovement>();
+            if (e == null) continue;
+            nearest = MathF.Min(nearest, e.controlStat == EnemyCharacterMovement.ControlStat.VenomControlled ? 0f : Vector3.Distance(at, e.GetSpineRb().Position));
+        }
+        if (float.IsPositiveInfinity(nearest)) nearest = 0f;
+        return new PlayResult(outcome, roster.totalEnemiesInLevel - roster.enemies.Count, roster.totalEnemiesInLevel, losses,
+            Math.Round(world.Clock.RealTime, 4), times, MathF.Round(at.X, 3), MathF.Round(at.Y, 3), pm.controlingObject.ToString(),
+            MathF.Round(nearest, 3), world.Log.ExceptionCount, Math.Round(wall.Elapsed.TotalMilliseconds, 2));
+    }
+
+    private void EmptyDataDir()
+    {
+        if (!Directory.Exists(dataDir)) return;
+        foreach (var f in Directory.GetFiles(dataDir)) File.Delete(f);
+        foreach (var d in Directory.GetDirectories(dataDir)) Directory.Delete(d, true);
+    }
+}
