@@ -18,11 +18,17 @@ public sealed class Playout
     /// <summary>The game's default headless frame rate (--frame-rate 120), so the scripts found replay the same.</summary>
     public const float FrameTime = 1f / 120f;
 
-    /// <summary>Below this speed the flung body counts as at rest.</summary>
-    private const float RestSpeed = 0.3f;
-    /// <summary>How long it must stay so for a fling waiting on rest.</summary>
+    /// <summary>Below this speed the flung body is still.</summary>
+    private const float StillSpeed = 0.3f;
+    /// <summary>
+    /// The flung body has landed (or stuck) when it neither rises nor falls and moves slower than this: the blob slides
+    /// on a floor for seconds before it is still, and a fling from there is as good as from a standstill.
+    /// </summary>
+    private const float LandedSpeed = 2f;
+    private const float LandedVerticalSpeed = 0.25f;
+    /// <summary>How long it must stay landed for a fling waiting on rest; far longer than an apex lasts.</summary>
     private const double SettleSeconds = 0.15;
-    /// <summary>How long it must stay so after the last fling before the candidate ends (kills may still follow).</summary>
+    /// <summary>How long it must stay still after the last fling before the candidate ends (kills may still follow).</summary>
     private const double QuietSeconds = 0.75;
     /// <summary>The longest a candidate runs after its last release: the grace kill of a held last enemy fits in.</summary>
     private const double TailSeconds = 7.0;
@@ -52,7 +58,7 @@ public sealed class Playout
 
         var outcome = Outcome.Open;
         int losses = 0, lastHealth = -1;
-        double rest = 0;
+        double landed = 0, still = 0;
         var clock = world.Clock;
         while (clock.RealTime < MaxSeconds)
         {
@@ -67,12 +73,14 @@ public sealed class Playout
             lastHealth = health;
 
             var body = pm.controlling_Rb;
-            bool resting = body == null || body.IsSleeping || body.Velocity.Length() < RestSpeed;
-            rest = resting ? rest + FrameTime : 0;
+            Vector3 v = body == null || body.IsSleeping ? Vector3.Zero : body.Velocity;
+            float speed = v.Length();
+            landed = MathF.Abs(v.Y) < LandedVerticalSpeed && speed < LandedSpeed ? landed + FrameTime : 0;
+            still = speed < StillSpeed ? still + FrameTime : 0;
             double sinceRelease = clock.RealTime - pointer.LastRelease;
-            if (pointer.WaitingForRest && rest >= SettleSeconds && sinceRelease > SettleSeconds) pointer.RestSeen = true;
+            if (pointer.WaitingForRest && landed >= SettleSeconds && sinceRelease > SettleSeconds) pointer.RestSeen = true;
             if (pointer.Done && sinceRelease > 0 &&
-                ((rest >= QuietSeconds && !GraceKillPending(gm)) || sinceRelease >= TailSeconds))
+                ((still >= QuietSeconds && !GraceKillPending(gm)) || sinceRelease >= TailSeconds))
                 break;
         }
 

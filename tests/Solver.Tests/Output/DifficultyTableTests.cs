@@ -1,0 +1,53 @@
+using Slimejack.Solver.Output;
+
+namespace Slimejack.Solver.Tests.Output;
+
+/// <summary>The difficulty table in docs/levels.md is rewritten between its markers and nowhere else.</summary>
+public class DifficultyTableTests
+{
+    private static LevelFigures Figures(int scene, string name, bool solved) => new(
+        $"scene {scene}", scene, name, solved, solved ? 2 : null, solved ? 0 : null, solved ? 3.5 : null, 1200, 10, 120,
+        576, 0.0125, 0.25, 9, 0, 0, false, null);
+
+    [Fact]
+    public void The_table_has_a_row_per_level_with_its_figures()
+    {
+        string table = DifficultyTable.Markdown([Figures(3, "The Shaft", true), Figures(4, "Pipe | Dream", false)]);
+
+        var rows = table.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, rows.Length);
+        Assert.Equal("| 3 | The Shaft | yes | 2 | 576 | 1.3% | 25.0% | 9 | 1200 |", rows[2]);
+        Assert.Equal("| 4 | Pipe \\| Dream | no | — | 576 | 1.3% | 25.0% | 9 | 1200 |", rows[3]);
+    }
+
+    [Fact]
+    public void Rewriting_replaces_only_what_stands_between_the_markers()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, $"# Levels\nbefore\n{DifficultyTable.Begin}\n| old |\n{DifficultyTable.End}\nafter\n");
+
+            DifficultyTable.Rewrite(path, "| new |\n");
+
+            Assert.Equal($"# Levels\nbefore\n{DifficultyTable.Begin}\n| new |\n{DifficultyTable.End}\nafter\n", File.ReadAllText(path));
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void A_file_without_the_markers_is_left_alone_and_named_in_the_fault()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, "# Levels\nno table here\n");
+
+            var e = Assert.Throws<InvalidDataException>(() => DifficultyTable.Rewrite(path, "| new |\n"));
+
+            Assert.Contains(path, e.Message);
+            Assert.Equal("# Levels\nno table here\n", File.ReadAllText(path));
+        }
+        finally { File.Delete(path); }
+    }
+}

@@ -1,0 +1,42 @@
+using Slimejack.Engine;
+using Slimejack.Solver.Output;
+using Slimejack.Solver.Play;
+using Slimejack.Solver.Workers;
+
+namespace Slimejack.Solver.Tests.Play;
+
+/// <summary>A fling that waits for the blob to land is written with the time it was pressed, and that time replays the run.</summary>
+public class PlayoutTests
+{
+    [Fact]
+    public void A_fling_waiting_for_the_landing_replays_the_same_from_its_written_time_in_the_solver_and_in_the_game()
+    {
+        using var rooms = new Rooms();
+        var room = new LevelTarget(LevelFile: rooms.OneEnemy(8));
+        var up = new Fling(80, 1, 0.2, At: 0.5);
+        var back = new Fling(100, 1, 0.2, Settle: 4);
+
+        // Fresh processes for both, so nothing of one run reaches the other.
+        using var pool = new WorkerPool(room, randomSeed: 0, count: 1, cold: true);
+        var waited = pool.Play([[up, back]])[0];
+        Assert.Equal(2, waited.Fired);
+        double release = 0.5 + 0.2;
+        // It went up and came down before the second press, which came well before the wait ran out.
+        Assert.InRange(waited.Times[1], release + 1, release + 3.5);
+
+        // Played again from the script as written and read back, it presses in the same frames and ends the same.
+        string script = rooms.File("script.json");
+        ScriptFile.Write(script, [up, back.PressedAt(waited.Times[1])]);
+        var read = InputScript.Load(script).Select(s => new Fling(s.Angle, s.Length, s.Hold, At: s.Time)).ToArray();
+        var timed = pool.Play([read])[0];
+        Assert.Equal(waited.Times, timed.Times);
+        Assert.Equal(waited.Seconds, timed.Seconds);
+        Assert.Equal((waited.X, waited.Y), (timed.X, timed.Y));
+
+        var report = GameCheck.Play(room, script, waited.Seconds, randomSeed: 0);
+        var at = report.GetProperty("player").GetProperty("position");
+        Assert.Equal(waited.X, at[0].GetSingle(), 0.002f);
+        Assert.Equal(waited.Y, at[1].GetSingle(), 0.002f);
+        Assert.Equal("Running", report.GetProperty("gameState").GetString());
+    }
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace Slimejack.Solver.Tests;
+
+/// <summary>Small level files for the solver to search, written to a folder of their own that goes on dispose.</summary>
+public sealed class Rooms : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("slimejack-solver-tests-").FullName;
+
+    public string File(string name) => Path.Combine(dir, name);
+
+    /// <summary>A walled room with the blob at x = -6 on the floor and one standing enemy at <paramref name="enemyX"/>.</summary>
+    public string OneEnemy(float enemyX, string extraItems = "") => Write("room.json", $$"""
+        {
+          "camera": { "position": [0, 4, 17], "fieldOfView": 45 },
+          "limits": { "right": 0, "left": 0, "bottom": 4, "top": 4, "margins": [0, 0, 0, 0] },
+          "player": { "position": [-6, 0.6] },
+          "items": [
+            { "template": "Ground", "position": [0, -0.5], "size": [30, 1] },
+            { "template": "Wall", "position": [-11, 5], "size": [1, 12] },
+            { "template": "Wall", "position": [11, 5], "size": [1, 12] },
+            { "template": "IdleEnemy", "position": [{{enemyX.ToString(CultureInfo.InvariantCulture)}}, 0] }{{extraItems}}
+          ]
+        }
+        """);
+
+    /// <summary>The same room with the enemy shut in a box of walls the blob cannot get into.</summary>
+    public string EnemyWalledIn() => OneEnemy(5, """
+        ,
+            { "template": "Wall", "position": [3, 2], "size": [0.6, 4] },
+            { "template": "Wall", "position": [7, 2], "size": [0.6, 4] },
+            { "template": "Wall", "position": [5, 4.3], "size": [4.6, 0.6] }
+        """);
+
+    public string Write(string name, string text)
+    {
+        string path = File(name);
+        System.IO.File.WriteAllText(path, text);
+        return path;
+    }
+
+    public void Dispose() => Directory.Delete(dir, true);
+}

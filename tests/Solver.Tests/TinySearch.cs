@@ -1,0 +1,23 @@
+using Slimejack.Solver.Search;
+
+namespace Slimejack.Solver.Tests;
+
+/// <summary>Search settings small enough for a test: one fling, every 15 degrees, one hold, one wait.</summary>
+public static class TinySearch
+{
+    public static readonly SearchSettings OneFling = new()
+    {
+        MaxFlings = 1,
+        Beam = 2,
+        SweepStep = 15,
+        AngleStep = 30,
+        RefineTop = 2,
+        RefineRounds = 1,
+        Holds = [0.2],
+        RefineHolds = [],
+        RefineLengths = [],
+        FirstWaits = [0.5],
+        Waits = [0.5],
+        SettleAtMost = 0,
+    };
+}
