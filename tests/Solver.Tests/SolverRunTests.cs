@@ -18,6 +18,7 @@ public class SolverRunTests
 
         Assert.True(f.Solved);
         Assert.Equal(1, f.Flings);
+        Assert.True(f.SameState);
         Assert.Equal(24, f.FirstFlings);
         // Flung toward the enemy the blob wins; flung away it sticks to a wall and the level stays open.
         Assert.InRange(f.FirstFlingWinShare, 1.0 / 24, 1 - 1.0 / 24);

@@ -60,14 +60,23 @@ public sealed class SolverRun
 
         WinningScript? confirmed = null;
         int unconfirmed = 0;
+        bool sameState = false;
         string check = Path.Combine(Path.GetTempPath(), $"slimejack-solution-{Environment.ProcessId}.json");
         try
         {
             foreach (var win in found.Wins.DistinctBy(w => ScriptFile.ToJson(w.Flings)).Take(WinsChecked))
             {
                 ScriptFile.Write(check, win.Flings);
-                string state = GameCheck.Play(target, check, win.WinSeconds + 2, randomSeed).GetProperty("gameState").GetString() ?? "";
-                if (state == nameof(Slimejack.Game.GameManager.GameState.LevelComplete)) { confirmed = win; break; }
+                // Stopped in the frame the search saw the win, the game must report that state, hash and all.
+                var report = GameCheck.Play(target, check, win.WinSeconds, randomSeed);
+                string state = report.GetProperty("gameState").GetString() ?? "";
+                if (state == nameof(Slimejack.Game.GameManager.GameState.LevelComplete))
+                {
+                    confirmed = win;
+                    sameState = report.GetProperty("stateHash").GetString() == win.StateHash;
+                    if (!sameState) progress?.Invoke("the game won with the script but ended in another state than the search saw");
+                    break;
+                }
                 unconfirmed++;
                 progress?.Invoke($"a win found by the search ended {state} when the game played it; trying the next");
             }
@@ -82,7 +91,7 @@ public sealed class SolverRun
             target.Label, loaded.Scene, loaded.Name, confirmed != null, confirmed?.Flings.Length, confirmed?.Losses,
             confirmed?.WinSeconds, found.Candidates, Math.Round(found.Seconds, 2), Math.Round(found.CandidatesPerSecond, 1),
             found.FirstFlings, Share(found.FirstFlingWins, found.FirstFlings), Share(found.FirstFlingLosses, found.FirstFlings),
-            found.WinningFirstFlings, found.FaultyCandidates, unconfirmed, found.BudgetSpent,
+            found.WinningFirstFlings, found.FaultyCandidates, unconfirmed, sameState, found.BudgetSpent,
             confirmed == null ? null : JsonNode.Parse(ScriptFile.ToJson(confirmed.Flings))!.AsArray());
     }
 

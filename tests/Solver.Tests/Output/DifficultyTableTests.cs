@@ -7,7 +7,7 @@ public class DifficultyTableTests
 {
     private static LevelFigures Figures(int scene, string name, bool solved) => new(
         $"scene {scene}", scene, name, solved, solved ? 2 : null, solved ? 0 : null, solved ? 3.5 : null, 1200, 10, 120,
-        576, 0.0125, 0.25, 9, 0, 0, false, null);
+        576, 0.0125, 0.25, 9, 0, 0, solved, false, null);
 
     [Fact]
     public void The_table_has_a_row_per_level_with_its_figures()

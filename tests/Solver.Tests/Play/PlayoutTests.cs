@@ -31,12 +31,11 @@ public class PlayoutTests
         var timed = pool.Play([read])[0];
         Assert.Equal(waited.Times, timed.Times);
         Assert.Equal(waited.Seconds, timed.Seconds);
-        Assert.Equal((waited.X, waited.Y), (timed.X, timed.Y));
+        Assert.Equal(waited.StateHash, timed.StateHash);
 
+        // The game itself, stopped in the frame the solver stopped, reports the same state.
         var report = GameCheck.Play(room, script, waited.Seconds, randomSeed: 0);
-        var at = report.GetProperty("player").GetProperty("position");
-        Assert.Equal(waited.X, at[0].GetSingle(), 0.002f);
-        Assert.Equal(waited.Y, at[1].GetSingle(), 0.002f);
         Assert.Equal("Running", report.GetProperty("gameState").GetString());
+        Assert.Equal(waited.StateHash, report.GetProperty("stateHash").GetString());
     }
 }

@@ -16,7 +16,8 @@ public static class FiguresText
         string cost = string.Create(c, $"{f.Candidates} candidates in {f.Seconds:0.0} s, {f.CandidatesPerSecond:0.0}/s");
         string sweep = string.Create(c,
             $"first flings: {f.FirstFlings}, {f.FirstFlingWinShare:0.0%} win, {f.FirstFlingLoseShare:0.0%} lose, {f.WinningFirstFlings} distinct winning");
-        string faults = f.FaultyCandidates > 0 ? string.Create(c, $"; {f.FaultyCandidates} candidates logged exceptions") : "";
+        string faults = (f.FaultyCandidates > 0 ? string.Create(c, $"; {f.FaultyCandidates} candidates logged exceptions") : "")
+            + (f.Solved && !f.SameState ? "; the game's run of the script ended in another state than the search's" : "");
         return $"{head}{solved}; {cost}; {sweep}{faults}";
     }
 }

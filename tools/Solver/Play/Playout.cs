@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text.Json;
 using Slimejack.Enemies;
 using Slimejack.Engine;
 using Slimejack.Game;
@@ -54,6 +55,7 @@ public sealed class Playout
         scenes.PointCounterAt(world, level.Scene);
         var pointer = new FlingPointer(flings);
         world.Loop.PointerSource = pointer;
+        var tail = new LogTail(world.Log, world.Clock);
         world.Scenes.LoadNow(level.Scene);
 
         var outcome = Outcome.Open;
@@ -84,9 +86,21 @@ public sealed class Playout
                 break;
         }
 
-        var result = Describe(world, outcome, losses, pointer.PressTimes(), wall);
+        // Ended as the game's host ends a run: quit, then the report, whose state hash is the one a run of the game
+        // stopped in this frame prints (the report's own queries bring the bodies up to date first).
         world.Quit();
-        return result;
+        string hash = ReportedStateHash(world, tail);
+        return Describe(world, outcome, losses, pointer.PressTimes()) with
+        {
+            StateHash = hash,
+            WallMs = Math.Round(wall.Elapsed.TotalMilliseconds, 2),
+        };
+    }
+
+    private static string ReportedStateHash(World world, LogTail tail)
+    {
+        using var report = JsonDocument.Parse(Report.Build(world, tail, 0));
+        return report.RootElement.GetProperty("stateHash").GetString() ?? "";
     }
 
     /// <summary>A held last enemy is killed after a grace delay; the candidate waits for it.</summary>
@@ -96,7 +110,7 @@ public sealed class Playout
         return left.Count == 1 && left[0].GetComponent<EnemyCharacterMovement>() is { controlStat: EnemyCharacterMovement.ControlStat.VenomControlled };
     }
 
-    private static PlayResult Describe(World world, Outcome outcome, int losses, double[] times, Stopwatch wall)
+    private static PlayResult Describe(World world, Outcome outcome, int losses, double[] times)
     {
         var roster = GameManager.instance.enemyManager;
         var pm = PlayerMovement.instance;
@@ -111,7 +125,7 @@ public sealed class Playout
         if (float.IsPositiveInfinity(nearest)) nearest = 0f;
         return new PlayResult(outcome, roster.totalEnemiesInLevel - roster.enemies.Count, roster.totalEnemiesInLevel, losses,
             Math.Round(world.Clock.RealTime, 4), times, MathF.Round(at.X, 3), MathF.Round(at.Y, 3), pm.controlingObject.ToString(),
-            MathF.Round(nearest, 3), world.Log.ExceptionCount, Math.Round(wall.Elapsed.TotalMilliseconds, 2));
+            MathF.Round(nearest, 3), world.Log.ExceptionCount, 0, "");
     }
 
     private void EmptyDataDir()

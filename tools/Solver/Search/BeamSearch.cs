@@ -63,7 +63,7 @@ public sealed class BeamSearch
         int winningFirsts = sweep.Count(n => n.Won || (n.Result.Fired == 1 && winningStates.Contains(n.Signature)));
         double seconds = watch.Elapsed.TotalSeconds;
         return new SearchOutcome(
-            ordered.Select(n => new WinningScript(n.Played(), n.Result.Losses, n.Result.Seconds)).ToList(),
+            ordered.Select(n => new WinningScript(n.Played(), n.Result.Losses, n.Result.Seconds, n.Result.StateHash)).ToList(),
             sweep.Count, sweep.Count(n => n.Won), sweep.Count(n => n.Result.Outcome == Outcome.Lost), winningFirsts, played, faulty, seconds,
             seconds > 0 ? played / seconds : 0, exhausted);
     }

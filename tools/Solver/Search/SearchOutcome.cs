@@ -16,5 +16,8 @@ public sealed record SearchOutcome(
     double CandidatesPerSecond,
     bool BudgetSpent);
 
-/// <summary>A winning sequence: the flings at their script times, and the script time the level was complete.</summary>
-public sealed record WinningScript(Play.Fling[] Flings, int Losses, double WinSeconds);
+/// <summary>
+/// A winning sequence: the flings at their script times, the script time the level was complete, and the game's
+/// state hash at that moment.
+/// </summary>
+public sealed record WinningScript(Play.Fling[] Flings, int Losses, double WinSeconds, string StateHash);
