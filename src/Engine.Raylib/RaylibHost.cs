@@ -17,7 +17,8 @@ public sealed class RaylibHost : IDisposable
 
     private readonly World world;
     private int pacedRate = -1;
-    private bool quitRequested, disposed;
+    private volatile bool quitRequested;
+    private bool disposed;
 
     public RaylibRenderer Renderer { get; }
 
@@ -41,7 +42,7 @@ public sealed class RaylibHost : IDisposable
         SyncScreenSize();
     }
 
-    /// <summary>Asks the loop to end after the current frame.</summary>
+    /// <summary>Asks the loop to end after the current frame; any thread may ask.</summary>
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>

@@ -11,6 +11,8 @@ namespace Slimejack.Host;
 public sealed class GameHost
 {
     private readonly GameOptions options;
+    private volatile bool interrupted;
+    private RaylibHost? window;
 
     public GameHost(GameOptions options) => this.options = options;
 
@@ -38,21 +40,28 @@ public sealed class GameHost
 
         var clock = Stopwatch.StartNew();
         int code;
-        if (options.Headless)
+        Console.CancelKeyPress += OnInterrupt;
+        try
         {
-            if (input.Screen is var (width, height)) (world.ScreenWidth, world.ScreenHeight) = (width, height);
-            world.Loop.PointerSource = input.Source(null);
-            world.Scenes.LoadNow(start);
-            code = RunHeadless(world, input);
+            code = options.Headless ? RunHeadless(world, input, start) : RunWindow(world, input, start);
         }
-        else
-        {
-            code = RunWindow(world, input, start);
-        }
+        finally { Console.CancelKeyPress -= OnInterrupt; }
         input.Finish(world);
         WriteReport(world, tail, clock.Elapsed.TotalSeconds);
         world.Log.StopMirror();
         return code;
+    }
+
+    /// <summary>
+    /// Ctrl+C ends the run as closing the window does: the recording and the report are still written. A second
+    /// Ctrl+C stops the process at once.
+    /// </summary>
+    private void OnInterrupt(object? sender, ConsoleCancelEventArgs e)
+    {
+        if (interrupted) return;
+        interrupted = true;
+        e.Cancel = true;
+        window?.RequestQuit();
     }
 
     private LevelCatalog LoadLevels()
@@ -75,10 +84,13 @@ public sealed class GameHost
         catch (PublisherConfigException e) { throw new UsageException("--publisher-config " + e.Message); }
     }
 
-    private int RunHeadless(World world, RunInput input)
+    private int RunHeadless(World world, RunInput input, int start)
     {
+        if (input.Screen is var (width, height)) (world.ScreenWidth, world.ScreenHeight) = (width, height);
+        world.Loop.PointerSource = input.Source(null);
+        world.Scenes.LoadNow(start);
         float dt = 1f / options.FrameRate;
-        while (!input.Done(world, 10.0)) world.Loop.RunFrame(dt);
+        while (!interrupted && !input.Done(world, 10.0)) world.Loop.RunFrame(dt);
         world.Quit();
         return 0;
     }
@@ -88,6 +100,8 @@ public sealed class GameHost
         var (width, height) = input.Screen ?? (RaylibHost.DefaultWidth, RaylibHost.DefaultHeight);
         float? fixedFrameTime = input.FixedStep ? 1f / options.FrameRate : null;
         using var backend = RaylibBackend.Attach(world, input.Source(new MousePointer()), width, height, fixedFrameTime);
+        window = backend.Host;
+        if (interrupted) window.RequestQuit();
         world.Scenes.LoadNow(start);
         // Runs until the window closes; quitting the world (hooks, preferences) is the host's last step.
         if (input.FixedStep) backend.Host.Run(() => input.Done(world, double.PositiveInfinity), options.ScreenshotFile);
