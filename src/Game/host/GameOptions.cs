@@ -36,9 +36,9 @@ public sealed class GameOptions
           --record FILE        write every input event with its frame to FILE while playing, in a window or headless;
                                the window then runs at the fixed --frame-rate, keeps its size and plays on when minimised
           --replay FILE        play a recording frame by frame, at its frame rate and window size, from the scene, level
-                               file and seed it was started with (options given here win), until the frame it ended at;
-                               headless or in a window, it ends in the recorded state (same --report stateHash) when
-                               started on a data folder like the one the recording started on
+                               file, seed and publisher config it was started with (options given here win), until the
+                               frame it ended at; headless or in a window, it ends in the recorded state (same --report
+                               stateHash) when started on a data folder like the one the recording started on
           --seed N             seed of every random draw
           --report FILE|-      JSON report of the final state at exit
           --screenshot FILE    PNG of the last frame (windowed runs)
@@ -103,6 +103,7 @@ public sealed class GameOptions
         var args = new List<string>();
         if (Scene is int scene) args.AddRange(["--scene", scene.ToString(CultureInfo.InvariantCulture)]);
         if (LevelFile != null) args.AddRange(["--level-file", Path.GetFullPath(LevelFile)]);
+        if (PublisherConfigFile != null) args.AddRange(["--publisher-config", Path.GetFullPath(PublisherConfigFile)]);
         args.AddRange(["--seed", RandomSeed.ToString(CultureInfo.InvariantCulture)]);
         return args;
     }
@@ -125,6 +126,7 @@ public sealed class GameOptions
             LevelFile = recorded.LevelFile;
         }
         if (!seedGiven) RandomSeed = recorded.RandomSeed;
+        PublisherConfigFile ??= recorded.PublisherConfigFile;
     }
 
     private static int Int(string option, string text, int min, int max)
