@@ -1,10 +1,14 @@
 using System.Text.Json;
 using Slimejack.Engine;
+using Slimejack.Platform;
 using Slimejack.Publisher;
 
 namespace Slimejack.Host;
 
-/// <summary>The report's publisher section: the persisted counters, whether adverts are on, and what is on screen.</summary>
+/// <summary>
+/// The report's publisher section: the persisted counters, whether adverts are on, what is on screen, this run's
+/// session counters and the events sent to the analytics service (impressions, finished levels, milestones).
+/// </summary>
 public static class ReportPublisher
 {
     public static void Write(Utf8JsonWriter w, World world)
@@ -28,6 +32,12 @@ public static class ReportPublisher
             w.WriteStartObject("events");
             foreach (var (name, count) in root.analyticsManager.GetSession().events) w.WriteNumber(name, count);
             w.WriteEndObject();
+            if (root.platform.Analytics is LocalAppAnalytics app)
+            {
+                w.WriteStartObject("appEvents");
+                foreach (var (name, count) in app.Counts) w.WriteNumber(name, count);
+                w.WriteEndObject();
+            }
         }
         w.WriteEndObject();
     }

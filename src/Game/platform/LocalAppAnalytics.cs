@@ -1,20 +1,15 @@
-using Slimejack.Engine;
-
 namespace Slimejack.Platform;
 
 /// <summary>
 /// The desktop's analytics service: events stay on this computer. It counts them by name and keeps the most recent
-/// ones with their parameters for whoever looks (the report, tests).
+/// ones with their parameters; the report shows the counts.
 /// </summary>
-public sealed class LocalAppAnalytics(EngineLog log) : IAppAnalytics
+public sealed class LocalAppAnalytics : IAppAnalytics
 {
     public const int Kept = 200;
 
     private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
     private readonly Queue<(string name, AnalyticsParameter[] parameters)> recent = new();
-
-    /// <summary>Turns on a log line per event.</summary>
-    public bool Verbose { get; set; }
 
     public IReadOnlyDictionary<string, int> Counts => counts;
     public IEnumerable<(string name, AnalyticsParameter[] parameters)> Recent => recent;
@@ -26,6 +21,5 @@ public sealed class LocalAppAnalytics(EngineLog log) : IAppAnalytics
         counts[name] = counts.GetValueOrDefault(name) + 1;
         recent.Enqueue((name, parameters));
         while (recent.Count > Kept) recent.Dequeue();
-        if (Verbose) log.Info("[Analytics] " + name);
     }
 }

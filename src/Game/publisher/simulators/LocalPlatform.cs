@@ -15,7 +15,7 @@ public static class LocalPlatform
         Ads = AdvertSimulator.Create(world, configuration.advertSimulator),
         Store = StoreSimulator.Create(world, configuration.storeSimulator),
         Browser = systemBrowser ? new SystemBrowser(world.Log) : new RecordingBrowser(world.Log),
-        Analytics = new LocalAppAnalytics(world.Log),
+        Analytics = new LocalAppAnalytics(),
         Attribution = new LocalAttribution(world.Log),
     };
 }
