@@ -572,6 +572,19 @@ public sealed partial class PhysicsWorld
         arbiterScratch.Clear();
     }
 
+    /// <summary>
+    /// Stops (or, with <paramref name="ignore"/> false, restarts) collisions between two bodies, whatever their
+    /// layers. Calls count: each ignore needs its own restart.
+    /// </summary>
+    public void IgnoreCollision(RigidBody a, RigidBody b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (ReferenceEquals(a, b)) return;
+        if (ignore) ExcludePair(a, b);
+        else IncludePair(a, b);
+    }
+
     internal void ExcludePair(RigidBody a, RigidBody b)
     {
         filter.Exclude(a, b);

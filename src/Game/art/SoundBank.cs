@@ -15,6 +15,7 @@ public sealed class SoundBank
     public AudioClip Trampoline { get; }
     public AudioClip BricksBreak { get; }
     public AudioClip Explosion { get; }
+    public AudioClip IceShatter { get; }
     public AudioClip BackgroundLoop { get; }
 
     private static SoundBank? shared;
@@ -84,6 +85,14 @@ public sealed class SoundBank
         Explosion = Synth.Recipe("explosion")
             .Noise(NoiseColor.Brown, 0.5f, new Envelope(0.005f, 0.6f, 0f, 0.2f), 1f)
             .Tone(Waveform.Sine, new Sweep(110f, 35f), 0.4f, Envelope.Percussive(0.5f), 0.8f)
+            .Build();
+
+        // Glass breaking: a bright crash and a few high, ringing shards.
+        IceShatter = Synth.Recipe("iceShatter")
+            .Noise(NoiseColor.White, 0.25f, Envelope.Percussive(0.3f), 0.8f, filter: Filter.HighPass(3000f))
+            .Tone(Waveform.Sine, Synth.Note("E7"), 0.2f, Envelope.Percussive(0.25f), 0.25f, start: 0.02f)
+            .Tone(Waveform.Sine, Synth.Note("B6"), 0.25f, Envelope.Percussive(0.3f), 0.2f, start: 0.06f)
+            .Tone(Waveform.Triangle, Synth.Note("G7"), 0.15f, Envelope.Percussive(0.2f), 0.15f, start: 0.1f)
             .Build();
 
         BackgroundLoop = BuildBackground();

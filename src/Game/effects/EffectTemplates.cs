@@ -76,6 +76,34 @@ public static class EffectTemplates
         return o;
     }
 
+    /// <summary>Ice bursting where the ice ball struck: chips of ice flung out and a puff of frost.</summary>
+    public static SceneObject IceShatter(World world)
+    {
+        var o = Root(world, "IceShatter");
+        Burst(o, 26, new FloatRange(3f, 7f), new FloatRange(0.08f, 0.2f), new FloatRange(0.4f, 0.8f), Color.FromHex("#E4F8FF"), 1.2f);
+        var frost = o.CreateChild("Frost");
+        Burst(frost, 10, new FloatRange(0.6f, 1.6f), new FloatRange(0.5f, 0.9f), new FloatRange(0.5f, 0.9f), Color.FromHex("#BFEFFFAA"), -0.1f)
+            .EndSizeMultiplier = 1.6f;
+        var glints = o.CreateChild("Glints");
+        Burst(glints, 12, new FloatRange(4f, 8f), new FloatRange(0.05f, 0.1f), new FloatRange(0.2f, 0.45f), Color.White, 0.6f).Additive = true;
+        return o;
+    }
+
+    /// <summary>A jetpack blowing up in the air: a fireball, a ring of smoke and a shower of sparks.</summary>
+    public static SceneObject JetpackBlast(World world)
+    {
+        var o = Root(world, "JetpackBlast");
+        var fire = Burst(o, 36, new FloatRange(3f, 9f), new FloatRange(0.5f, 1f), new FloatRange(0.3f, 0.65f), Color.FromHex("#FF9F1C"), -0.3f);
+        fire.Additive = true;
+        var smoke = o.CreateChild("Smoke");
+        Burst(smoke, 16, new FloatRange(2f, 3.5f), new FloatRange(0.7f, 1.2f), new FloatRange(0.8f, 1.3f), Color.FromHex("#4A4458CC"), -0.2f)
+            .EndSizeMultiplier = 2f;
+        var sparks = o.CreateChild("Sparks");
+        Burst(sparks, 30, new FloatRange(7f, 13f), new FloatRange(0.05f, 0.1f), new FloatRange(0.4f, 0.8f), Color.FromHex("#FFF2A8"), 1.2f)
+            .Additive = true;
+        return o;
+    }
+
     public static SceneObject CoinStarExplosion(World world)
     {
         var o = Root(world, "CoinStarExplosion");

@@ -19,6 +19,8 @@ public class SoundManager : Behaviour
     public AudioClip? openDoorSound;
     public AudioClip? trampolineSound;
     public AudioClip? bricksBreakSound;
+    public AudioClip? explosionSound;
+    public AudioClip? iceShatterSound;
     public List<AudioSource> allAudioSource = new();
 
     protected override void OnCreate()
@@ -37,6 +39,9 @@ public class SoundManager : Behaviour
     public void PlayTrampolineSound() => Play(trampolineSound, 0.75f);
     public void PlayWoodBreakSound() => Play(woodBreakSound, 0.75f);
     public void PlayBricksBreakSound() => Play(bricksBreakSound, 0.75f);
+    /// <summary>A barrel, a spike bomb or a jetpack blows up.</summary>
+    public void PlayExplosionSound() => Play(explosionSound, 0.6f);
+    public void PlayIceShatterSound() => Play(iceShatterSound, 0.6f);
 
     public void SetSoundVolume(int var)
     {

@@ -86,12 +86,15 @@ public partial class EnemyCharacterMovement
         World.Destroy(holder, ShardsLast.Seconds);
     }
 
+    /// <summary>The plant bites (or a jetpack grabs) the enemy: it dies, and its spine is handed over to be held.</summary>
     public RigidBody KillEnemyFromPlant()
     {
         if (controlStat != ControlStat.VenomControlled) controlStat = ControlStat.PlantControlled;
         DamageEnemy(1000, Transform.Position, DamageFrom.PlantOrJetpack, Vector3.Zero, 0);
         return bodyRbs[0];
     }
+
+    public RigidBody KillEnemyFromJetPack() => KillEnemyFromPlant();
 
     private void ActiveSkin(int skinNumber)
     {

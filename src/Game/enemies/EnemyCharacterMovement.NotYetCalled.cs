@@ -4,13 +4,11 @@ using Slimejack.Engine;
 namespace Slimejack.Enemies;
 
 /// <summary>
-/// Part of the game's design that nothing calls yet: kept for the objects still to come (the jetpack, gun aiming
-/// driven from outside).
+/// Part of the game's design that nothing calls yet: kept for the objects still to come (gun aiming driven from
+/// outside).
 /// </summary>
 public partial class EnemyCharacterMovement
 {
-    public RigidBody KillEnemyFromJetPack() => KillEnemyFromPlant();
-
     public void AimShootingLimbs(Vector3 direction) => ToggleShootingLimbs(true);
 
     public void ReleaseShootingLimbs() => ToggleShootingLimbs(false);

@@ -4,7 +4,7 @@ namespace Slimejack.Game;
 
 /// <summary>
 /// The game's physics layers and which of them meet. Everything starts on <see cref="PhysicsLayers.Default"/>, the
-/// blob and throwables included. Applied with the other level settings when a level scene is built (see
+/// blob included. Applied with the other level settings when a level scene is built (see
 /// <see cref="Levels.LevelPhysics"/>).
 /// </summary>
 public static class GameLayers
@@ -30,9 +30,18 @@ public static class GameLayers
     /// </summary>
     public const int CoinTarget = 12;
 
+    /// <summary>A spike bomb's spikes: they stick in enemies, level blocks and throwables, never in the blob or one another.</summary>
+    public const int Spike = 13;
+
+    /// <summary>The throwable objects: barrels, spike bombs, turtles, jetpacks, ice balls. They meet what the blob meets, and spikes.</summary>
+    public const int Throwable = 14;
+
+    /// <summary>The nom plant's mouth: it bites live bodies and stops at level blocks, but never pushes the blob riding in it.</summary>
+    public const int PlantMouth = 15;
+
     /// <summary>
     /// The game's layer pairs: <see cref="Fallen"/> meets only itself and <see cref="Level"/>, <see cref="CoinTarget"/>
-    /// meets nothing.
+    /// meets nothing; <see cref="Spike"/> and <see cref="PlantMouth"/> meet only live bodies, level blocks and throwables.
     /// </summary>
     public static void Apply(LayerMatrix matrix)
     {
@@ -40,6 +49,8 @@ public static class GameLayers
         {
             matrix.SetCollision(Fallen, other, other == Fallen || other == Level);
             matrix.SetCollision(CoinTarget, other, false);
+            matrix.SetCollision(Spike, other, other == Ragdoll || other == Level || other == Throwable);
+            matrix.SetCollision(PlantMouth, other, other == Ragdoll || other == Level || other == Throwable);
         }
     }
 }

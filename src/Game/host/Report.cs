@@ -45,6 +45,7 @@ public static class Report
             ReportEnemies.WriteList(w, world);
             w.WriteEndObject();
 
+            ReportObjects.Write(w, world);
             ReportBodies.Write(w, world);
             ReportPublisher.Write(w, world);
             w.WriteNumber("frames", world.Clock.FrameCount);

@@ -12,6 +12,7 @@ public sealed class LevelBuild(World world, LevelData level, Palette palette)
     private readonly Dictionary<string, SceneObject> byId = new(StringComparer.Ordinal);
     private readonly List<Action> links = new();
     private readonly Dictionary<string, LevelItem> items = level.Items.Where(i => i.Id != null).ToDictionary(i => i.Id!, StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> shared = new(StringComparer.Ordinal);
 
     public World World { get; } = world;
     public LevelData Level { get; } = level;
@@ -28,6 +29,13 @@ public sealed class LevelBuild(World world, LevelData level, Palette palette)
 
     /// <summary>The item with this id, as the level file has it.</summary>
     public LevelItem ItemNamed(string id) => items[id];
+
+    /// <summary>One template for the whole level (a spike, an effect), made by <paramref name="make"/> the first time it is asked for.</summary>
+    public SceneObject Shared(string name, Func<World, SceneObject> make)
+    {
+        if (!shared.TryGetValue(name, out var template)) shared[name] = template = make(World);
+        return template;
+    }
 
     /// <summary>Runs <paramref name="link"/> once every item of the level is built.</summary>
     public void Later(Action link) => links.Add(link);

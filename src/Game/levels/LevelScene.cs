@@ -30,6 +30,7 @@ public static class LevelScene
         gm.enemyManager = enemies;
         var skins = managers.AddComponent<SkinManager>();
         gm.skinManager = skins;
+        skins.movingObjectSkinMaterials.Add(NomPlantLooks.SlimeCoat);
         managers.AddComponent<AdManager>();
         managers.AddComponent<PropStats>();
         BuildParticles(world, managers.AddComponent<ParticleManager>());
@@ -145,5 +146,7 @@ public static class LevelScene
         sm.openDoorSound = bank.OpenDoor;
         sm.trampolineSound = bank.Trampoline;
         sm.bricksBreakSound = bank.BricksBreak;
+        sm.explosionSound = bank.Explosion;
+        sm.iceShatterSound = bank.IceShatter;
     }
 }

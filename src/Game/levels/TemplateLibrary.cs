@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slimejack.Effects;
 using Slimejack.Enemies;
 using Slimejack.Engine;
 using Slimejack.Game;
@@ -18,6 +19,19 @@ public static class TemplateLibrary
     private static readonly TemplateValue ExplosionRadius = TemplateValue.Float("explosionRadius", 0.5f, 20f, 5f);
     private static readonly TemplateValue EnemyDamageAmount = TemplateValue.Int("enemyDamageAmount", 0, 1000, 100);
     private static readonly TemplateValue DamageIndex = TemplateValue.Int("damageIndex", 0, 100, DamageFrom.BlastOrWeapon);
+
+    private static readonly TemplateValue Hint = TemplateValue.Choice("hint", "no", "no", "yes");
+    private static readonly TemplateValue SpikeCount = TemplateValue.Int("spikeCount", 0, 36, 10);
+    private static readonly TemplateValue IceDamageIndex = TemplateValue.Int("damageIndex", 0, 100, DamageFrom.Freezing);
+    private static readonly TemplateValue TurtleBounceCount = TemplateValue.Int("turtleBounceCount", 1, 100, 10);
+    private static readonly TemplateValue PatrolLeft = TemplateValue.Float("patrolLeft", -1000f, 1000f, i => i.Position.X - 2f, "2 left of the turtle");
+    private static readonly TemplateValue PatrolRight = TemplateValue.Float("patrolRight", -1000f, 1000f, i => i.Position.X + 2f, "2 right of the turtle");
+    private static readonly TemplateValue WalkSpeed = TemplateValue.Float("walkSpeed", 0.1f, 10f, 1f);
+    private static readonly TemplateValue RotationForce = TemplateValue.Float("rotationForce", 0f, 20f, 10f);
+    private static readonly TemplateValue StemLength = TemplateValue.Float("stemLength", 0.5f, 8f, 2f);
+    private static readonly TemplateValue Leaves = TemplateValue.Choice("leaves", "yes", "yes", "no");
+    private static readonly TemplateValue AutoKillTimer = TemplateValue.Int("autoKillTimer", 1, 60, 10);
+    private static readonly TemplateValue ForwardSpeed = TemplateValue.Float("forwardSpeed", 0.5f, 10f, 3f);
 
     private static readonly TemplateValue Patrol = TemplateValue.Float("patrol", 0.1f, 20f, 2f);
 
@@ -44,9 +58,44 @@ public static class TemplateLibrary
         new()
         {
             Name = "Barrel",
-            Values = [ForceIndex, ExplosionRadius, EnemyDamageAmount, DamageIndex],
+            Values = [ForceIndex, ExplosionRadius, EnemyDamageAmount, DamageIndex, Hint],
             Build = (b, i) => BarrelTemplate.Build(b.World, i.Position, i.Rotation, ForceIndex.Int(i), ExplosionRadius.Float(i),
-                EnemyDamageAmount.Int(i), DamageIndex.Int(i)),
+                EnemyDamageAmount.Int(i), DamageIndex.Int(i), Yes(Hint, i)),
+        },
+        new()
+        {
+            Name = "SpikeBomb",
+            Values = [ForceIndex, EnemyDamageAmount, DamageIndex, SpikeCount, Hint],
+            Build = (b, i) => SpikeBombTemplate.Build(b.World, i.Position, i.Rotation, ForceIndex.Int(i), EnemyDamageAmount.Int(i), DamageIndex.Int(i),
+                SpikeCount.Int(i), b.Shared("Spike", SpikeBombTemplate.Spike), Yes(Hint, i)),
+        },
+        new()
+        {
+            Name = "IceBall",
+            Values = [ForceIndex, IceDamageIndex, Hint],
+            Build = (b, i) => IceBallTemplate.Build(b.World, i.Position, i.Rotation, ForceIndex.Int(i), IceDamageIndex.Int(i),
+                b.Shared("IceShatter", EffectTemplates.IceShatter), Yes(Hint, i)),
+        },
+        new()
+        {
+            Name = "Turtle",
+            Values = [ForceIndex, EnemyDamageAmount, DamageIndex, TurtleBounceCount, PatrolLeft, PatrolRight, WalkSpeed, Hint],
+            Build = (b, i) => TurtleTemplate.Build(b.World, i.Position, ForceIndex.Int(i), EnemyDamageAmount.Int(i), DamageIndex.Int(i),
+                TurtleBounceCount.Int(i), PatrolLeft.Float(i), PatrolRight.Float(i), WalkSpeed.Float(i), Yes(Hint, i)),
+        },
+        new()
+        {
+            Name = "Jetpack",
+            Values = [ForceIndex, RotationForce, Hint],
+            Build = (b, i) => JetpackTemplate.Build(b.World, i.Position, i.Rotation, ForceIndex.Int(i), RotationForce.Float(i),
+                b.Shared("JetpackBlast", EffectTemplates.JetpackBlast), Yes(Hint, i)),
+        },
+        new()
+        {
+            Name = "NomPlant",
+            Values = [StemLength, Leaves, AutoKillTimer, ForwardSpeed, Hint],
+            Build = (b, i) => NomPlantTemplate.Build(b.World, i.Position, i.Rotation, StemLength.Float(i), Yes(Leaves, i), AutoKillTimer.Int(i),
+                ForwardSpeed.Float(i), Yes(Hint, i)),
         },
         new() { Name = "IdleEnemy", Values = [Health], Build = (b, i) => EnemyTemplates.Idle(b.World, i.Position, i.Rotation, Health.Int(i)) },
         new()
@@ -111,6 +160,8 @@ public static class TemplateLibrary
     public static IEnumerable<string> Names => byName.Keys.Order(StringComparer.Ordinal);
 
     public static bool TryGet(string name, out PlaceableTemplate template) => byName.TryGetValue(name, out template!);
+
+    private static bool Yes(TemplateValue choice, LevelItem item) => choice.Text(item) == "yes";
 
     private static SceneObject Block(LevelBuild b, LevelItem item, string tag, Color body, Color? top) =>
         BlockTemplates.Block(b.World, item.Template, tag, item.Position, item.Rotation, item.Size!.Value, body, top);

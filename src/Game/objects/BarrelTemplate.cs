@@ -1,7 +1,6 @@
 using System.Numerics;
 using Slimejack.Art;
 using Slimejack.Engine;
-using Slimejack.Game;
 
 namespace Slimejack.Objects;
 
@@ -11,34 +10,23 @@ public static class BarrelTemplate
     /// <summary>
     /// A barrel standing upright, tagged "MovingObject": the blob rides it, and it blows up on an enemy, hurting
     /// every enemy within <paramref name="explosionRadius"/> by <paramref name="enemyDamageAmount"/> with the source
-    /// code <paramref name="damageIndex"/>. <paramref name="forceIndex"/> picks its launch speed.
+    /// code <paramref name="damageIndex"/>. <paramref name="forceIndex"/> picks its launch speed; with
+    /// <paramref name="hint"/> an arrow points it out until the blob takes it.
     /// </summary>
     public static SceneObject Build(World world, Vector3 position, Vector3 rotation, int forceIndex, float explosionRadius,
-        int enemyDamageAmount, int damageIndex)
+        int enemyDamageAmount, int damageIndex, bool hint = false)
     {
-        var o = world.CreateObject("Barrel");
-        o.Tag = Tags.MovingObject;
-        o.Transform.SetPositionAndRotation(position, Rotations.Euler(rotation));
-        var rb = o.AddComponent<RigidBody>();
-        rb.Mass = 2f;
-        rb.Constraints = RigidBodyConstraints.PlayPlane;
-        rb.ContinuousDetection = true;
+        var h = ThrowableTemplate.Body(world, "Barrel", MovingObjectHandler.ObjectType.Barrel, position, rotation, 2f, forceIndex);
+        var o = h.GameObject;
         var col = o.AddComponent<CapsuleCollider>();
         col.Radius = 0.5f;
         col.Height = 1.1f;
-
         var (plain, venom, body) = PropLooks.Barrel(o);
-
-        var h = o.AddComponent<MovingObjectHandler>();
-        h.objectType = MovingObjectHandler.ObjectType.Barrel;
-        h.obj_Rb = rb;
-        h.meshRenderer = body;
-        h.objectsToActivateInVenomForm.Add(venom);
-        h.objectsToDeactivateInVenomForm.Add(plain);
-        h.forceIndex = forceIndex;
+        ThrowableTemplate.Look(h, plain, venom, body);
         h.explosionRadius = explosionRadius;
         h.enemyDamageAmount = enemyDamageAmount;
         h.damageIndex = damageIndex;
+        ThrowableTemplate.Hint(h, hint, 1.3f);
         return o;
     }
 }

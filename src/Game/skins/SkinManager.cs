@@ -14,6 +14,8 @@ public partial class SkinManager : Behaviour
     public int faceNumber;
     public int rareSkinNumber;
     public List<DataByPanel> dataByPanels = new();
+    /// <summary>The slime-covered material of a possessed object (the plant), one per skin.</summary>
+    public List<Material> movingObjectSkinMaterials = new();
 
     protected override void OnCreate()
     {
