@@ -42,6 +42,9 @@ public sealed class GameRun : IDisposable
     /// <summary>Every line logged since the scene was up (after its first two frames).</summary>
     public List<LogEntry> Log { get; } = new();
 
+    /// <summary>Every line logged since the world was made, the scene's build included.</summary>
+    public List<LogEntry> FullLog { get; } = new();
+
     /// <summary>
     /// Starts at the shipped scene <paramref name="scene"/> (0 the loader, 1 the home screen, levels from 3) in a
     /// fresh data folder or in <paramref name="dataDir"/>, and runs its first two frames. Without
@@ -84,6 +87,8 @@ public sealed class GameRun : IDisposable
         random = randomStart;
         publisher = publisherConfig;
         (World, Scenes) = GameWorld.Create(DataDir, random, catalog, publisher: publisher);
+        FullLog.Clear();
+        World.Log.MessageLogged += FullLog.Add;
         Host = new HeadlessHost(World, FrameTime);
         World.Loop.PointerSource = input ?? finger;
         Scenes.PointCounterAt(World, scene);
