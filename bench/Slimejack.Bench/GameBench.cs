@@ -38,6 +38,7 @@ public sealed class GameBench : IBench
 
             var m = FrameMeasure.Of(world, frames, FrameTime);
             world.Quit();
+            world.Log.StopMirror();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"bench\":\"game\",\"scene\":{scene},\"frames\":{frames},\"msPerFrame\":{m.MsPerFrame:0.0000},\"bytesPerFrame\":{m.BytesPerFrame:0.##},\"gen0Collections\":{m.Gen0Collections},\"bodies\":{world.Physics.BodyCount}}}"));
             return 0;

@@ -1,3 +1,4 @@
+using Slimejack.Engine;
 using Slimejack.Host;
 
 namespace Slimejack;
@@ -13,7 +14,7 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine("slimejack: " + e.Message);
+            Console.Error.WriteLine("slimejack: " + OneLine.Of(e.Message));
             return 2;
         }
         if (options.Help)
@@ -27,7 +28,13 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine("slimejack: " + e.Message);
+            Console.Error.WriteLine("slimejack: " + OneLine.Of(e.Message));
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file the start-up needed and could not have, that nothing above turned into its own message.
+            Console.Error.WriteLine("slimejack: " + OneLine.Of(e.Message));
             return 2;
         }
     }

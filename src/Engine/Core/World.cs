@@ -26,6 +26,9 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public Preferences Preferences { get; private set; }
 
+    /// <summary>How this world reads and replaces its files; a test sets a disk of its own before the files are opened.</summary>
+    public Disk Disk { get; set; } = Disk.Real;
+
     /// <summary>Runs once per frame after the late hooks: the backend's drawing.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
@@ -54,11 +57,15 @@ public sealed class World
         AddService(Tweens);
     }
 
-    /// <summary>Backs the preferences with a file in <paramref name="dataDirectory"/>, replacing the in-memory store.</summary>
+    /// <summary>
+    /// Backs the preferences with a file in <paramref name="dataDirectory"/>, replacing the in-memory store. A file
+    /// that cannot be read throws a <see cref="StorageException"/> and the store stays as it was.
+    /// </summary>
     public void UsePreferencesFile(string dataDirectory)
     {
+        var file = new Preferences(Log, dataDirectory, Disk);
         services.Remove(Preferences);
-        Preferences = new Preferences(Log, dataDirectory);
+        Preferences = file;
         AddService(Preferences);
     }
 

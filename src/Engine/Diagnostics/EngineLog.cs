@@ -8,7 +8,8 @@ public readonly record struct LogEntry(LogKind Kind, string Message, double Real
 public sealed class EngineLog
 {
     private readonly object gate = new();
-    private StreamWriter? mirror;
+    private TextWriter? mirror;
+    private string mirrorPath = "";
 
     public event Action<LogEntry>? MessageLogged;
 
@@ -33,33 +34,68 @@ public sealed class EngineLog
         if (kind == LogKind.Exception) ExceptionCount++;
         else if (kind == LogKind.Error) ErrorCount++;
         var entry = new LogEntry(kind, message, Clock());
+        string? mirrorFault = null;
         lock (gate)
         {
             if (mirror != null)
             {
-                mirror.Write('[');
-                mirror.Write(kind.ToString());
-                mirror.Write("] ");
-                mirror.WriteLine(message);
+                try
+                {
+                    mirror.Write('[');
+                    mirror.Write(kind.ToString());
+                    mirror.Write("] ");
+                    mirror.WriteLine(message);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // A full disk: the file stops here rather than failing at every line; the lines go on in memory.
+                    mirrorFault = $"Log file {mirrorPath} could not be written ({e.Message}); it ends here, the log goes on without it.";
+                    CloseMirror();
+                }
             }
         }
         MessageLogged?.Invoke(entry);
+        if (mirrorFault != null) Write(LogKind.Error, mirrorFault);
     }
 
     /// <summary>Also writes every line to a file, started afresh; the previous run's file is kept beside it as "&lt;file&gt;.1".</summary>
+    /// <remarks>A file that cannot be made throws (an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>).</remarks>
     public void MirrorTo(string path)
     {
         lock (gate)
         {
-            mirror?.Dispose();
+            CloseMirror();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
             mirror = new StreamWriter(path, append: false) { AutoFlush = true };
+            mirrorPath = path;
+        }
+    }
+
+    /// <summary>Mirrors to a writer of the caller's (tests).</summary>
+    internal void MirrorTo(TextWriter writer, string name)
+    {
+        lock (gate)
+        {
+            CloseMirror();
+            mirror = writer;
+            mirrorPath = name;
         }
     }
 
     public void StopMirror()
     {
-        lock (gate) { mirror?.Dispose(); mirror = null; }
+        lock (gate) CloseMirror();
+    }
+
+    private void CloseMirror()
+    {
+        var m = mirror;
+        mirror = null;
+        try { m?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What is still buffered cannot reach a full disk either.
+        }
     }
 }

@@ -12,17 +12,21 @@ namespace Slimejack.Engine;
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The longest script read: over an hour of one event a frame.</summary>
+    public const int MaxBytes = 32 << 20;
+
     public static IReadOnlyList<InputStep> Load(string path) => LoadFile(path).Steps;
 
     /// <summary>Reads a script file with its recording header, if it has one; a fault names the file and the entry.</summary>
     public static InputScriptFile LoadFile(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string? text;
+        try { text = Disk.Real.ReadText(path, MaxBytes); }
+        catch (StorageException e)
         {
-            throw new InputScriptException($"{path}: cannot read the input script: {e.Message}", e);
+            throw new InputScriptException($"{path}: cannot read the input script: it {e.Reason}", e);
         }
+        if (text == null) throw new InputScriptException($"{path}: cannot read the input script: there is no such file");
         try { return ParseFile(text); }
         catch (InputScriptException e) { throw new InputScriptException($"{path}: {e.Message}", e); }
     }

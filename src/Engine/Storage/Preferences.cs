@@ -1,128 +1,211 @@
-using System.Text.Json;
-
 namespace Slimejack.Engine;
+
+public enum PreferenceKind { Int, Float, Text }
+
+/// <summary>How the preferences file was found when the store opened.</summary>
+public enum PreferencesOrigin
+{
+    /// <summary>In memory, or no file yet: a first run, or a store that was cleared.</summary>
+    Fresh,
+    /// <summary>Read from the file.</summary>
+    Read,
+    /// <summary>The file was damaged; it is kept aside and the last good copy took its place.</summary>
+    RestoredFromCopy,
+    /// <summary>The file was damaged and no good copy was left: the store starts empty, though it was not cleared.</summary>
+    Lost,
+}
 
 /// <summary>
 /// Key-value store of ints, floats and texts, kept in one JSON file in the data directory. Changes are written
-/// atomically at the end of the frame in which they happened, and at exit.
+/// atomically at the end of the frame in which they happened, and at exit; each good write also leaves a copy
+/// beside the file, which takes the file's place should the file be found damaged.
 /// </summary>
 public sealed class Preferences : IFrameService
 {
-    private enum Kind { Int, Float, Text }
+    public const string FileName = "prefs.json";
+    public const string CopySuffix = ".bak";
+    /// <summary>A preferences file longer than this is not one the game wrote.</summary>
+    public const int MaxBytes = 1 << 20;
 
-    private readonly Dictionary<string, (Kind kind, long i, double f, string s)> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly EngineLog log;
+    private readonly Disk disk = Disk.Real;
     private bool dirty;
+    // A write that failed is tried again at the next change or at exit, not every frame; the failures are logged
+    // once until a write goes through again.
+    private bool writeFailing, failureLogged;
 
     public string? FilePath { get; }
+    public PreferencesOrigin Origin { get; }
 
     /// <summary>An in-memory store (tests, or no data directory).</summary>
     public Preferences(EngineLog log) => this.log = log;
 
-    /// <summary>A store backed by &lt;directory&gt;/prefs.json; an unreadable file is moved aside and the store starts empty.</summary>
-    public Preferences(EngineLog log, string directory) : this(log)
+    /// <summary>
+    /// A store backed by &lt;directory&gt;/prefs.json. A damaged file is moved aside to prefs.json.corrupt, logged, and
+    /// replaced by the last good copy if there is one. A file the system will not let the game read, or one that is
+    /// no file at all, throws a <see cref="StorageException"/>: starting without it would write over it.
+    /// </summary>
+    public Preferences(EngineLog log, string directory, Disk? disk = null) : this(log)
     {
-        FilePath = Path.Combine(directory, "prefs.json");
-        Load();
+        this.disk = disk ?? Disk.Real;
+        FilePath = Path.Combine(directory, FileName);
+        AtomicFile.RemoveStaleTemp(FilePath);
+        AtomicFile.RemoveStaleTemp(CopyPath);
+        Origin = Load();
     }
 
-    public int GetInt(string key, int fallback = 0) =>
-        values.TryGetValue(key, out var v) && v.kind == Kind.Int ? (int)v.i : fallback;
+    private string CopyPath => FilePath + CopySuffix;
+
+    public int GetInt(string key, int fallback = 0) => TryGetInt(key, out int v) ? v : fallback;
+
+    /// <summary>The int stored under the key; false when there is none, or the number does not fit an int.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        if (values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int && v.Int >= int.MinValue && v.Int <= int.MaxValue)
+        {
+            value = (int)v.Int;
+            return true;
+        }
+        value = 0;
+        return false;
+    }
 
     public float GetFloat(string key, float fallback = 0f) =>
-        values.TryGetValue(key, out var v) && v.kind == Kind.Float ? (float)v.f : fallback;
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? (float)v.Float : fallback;
 
     public string GetString(string key, string fallback = "") =>
-        values.TryGetValue(key, out var v) && v.kind == Kind.Text ? v.s : fallback;
+        values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? v.Text : fallback;
 
-    public void SetInt(string key, int value) => Put(key, (Kind.Int, value, 0, ""));
-    public void SetFloat(string key, float value) => Put(key, (Kind.Float, 0, value, ""));
-    public void SetString(string key, string value) => Put(key, (Kind.Text, 0, 0, value ?? ""));
+    /// <summary>What the key holds, or null when it is not there.</summary>
+    public PreferenceKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
+
+    public void SetInt(string key, int value) => Put(key, new(PreferenceKind.Int, value, 0, ""));
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A stored float must be finite.");
+        Put(key, new(PreferenceKind.Float, 0, value, ""));
+    }
+
+    public void SetString(string key, string value) => Put(key, new(PreferenceKind.Text, 0, 0, value ?? ""));
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) dirty = true;
+        if (values.Remove(key)) Changed();
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0) return;
         values.Clear();
-        dirty = true;
+        Changed();
     }
 
     public IEnumerable<string> Keys => values.Keys;
 
-    private void Put(string key, (Kind, long, double, string) v)
+    private void Put(string key, PreferenceValue v)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var old) && old.Equals(v)) return;
         values[key] = v;
-        dirty = true;
+        Changed();
     }
 
-    /// <summary>Writes the file now if anything changed.</summary>
+    private void Changed()
+    {
+        dirty = true;
+        writeFailing = false;
+    }
+
+    /// <summary>Writes the file now if anything changed. A failing write is logged once and kept for the next try.</summary>
     public void Save()
     {
         if (!dirty || FilePath == null) { dirty = false; return; }
         try
         {
-            using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                foreach (var (key, v) in values)
-                {
-                    w.WriteStartObject(key);
-                    switch (v.kind)
-                    {
-                        case Kind.Int: w.WriteNumber("int", v.i); break;
-                        case Kind.Float: w.WriteNumber("float", v.f); break;
-                        default: w.WriteString("text", v.s); break;
-                    }
-                    w.WriteEndObject();
-                }
-                w.WriteEndObject();
-            }
-            AtomicFile.Write(FilePath, ms.ToArray());
+            byte[] content = PreferencesFile.Encode(values);
+            disk.Replace(FilePath, content);
+            disk.Replace(CopyPath, content);
             dirty = false;
+            if (failureLogged) log.Info($"Preferences written to {FilePath} again.");
+            writeFailing = failureLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not write preferences to {FilePath}: {e.Message}");
+            if (!failureLogged) log.Error($"Could not write preferences to {FilePath} ({e.Message}); they are kept and written at the next change.");
+            writeFailing = failureLogged = true;
         }
     }
 
-    private void Load()
+    private PreferencesOrigin Load()
     {
-        if (FilePath == null || !File.Exists(FilePath)) return;
+        string path = FilePath!;
+        // Unreadable (access, a pipe, a directory): throws, and nothing is touched.
+        byte[]? content;
+        try { content = disk.ReadAll(path, MaxBytes); }
+        catch (StorageException e) when (e.Fault == StorageFault.TooLarge)
+        {
+            return Recover(e.Reason);
+        }
+        if (content == null) return PreferencesOrigin.Fresh;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"key '{p.Name}' holds no typed value");
-                if (p.Value.TryGetProperty("int", out var i)) values[p.Name] = (Kind.Int, i.GetInt64(), 0, "");
-                else if (p.Value.TryGetProperty("float", out var f)) values[p.Name] = (Kind.Float, 0, f.GetDouble(), "");
-                else if (p.Value.TryGetProperty("text", out var s)) values[p.Name] = (Kind.Text, 0, 0, s.GetString() ?? "");
-                else throw new JsonException($"key '{p.Name}' holds no typed value");
-            }
+            Take(PreferencesFile.Decode(content));
+            return PreferencesOrigin.Read;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (FormatException e)
         {
-            values.Clear();
-            AtomicFile.MoveAside(FilePath);
-            log.Error($"Preferences file {FilePath} could not be read ({e.Message}); moved to {FilePath}{AtomicFile.CorruptSuffix} and starting empty.");
+            return Recover($"could not be read ({e.Message})");
         }
+    }
+
+    /// <summary>The file is damaged: it goes aside, and the last good copy, if any, takes its place.</summary>
+    private PreferencesOrigin Recover(string fault)
+    {
+        string path = FilePath!;
+        AtomicFile.MoveAside(path);
+        var copy = TryReadCopy();
+        if (copy != null)
+        {
+            Take(copy);
+            // The copy becomes the file again at the end of the first frame.
+            dirty = true;
+            log.Error($"Preferences file {path} {fault}; kept as {path}{AtomicFile.CorruptSuffix}, and the last good copy {CopyPath} restored.");
+            return PreferencesOrigin.RestoredFromCopy;
+        }
+        log.Error($"Preferences file {path} {fault}; kept as {path}{AtomicFile.CorruptSuffix}, and no good copy was left: starting empty.");
+        return PreferencesOrigin.Lost;
+    }
+
+    private Dictionary<string, PreferenceValue>? TryReadCopy()
+    {
+        try
+        {
+            var content = disk.ReadAll(CopyPath, MaxBytes);
+            return content == null ? null : PreferencesFile.Decode(content);
+        }
+        catch (Exception e) when (e is IOException or FormatException)
+        {
+            return null;
+        }
+    }
+
+    private void Take(Dictionary<string, PreferenceValue> read)
+    {
+        values.Clear();
+        foreach (var (k, v) in read) values[k] = v;
     }
 
     void IFrameService.Tick(World world, float deltaTime) { }
 
-    /// <summary>The end-of-frame flush.</summary>
-    internal void EndOfFrame() => Save();
+    /// <summary>The end-of-frame flush; after a failed write it waits for the next change.</summary>
+    internal void EndOfFrame()
+    {
+        if (!writeFailing) Save();
+    }
 
     void IFrameService.Shutdown(World world) => Save();
 }

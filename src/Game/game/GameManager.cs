@@ -99,7 +99,7 @@ public class GameManager : Behaviour
         Prefs.SetInt(PrefKeys.SceneNumber, Prefs.GetInt(PrefKeys.SceneNumber) + 1);
         soundManager.PlayLevelCompleteSound();
         OVManager.instance?.OnGameFinished(true, 0);
-        levelNumber += 1;
+        if (levelNumber < int.MaxValue) levelNumber += 1;
         Prefs.SetInt(PrefKeys.LevelNumber, levelNumber);
         Prefs.SetInt(PrefKeys.Tutorial, 1);
     }
@@ -136,14 +136,15 @@ public class GameManager : Behaviour
 
     public void AddCoin(int count, bool updateText)
     {
-        coinCount += count;
+        coinCount = Saturated(coinCount, count);
         SaveSystem.SaveGMData(this);
         if (updateText) uiManager.UpdateCurrencyText(coinCount);
     }
 
     public void RewardAdCoinsWithAnimation(int coinCount, int positionIndex)
     {
-        this.coinCount += coinCount;
+        int before = this.coinCount;
+        this.coinCount = Saturated(before, coinCount);
         SaveSystem.SaveGMData(this);
         if (rewardCoinWithAnimation != null && positionIndex >= 0 && positionIndex < rewardPositions.Count)
         {
@@ -152,14 +153,17 @@ public class GameManager : Behaviour
             burst.Transform.Position = rewardPositions[positionIndex].Position;
             burst.SetActive(true);
         }
-        StartRoutine(LerpCoinText(this.coinCount - coinCount, this.coinCount));
+        StartRoutine(LerpCoinText(before, this.coinCount));
     }
+
+    /// <summary>A balance never wraps past the largest int, nor goes below nothing (a negative one would not load again).</summary>
+    private static int Saturated(int balance, int change) => (int)Math.Clamp((long)balance + change, 0, int.MaxValue);
 
     public IEnumerator LerpCoinText(int start, int end)
     {
         yield return CoinsArrive;
         // Counts up over a second.
-        var count = FrameSteps.For(World.Clock, 1f, t => uiManager.UpdateCurrencyText((int)(start + Math.Clamp(t, 0f, 1f) * (end - start))));
+        var count = FrameSteps.For(World.Clock, 1f, t => uiManager.UpdateCurrencyText((int)(start + Math.Clamp(t, 0f, 1f) * ((double)end - start))));
         while (count.MoveNext()) yield return count.Current;
         uiManager.UpdateCurrencyText(coinCount);
     }

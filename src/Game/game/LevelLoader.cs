@@ -22,6 +22,7 @@ public class LevelLoader : Behaviour
         {
             World.Log.Error($"Scene counter {index} is outside the level list of {newMechScenes.Count}; playing from the first counted level.");
             index = Math.Min(SceneNumbers.FirstCountedScene, newMechScenes.Count - 1);
+            World.Preferences.SetInt(PrefKeys.SceneNumber, index);
         }
         World.Scenes.Load(newMechScenes[index]);
     }

@@ -1,8 +1,10 @@
+using Slimejack.Skins;
+
 namespace Slimejack.Game;
 
 /// <summary>
 /// The game's keys in the preferences store. Each is seeded with its default by the behaviour that owns it before it
-/// is first read; a key that is never seeded reads as 0.
+/// is first read; a key that is never seeded reads as 0. <see cref="Ranges"/> gives each key what it may hold.
 /// </summary>
 public static class PrefKeys
 {
@@ -34,4 +36,29 @@ public static class PrefKeys
     public const string SelectedFace = "Select_1";
     /// <summary>The equipped rare skin, 100 for none. Spelt as the game has always stored it.</summary>
     public const string SelectedRareSkin = "SelcectedRareSkin";
+
+    /// <summary>
+    /// What each key may hold, and what replaces a value outside that at start-up (a key without a default of its
+    /// own is removed and seeded afresh by its owner). Every key above has its line here.
+    /// </summary>
+    public static IReadOnlyList<PrefRange> Ranges { get; } =
+    [
+        new(Volume, 0, 1, 1),
+        new(Vibration, 0, 1, 1),
+        new(LevelNumber, 1, int.MaxValue, 1),
+        new(CoinCount, 0, int.MaxValue, null),
+        new(SceneNumber, 0, int.MaxValue, 1),
+        new(Tutorial, 0, 1, 0),
+        new(CoinFileMarker, 1, 1, 1),
+        new(SkinFileMarker, 1, 1, 1),
+        new(SavedManualSceneNumber, 1, int.MaxValue, null),
+        new(SliderPercentCounter, 0, 99, 0),
+        new(RewardIndex, 0, int.MaxValue, 0),
+        new(SelectedSkin, 0, GiftIds.FirstFace - 1, 0),
+        new(SelectedFace, 0, GiftIds.Coins - GiftIds.FirstFace - 1, 0),
+        new(SelectedRareSkin, 0, GiftIds.Count - GiftIds.FirstRareSkin - 1, NoRareSkin, Also: NoRareSkin),
+    ];
+
+    /// <summary>The value of <see cref="SelectedRareSkin"/> while no rare skin is worn.</summary>
+    public const int NoRareSkin = 100;
 }

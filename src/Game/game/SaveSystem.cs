@@ -1,69 +1,30 @@
-using Slimejack.Engine;
-using Slimejack.Platform;
 using Slimejack.Game.Save;
+using Slimejack.Platform;
 
 namespace Slimejack.Game;
 
-/// <summary>Writes and reads the coin file "/gmD" and the skin file "/sknD".</summary>
+/// <summary>
+/// Writes and reads the coin file "/gmD" and the skin file "/sknD" (the run's <see cref="SaveFiles"/> keeps what
+/// could not be read or written). A load first throws away a file the preferences do not know (an earlier install
+/// whose preferences were cleared), then writes a missing file from the live values, then reads it.
+/// </summary>
 public static class SaveSystem
 {
-    private const string CoinFile = "/gmD";
-    private const string SkinFile = "/sknD";
+    public const string CoinFile = "/gmD";
+    public const string SkinFile = "/sknD";
 
-    public static void SaveGMData(GameManager gameManager) => Write(CoinFile, new DataHolder(gameManager));
+    /// <summary>Each save file with its first-run marker key.</summary>
+    public static IReadOnlyList<(string file, string markerKey)> Files { get; } =
+        [(CoinFile, PrefKeys.CoinFileMarker), (SkinFile, PrefKeys.SkinFileMarker)];
 
-    public static DataHolder? LoadMGMData() => Load(CoinFile, PrefKeys.CoinFileMarker, () => SaveGMData(GameManager.instance));
+    public static void SaveGMData(GameManager gameManager) => App.Saves.Save(CoinFile, new DataHolder(gameManager));
 
-    public static void SaveSkinData(SkinManager skinManager) => Write(SkinFile, new DataHolder(skinManager));
+    public static DataHolder? LoadMGMData() =>
+        App.Saves.Load(CoinFile, PrefKeys.CoinFileMarker, () => SaveGMData(GameManager.instance),
+            h => h.coinCount < 0 ? "holds a negative coin balance" : null);
 
-    public static DataHolder? LoadSkinData() => Load(SkinFile, PrefKeys.SkinFileMarker, () => SaveSkinData(SkinManager.instance));
+    public static void SaveSkinData(SkinManager skinManager) => App.Saves.Save(SkinFile, new DataHolder(skinManager));
 
-    private static string PathOf(string file) => App.persistentDataPath + file;
-
-    // Replaced whole through a temporary file, so a crash mid-save keeps the previous file.
-    private static void Write(string file, DataHolder holder) =>
-        AtomicFile.Write(PathOf(file), stream => SaveWriter.Write(stream, holder));
-
-    private static DataHolder? Load(string file, string markerKey, Action writeLive)
-    {
-        string path = PathOf(file);
-        var prefs = App.Prefs;
-        if (!prefs.HasKey(markerKey))
-        {
-            // A file left by an earlier install whose preferences are gone is thrown away.
-            prefs.SetInt(markerKey, 1);
-            if (File.Exists(path)) File.Delete(path);
-        }
-        if (!File.Exists(path)) writeLive();
-
-        DataHolder? holder = TryRead(path, out string? fault);
-        if (holder != null) return holder;
-
-        // An unreadable file, or one holding something else, is kept aside and rebuilt from the live values.
-        AtomicFile.MoveAside(path);
-        App.Log.Error($"Save file {path} {fault}; moved to {path}{AtomicFile.CorruptSuffix} and written anew.");
-        writeLive();
-        return TryRead(path, out _);
-    }
-
-    private static DataHolder? TryRead(string path, out string? fault)
-    {
-        try
-        {
-            using var stream = File.OpenRead(path);
-            var holder = SaveReader.Read(stream);
-            fault = holder == null ? "holds no coin or skin record" : null;
-            return holder;
-        }
-        catch (SaveFileFormatException e)
-        {
-            fault = $"could not be decoded ({e.Message})";
-            return null;
-        }
-        catch (IOException e)
-        {
-            fault = $"could not be read ({e.Message})";
-            return null;
-        }
-    }
+    public static DataHolder? LoadSkinData() =>
+        App.Saves.Load(SkinFile, PrefKeys.SkinFileMarker, () => SaveSkinData(SkinManager.instance), _ => null);
 }

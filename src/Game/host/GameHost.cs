@@ -23,19 +23,25 @@ public sealed class GameHost
         string dataDir = options.DataDir ?? DataDirectory.Default();
         var catalog = LoadLevels();
         var publisher = options.PublisherConfigFile != null ? LoadPublisher(options.PublisherConfigFile) : null;
+        if (options.ReportFile != null) ReportTarget.Check(options.ReportFile);
 
         int? extra = options.LevelFile != null ? catalog.Levels.Keys.Max() : null;
         // Only a player's own clicks open the browser: never a script, a replay or a headless run.
         bool playedByHand = !options.Headless && options.InputFile == null && options.ReplayFile == null;
         LogTail tail = null!;
+        var echo = new StartupEcho();
         var (world, scenes) = GameWorld.Create(dataDir, options.RandomSeed, catalog, extra, publisher, systemBrowser: playedByHand, watch: w =>
         {
             tail = new LogTail(w.Log, w.Clock);
-            w.Log.MirrorTo(Path.Combine(dataDir, "slimejack.log"));
+            echo.Listen(w.Log);
         });
         App.DevOverlay = options.DevOverlay;
         int start = extra ?? options.Scene ?? 0;
-        if (!world.Scenes.Has(start)) throw new UsageException($"--scene {start}: no scene has this build index (0 to {scenes.LastIndex})");
+        if (!world.Scenes.Has(start))
+        {
+            world.Log.StopMirror();
+            throw new UsageException($"--scene {start}: no scene has this build index (0 to {scenes.LastIndex})");
+        }
         scenes.PointCounterAt(world, start);
 
         var clock = Stopwatch.StartNew();
@@ -43,11 +49,11 @@ public sealed class GameHost
         Console.CancelKeyPress += OnInterrupt;
         try
         {
-            code = options.Headless ? RunHeadless(world, input, start) : RunWindow(world, input, start);
+            code = options.Headless ? RunHeadless(world, input, start, echo) : RunWindow(world, input, start, echo);
         }
         finally { Console.CancelKeyPress -= OnInterrupt; }
         input.Finish(world);
-        WriteReport(world, tail, clock.Elapsed.TotalSeconds);
+        if (!WriteReport(world, tail, clock.Elapsed.TotalSeconds)) code = 2;
         world.Log.StopMirror();
         return code;
     }
@@ -84,18 +90,19 @@ public sealed class GameHost
         catch (PublisherConfigException e) { throw new UsageException("--publisher-config " + e.Message); }
     }
 
-    private int RunHeadless(World world, RunInput input, int start)
+    private int RunHeadless(World world, RunInput input, int start, StartupEcho echo)
     {
         if (input.Screen is var (width, height)) (world.ScreenWidth, world.ScreenHeight) = (width, height);
         world.Loop.PointerSource = input.Source(null);
         world.Scenes.LoadNow(start);
+        echo.Stop();
         float dt = 1f / options.FrameRate;
         while (!interrupted && !input.Done(world, 10.0)) world.Loop.RunFrame(dt);
         world.Quit();
         return 0;
     }
 
-    private int RunWindow(World world, RunInput input, int start)
+    private int RunWindow(World world, RunInput input, int start, StartupEcho echo)
     {
         var (width, height) = input.Screen ?? (RaylibHost.DefaultWidth, RaylibHost.DefaultHeight);
         float? fixedFrameTime = input.FixedStep ? 1f / options.FrameRate : null;
@@ -103,17 +110,32 @@ public sealed class GameHost
         window = backend.Host;
         if (interrupted) window.RequestQuit();
         world.Scenes.LoadNow(start);
+        echo.Stop();
         // Runs until the window closes; quitting the world (hooks, preferences) is the host's last step.
         if (input.FixedStep) backend.Host.Run(() => input.Done(world, double.PositiveInfinity), options.ScreenshotFile);
         else backend.Host.Run(options.Seconds ?? double.PositiveInfinity, options.ScreenshotFile);
         return 0;
     }
 
-    private void WriteReport(World world, LogTail tail, double wallSeconds)
+    /// <summary>False (with one line on stderr) when the report could not be written.</summary>
+    private bool WriteReport(World world, LogTail tail, double wallSeconds)
     {
-        if (options.ReportFile == null) return;
+        if (options.ReportFile == null) return true;
         string json = Report.Build(world, tail, wallSeconds);
-        if (options.ReportFile == "-") Console.Out.WriteLine(json);
-        else AtomicFile.Write(options.ReportFile, System.Text.Encoding.UTF8.GetBytes(json + "\n"));
+        if (options.ReportFile == "-")
+        {
+            Console.Out.WriteLine(json);
+            return true;
+        }
+        try
+        {
+            AtomicFile.Write(options.ReportFile, System.Text.Encoding.UTF8.GetBytes(json + "\n"));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(OneLine.Of($"slimejack: --report {options.ReportFile}: cannot be written ({e.Message})"));
+            return false;
+        }
     }
 }

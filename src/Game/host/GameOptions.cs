@@ -73,20 +73,20 @@ public sealed class GameOptions
             }
             switch (a)
             {
-                case "--data-dir": o.DataDir = Path.GetFullPath(Value()); break;
+                case "--data-dir": o.DataDir = FullPath(a, Value()); break;
                 case "--scene": o.Scene = Int(a, Value(), 0, 10_000); break;
-                case "--level-file": o.LevelFile = Value(); break;
+                case "--level-file": o.LevelFile = PathValue(a, Value()); break;
                 case "--headless": o.Headless = true; break;
                 case "--frame-rate": o.FrameRate = Int(a, Value(), 1, 10_000); o.frameRateGiven = true; break;
                 case "--seconds": o.Seconds = Number(a, Value()); break;
-                case "--input": o.InputFile = Value(); break;
-                case "--record": o.RecordFile = Path.GetFullPath(Value()); break;
-                case "--replay": o.ReplayFile = Value(); break;
+                case "--input": o.InputFile = PathValue(a, Value()); break;
+                case "--record": o.RecordFile = FullPath(a, Value()); break;
+                case "--replay": o.ReplayFile = PathValue(a, Value()); break;
                 case "--seed": o.RandomSeed = Int(a, Value(), int.MinValue, int.MaxValue); o.seedGiven = true; break;
-                case "--report": o.ReportFile = Value(); break;
-                case "--screenshot": o.ScreenshotFile = Path.GetFullPath(Value()); break;
+                case "--report": o.ReportFile = PathValue(a, Value()); break;
+                case "--screenshot": o.ScreenshotFile = FullPath(a, Value()); break;
                 case "--dev-overlay": o.DevOverlay = true; break;
-                case "--publisher-config": o.PublisherConfigFile = Value(); break;
+                case "--publisher-config": o.PublisherConfigFile = PathValue(a, Value()); break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
             }
@@ -127,6 +127,23 @@ public sealed class GameOptions
         }
         if (!seedGiven) RandomSeed = recorded.RandomSeed;
         PublisherConfigFile ??= recorded.PublisherConfigFile;
+    }
+
+    /// <summary>A path as given; an empty one, or one holding a character no path may hold, is refused.</summary>
+    private static string PathValue(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new UsageException($"{option} needs a path, got an empty one");
+        if (text.Contains('\0')) throw new UsageException($"{option}: '{Slimejack.Engine.OneLine.Value(text)}' is not a usable path");
+        return text;
+    }
+
+    private static string FullPath(string option, string text)
+    {
+        try { return Path.GetFullPath(PathValue(option, text)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{option}: '{Slimejack.Engine.OneLine.Value(text)}' is not a usable path ({e.Message})");
+        }
     }
 
     private static int Int(string option, string text, int min, int max)

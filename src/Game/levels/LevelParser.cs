@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Slimejack.Engine;
 
 namespace Slimejack.Levels;
 
@@ -10,15 +11,18 @@ public static class LevelParser
     private static readonly HashSet<string> TopKeys = new() { "name", "theme", "camera", "limits", "player", "coinCount", "items" };
     private static readonly HashSet<string> ItemKeys = new() { "template", "id", "position", "rotation", "size" };
 
+    /// <summary>The longest level file read: far more than the item limit needs.</summary>
+    public const int MaxBytes = 4 << 20;
+
     public static LevelData ParseFile(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string? text;
+        try { text = Disk.Real.ReadText(path, MaxBytes); }
+        catch (StorageException e)
         {
-            throw new LevelFormatException($"{path}: cannot be read ({e.Message})");
+            throw Fault(path, "", e.Reason);
         }
-        return Parse(text, path);
+        return Parse(text ?? throw Fault(path, "", "does not exist"), path);
     }
 
     public static LevelData Parse(string json, string source)

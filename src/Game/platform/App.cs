@@ -1,14 +1,16 @@
 using Slimejack.Engine;
+using Slimejack.Game.Save;
 
 namespace Slimejack.Platform;
 
 /// <summary>
-/// What the game's static code reaches without a behaviour at hand: the running world and the app's data
-/// directory. The host sets both before the first scene loads.
+/// What the game's static code reaches without a behaviour at hand: the running world, the app's data directory
+/// and its save files. The host sets them before the first scene loads.
 /// </summary>
 public static class App
 {
     private static World? world;
+    private static SaveFiles? saves;
 
     public static World World
     {
@@ -18,6 +20,13 @@ public static class App
 
     /// <summary>Directory of the preferences and save files; save paths append "/gmD" and "/sknD" to it.</summary>
     public static string persistentDataPath { get; set; } = DataDirectory.Default();
+
+    /// <summary>The save files of the running world.</summary>
+    public static SaveFiles Saves
+    {
+        get => saves ?? throw new InvalidOperationException("The game host has not opened the save files.");
+        set => saves = value;
+    }
 
     /// <summary>Shows the developer overlay (frame rate, errors and warnings) in every level; set by the host.</summary>
     public static bool DevOverlay { get; set; }

@@ -26,19 +26,22 @@ public sealed class PublisherConfiguration
         Converters = { new JsonStringEnumConverter() },
     };
 
+    /// <summary>A settings file longer than this is not one.</summary>
+    public const int MaxBytes = 1 << 20;
+
     /// <summary>The file shipped next to the game.</summary>
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <summary>Reads and checks a publisher file; a fault throws <see cref="PublisherConfigException"/> naming the file.</summary>
     public static PublisherConfiguration Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string? text;
+        try { text = Disk.Real.ReadText(path, MaxBytes); }
+        catch (StorageException e)
         {
-            throw new PublisherConfigException($"{path}: cannot be read ({e.Message})");
+            throw new PublisherConfigException(e.Message);
         }
-        return Parse(text, path);
+        return Parse(text ?? throw new PublisherConfigException($"{path}: does not exist"), path);
     }
 
     public static PublisherConfiguration Parse(string json, string source)

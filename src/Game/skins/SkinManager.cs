@@ -23,7 +23,7 @@ public partial class SkinManager : Behaviour
         var prefs = World.Preferences;
         if (!prefs.HasKey(PrefKeys.SelectedSkin)) prefs.SetInt(PrefKeys.SelectedSkin, 0);
         if (!prefs.HasKey(PrefKeys.SelectedFace)) prefs.SetInt(PrefKeys.SelectedFace, 0);
-        if (!prefs.HasKey(PrefKeys.SelectedRareSkin)) prefs.SetInt(PrefKeys.SelectedRareSkin, 100);
+        if (!prefs.HasKey(PrefKeys.SelectedRareSkin)) prefs.SetInt(PrefKeys.SelectedRareSkin, PrefKeys.NoRareSkin);
         skinNumber = prefs.GetInt(PrefKeys.SelectedSkin);
         faceNumber = prefs.GetInt(PrefKeys.SelectedFace);
         rareSkinNumber = prefs.GetInt(PrefKeys.SelectedRareSkin);

@@ -33,4 +33,34 @@ public class LogTests : IDisposable
         Assert.Equal(1, second.ExceptionCount);
         Assert.Equal(new[] { LogKind.Warning, LogKind.Exception }, seen.Select(e => e.Kind));
     }
+
+    /// <summary>A log file on a disk that fills up after a few lines.</summary>
+    private sealed class FillingWriter(int lines) : StringWriter
+    {
+        private int left = lines;
+
+        public override void WriteLine(string? value)
+        {
+            if (--left < 0) throw new IOException("No space left on device");
+            base.WriteLine(value);
+        }
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_ends_with_one_error_and_the_log_goes_on()
+    {
+        var log = new EngineLog();
+        var seen = new List<LogEntry>();
+        log.MessageLogged += seen.Add;
+        var file = new FillingWriter(2);
+        log.MirrorTo(file, "game.log");
+
+        for (int i = 0; i < 50; i++) log.Info("line " + i);
+
+        Assert.Equal(1, log.ErrorCount);
+        Assert.Equal(51, seen.Count);
+        Assert.Contains("game.log", seen.Single(e => e.Kind == LogKind.Error).Message);
+        Assert.Contains("line 1", file.ToString());
+        Assert.DoesNotContain("line 2", file.ToString());
+    }
 }

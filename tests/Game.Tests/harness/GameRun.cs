@@ -26,6 +26,7 @@ public sealed class GameRun : IDisposable
     private LevelCatalog catalog = null!;
     private int random;
     private PublisherConfiguration? publisher;
+    private Disk? disk;
 
     private GameRun(string dataDir, TempDirectory? ownDir)
     {
@@ -45,14 +46,17 @@ public sealed class GameRun : IDisposable
     /// <summary>Every line logged since the world was made, the scene's build included.</summary>
     public List<LogEntry> FullLog { get; } = new();
 
+    /// <summary>Every line logged while the world was made and its first scene came up (the last launch's).</summary>
+    public List<LogEntry> StartLog { get; } = new();
+
     /// <summary>
     /// Starts at the shipped scene <paramref name="scene"/> (0 the loader, 1 the home screen, levels from 3) in a
     /// fresh data folder or in <paramref name="dataDir"/>, and runs its first two frames. Without
     /// <paramref name="input"/> the test moves the finger; with it a script does.
     /// </summary>
     public static GameRun Start(int scene = 0, IPointerSource? input = null, string? dataDir = null, int random = 0,
-        PublisherConfiguration? publisher = null) =>
-        InFolder(dataDir).Launch(shipped.Value, scene, input, random, publisher);
+        PublisherConfiguration? publisher = null, Disk? disk = null) =>
+        InFolder(dataDir, disk).Launch(shipped.Value, scene, input, random, publisher);
 
     /// <summary>Starts <paramref name="level"/>, added after the shipped levels, as the room builder does.</summary>
     public static GameRun Start(LevelData level, IPointerSource? input = null, int random = 0)
@@ -74,11 +78,12 @@ public sealed class GameRun : IDisposable
         return run;
     }
 
-    private static GameRun InFolder(string? dataDir)
+    /// <summary><paramref name="disk"/>: the files go through it instead of the real disk (a full one, say).</summary>
+    private static GameRun InFolder(string? dataDir, Disk? disk = null)
     {
-        if (dataDir != null) return new GameRun(dataDir, null);
+        if (dataDir != null) return new GameRun(dataDir, null) { disk = disk };
         var own = new TempDirectory("slimejack-game-");
-        return new GameRun(own.Path, own);
+        return new GameRun(own.Path, own) { disk = disk };
     }
 
     private GameRun Launch(LevelCatalog levels, int scene, IPointerSource? input, int randomStart, PublisherConfiguration? publisherConfig)
@@ -86,14 +91,20 @@ public sealed class GameRun : IDisposable
         catalog = levels;
         random = randomStart;
         publisher = publisherConfig;
-        (World, Scenes) = GameWorld.Create(DataDir, random, catalog, publisher: publisher);
+        StartLog.Clear();
         FullLog.Clear();
-        World.Log.MessageLogged += FullLog.Add;
+        (World, Scenes) = GameWorld.Create(DataDir, random, catalog, publisher: publisher, watch: w =>
+        {
+            if (disk != null) w.Disk = disk;
+            w.Log.MessageLogged += StartLog.Add;
+            w.Log.MessageLogged += FullLog.Add;
+        });
         Host = new HeadlessHost(World, FrameTime);
         World.Loop.PointerSource = input ?? finger;
         Scenes.PointCounterAt(World, scene);
         World.Scenes.LoadNow(scene);
         Frames(2);
+        World.Log.MessageLogged -= StartLog.Add;
         Log.Clear();
         World.Log.MessageLogged += Log.Add;
         return this;
@@ -102,8 +113,14 @@ public sealed class GameRun : IDisposable
     /// <summary>Quits this world and starts a new one on the same data folder, like a relaunch.</summary>
     public void Relaunch(int scene = 0)
     {
-        World.Quit();
+        Quit();
         Launch(catalog, scene, null, random, publisher);
+    }
+
+    private void Quit()
+    {
+        World.Quit();
+        World.Log.StopMirror();
     }
 
     public GameManager Game => GameManager.instance;
@@ -203,7 +220,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        World.Quit();
+        Quit();
         ownDir?.Dispose();
     }
 

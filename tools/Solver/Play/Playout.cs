@@ -89,6 +89,7 @@ public sealed class Playout
         // Ended as the game's host ends a run: quit, then the report, whose state hash is the one a run of the game
         // stopped in this frame prints (the report's own queries bring the bodies up to date first).
         world.Quit();
+        world.Log.StopMirror();
         string hash = ReportedStateHash(world, tail);
         return Describe(world, outcome, losses, pointer.PressTimes()) with
         {

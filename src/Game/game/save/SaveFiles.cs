@@ -1,0 +1,203 @@
+using Slimejack.Engine;
+
+namespace Slimejack.Game.Save;
+
+/// <summary>
+/// The save files of one run, with what happened to each. A file that could not be read is never written over: the
+/// game plays on with what it holds in memory. A write that failed (a full disk) leaves the old file whole; the
+/// record it carried is kept and written at the next save, and a load in the meantime gets it rather than the older
+/// file, so nothing is lost and nothing is half-written.
+/// </summary>
+public sealed class SaveFiles
+{
+    /// <summary>A save file longer than this is not one the game wrote.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    private sealed class State(string path)
+    {
+        public readonly string Path = path;
+        /// <summary>Could not be read: not to be written over.</summary>
+        public bool Held;
+        /// <summary>The newest record not yet on disk.</summary>
+        public byte[]? Pending;
+        public bool WriteFailing, HeldLogged;
+    }
+
+    private readonly string directory;
+    private readonly Disk disk;
+    private readonly Preferences prefs;
+    private readonly EngineLog log;
+    private readonly Dictionary<string, State> files = new(StringComparer.Ordinal);
+
+    public SaveFiles(string directory, Disk disk, Preferences prefs, EngineLog log)
+    {
+        this.directory = directory;
+        this.disk = disk;
+        this.prefs = prefs;
+        this.log = log;
+    }
+
+    /// <summary>The full path of a save file: the data directory with the file's name ("/gmD") appended as it stands.</summary>
+    public string PathOf(string file) => directory + file;
+
+    private State Of(string file)
+    {
+        if (!files.TryGetValue(file, out var s)) files[file] = s = new State(PathOf(file));
+        return s;
+    }
+
+    /// <summary>
+    /// The preferences were damaged beyond repair, so they do not say which files this install made. The files are
+    /// the player's progress: each that exists keeps its marker, so the first-run reset does not throw it away.
+    /// </summary>
+    public void KeepFilesOfALostStore(IEnumerable<(string file, string markerKey)> saves)
+    {
+        foreach (var (file, marker) in saves)
+        {
+            if (Disk.KindOf(PathOf(file)) == FileKind.Missing || prefs.HasKey(marker)) continue;
+            prefs.SetInt(marker, 1);
+            log.Info($"Save file {PathOf(file)} kept: the preferences that knew it were lost.");
+        }
+    }
+
+    /// <summary>Deletes the temporary files a save killed half-way left behind.</summary>
+    public void RemoveStaleTemps(IEnumerable<string> saves)
+    {
+        foreach (var file in saves)
+            if (AtomicFile.RemoveStaleTemp(PathOf(file))) log.Info($"Removed {PathOf(file)}{AtomicFile.TempSuffix}, left by a save that did not finish.");
+    }
+
+    /// <summary>Writes the record as the whole file, or keeps it for the next try when it cannot be written.</summary>
+    public void Save(string file, DataHolder holder)
+    {
+        var s = Of(file);
+        s.Pending = SaveWriter.ToBytes(holder);
+        Flush(s);
+    }
+
+    private void Flush(State s)
+    {
+        if (s.Pending == null) return;
+        if (s.Held)
+        {
+            if (!s.HeldLogged) log.Error($"Save file {s.Path} is not written: it could not be read, and the game will not write over it.");
+            s.HeldLogged = true;
+            return;
+        }
+        try
+        {
+            disk.Replace(s.Path, s.Pending);
+            s.Pending = null;
+            if (s.WriteFailing) log.Info($"Save file {s.Path} written again.");
+            s.WriteFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!s.WriteFailing) log.Error($"Save file {s.Path} could not be written ({e.Message}); the old file stays whole, and the game tries again at the next save.");
+            s.WriteFailing = true;
+        }
+    }
+
+    /// <summary>
+    /// Loads a save file, first-run reset and creation included (see <see cref="SaveSystem"/>). Returns null when the
+    /// file cannot be read: the caller keeps its own values. <paramref name="fault"/> names what makes a decoded record
+    /// unusable (a negative balance), or returns null.
+    /// </summary>
+    public DataHolder? Load(string file, string markerKey, Action writeLive, Func<DataHolder, string?> fault)
+    {
+        var s = Of(file);
+        if (!prefs.HasKey(markerKey))
+        {
+            // A file left by an earlier install whose preferences were cleared is thrown away.
+            prefs.SetInt(markerKey, 1);
+            s.Pending = null;
+            s.Held = false;
+            Delete(s);
+        }
+        if (s.Pending != null)
+        {
+            Flush(s);
+            if (s.Pending != null) return SaveReader.Read(s.Pending);
+        }
+
+        var (holder, problem) = Read(s, fault);
+        if (holder != null || s.Held) return holder;
+        if (problem == null)
+        {
+            // No file: it is made from the live values, then read back.
+            writeLive();
+        }
+        else if (!MoveAside(s, problem))
+        {
+            return null;
+        }
+        else
+        {
+            writeLive();
+        }
+        if (s.Pending != null) return SaveReader.Read(s.Pending);
+        return Read(s, fault).holder;
+    }
+
+    private (DataHolder? holder, string? problem) Read(State s, Func<DataHolder, string?> fault)
+    {
+        byte[]? content;
+        try { content = disk.ReadAll(s.Path, MaxBytes); }
+        catch (StorageException e) when (e.Fault == StorageFault.TooLarge)
+        {
+            return (null, e.Reason);
+        }
+        catch (StorageException e)
+        {
+            Hold(s, e.Reason);
+            return (null, null);
+        }
+        if (content == null) return (null, null);
+        s.Held = false;
+        try
+        {
+            var holder = SaveReader.Read(content);
+            if (holder == null) return (null, "holds no coin or skin record");
+            return fault(holder) is { } why ? (null, why) : (holder, null);
+        }
+        catch (SaveFileFormatException e)
+        {
+            return (null, $"could not be decoded ({e.Message})");
+        }
+    }
+
+    private void Hold(State s, string reason)
+    {
+        if (!s.Held) log.Error($"Save file {s.Path} {reason}; it is left as it is, and the game plays on with what it has in memory.");
+        s.Held = true;
+        s.HeldLogged = false;
+    }
+
+    /// <summary>A damaged file is kept beside the new one for a look; false (and the file held) when it cannot be moved.</summary>
+    private bool MoveAside(State s, string problem)
+    {
+        try
+        {
+            AtomicFile.MoveAside(s.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Hold(s, $"{problem}, and could not be moved aside ({e.Message})");
+            return false;
+        }
+        log.Error($"Save file {s.Path} {problem}; kept as {s.Path}{AtomicFile.CorruptSuffix} and written anew.");
+        return true;
+    }
+
+    private void Delete(State s)
+    {
+        try
+        {
+            if (File.Exists(s.Path)) File.Delete(s.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Hold(s, $"could not be deleted on a fresh start ({e.Message})");
+        }
+    }
+}
