@@ -532,10 +532,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Feeds the pose and velocity of every body in the simulation, and the pose of every static collider, to
-    /// <paramref name="hash"/>, in the order they joined the world.
+    /// <paramref name="hash"/>, in the order they joined the world. Pending transform moves are pushed first, so the
+    /// hash does not depend on whether something else synced the simulation before it.
     /// </summary>
     public void AddStateTo(ref StateHasher hash)
     {
+        Sync();
         hash.Add(bodies.Count);
         for (int i = 0; i < bodies.Count; i++)
         {
