@@ -3,8 +3,8 @@ namespace Slimejack.Engine.Raylib;
 /// <summary>
 /// Everything Raylib does for a world, attached in one call: the window with its keys (F11 or Alt+Enter for
 /// fullscreen), the renderer with the screen UI drawn over it, sound through the audio device (silent when there is
-/// none) and the pointer (the mouse or first touch, unless a source is given). Further input sources, a gamepad for
-/// one, sample in <see cref="RaylibHost.BeforeFrame"/>.
+/// none), the pointer (the mouse or first touch, unless a source is given) and the keyboard (unless a source is
+/// set). Further input sources, a gamepad for one, sample in <see cref="RaylibHost.BeforeFrame"/>.
 /// </summary>
 public sealed class RaylibBackend : IDisposable
 {
@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IDisposable
         host.Renderer.Overlays.Add(canvases);
         AudioSystem.Of(world).UseOutput(RaylibAudioOutput.OpenOrSilent(world.Log));
         world.Loop.PointerSource = pointer ?? new MousePointer();
+        world.Loop.KeySource ??= new RaylibKeyboard();
         return new RaylibBackend(host, canvases);
     }
 

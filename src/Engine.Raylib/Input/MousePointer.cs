@@ -9,6 +9,7 @@ public sealed class MousePointer : IPointerSource
     {
         // A tap from the last frame is over: this frame reports its release unless the button is down again.
         pointer.ConsumeTap();
+        pointer.SetScroll(Rl.Raylib.GetMouseWheelMove());
         bool mouseDown = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
         bool touch = !mouseDown && Rl.Raylib.GetTouchPointCount() > 0;
         var position = touch ? Rl.Raylib.GetTouchPosition(0) : Rl.Raylib.GetMousePosition();

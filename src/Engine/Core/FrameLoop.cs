@@ -16,6 +16,9 @@ public sealed class FrameLoop
     /// <summary>Fired after the pointer was sampled, before anything else sees it.</summary>
     public IPointerSource? PointerSource { get; set; }
 
+    /// <summary>Samples the keyboard right after the pointer.</summary>
+    public IKeySource? KeySource { get; set; }
+
     public void RunFrame(float realDelta)
     {
         var clock = world.Clock;
@@ -23,6 +26,8 @@ public sealed class FrameLoop
         clock.BeginFrame(realDelta);
         world.Input.BeginFrame();
         PointerSource?.Sample(world, world.Input);
+        world.Keys.BeginFrame();
+        KeySource?.Sample(world, world.Keys);
         world.Input.Router?.Route(world);
         world.DrainMainLoopQueue();
         life.RunPendingStarts();

@@ -23,6 +23,7 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public FrameLoop Loop { get; }
     public PointerInput Input { get; } = new();
+    public KeyboardInput Keys { get; } = new();
     public TweenRunner Tweens { get; }
     public Preferences Preferences { get; private set; }
 

@@ -13,6 +13,9 @@ public sealed class PointerInput
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 Position { get; private set; }
 
+    /// <summary>Wheel turns this frame (positive away from the user), 0 when the source has no wheel.</summary>
+    public float Scroll { get; private set; }
+
     public bool Held => held;
     public bool PressedThisFrame => held && !wasHeld;
     public bool ReleasedThisFrame => !held && wasHeld;
@@ -21,7 +24,14 @@ public sealed class PointerInput
     /// Start of a frame, before the source samples: this frame's state becomes the last frame's, which is what
     /// <see cref="PressedThisFrame"/> and <see cref="ReleasedThisFrame"/> compare against.
     /// </summary>
-    internal void BeginFrame() => wasHeld = held;
+    internal void BeginFrame()
+    {
+        wasHeld = held;
+        Scroll = 0f;
+    }
+
+    /// <summary>Sets this frame's wheel turns.</summary>
+    public void SetScroll(float turns) => Scroll = float.IsFinite(turns) ? turns : 0f;
 
     /// <summary>Sets this frame's state; sources call this once per frame.</summary>
     public void Set(Vector2 position, bool down)
