@@ -5,10 +5,11 @@ namespace Slimejack.Engine.Raylib;
 
 /// <summary>
 /// The desktop window around a world: opens it, runs one engine frame per drawn frame with real deltas, paces to
-/// the clock's target frame rate, toggles borderless fullscreen (F11, Alt+Enter), stops game time while minimised
+/// the clock's target frame rate, toggles borderless fullscreen (F11, Alt+Enter), tells the world when the window is
+/// minimised or hidden (the app is in the background: game time stops) and when it gets or loses the keyboard focus,
 /// and quits the world cleanly when the window closes. With a fixed frame time (recording or replaying input) every
 /// frame is that long whatever the wall clock says, the window paces to it, keeps its size and plays on when
-/// minimised, so the run is the one a headless replay gives.
+/// minimised or unfocused, so the run is the one a headless replay gives.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -74,9 +75,9 @@ public sealed class RaylibHost : IDisposable
         if (FixedFrameTime == null)
         {
             HandleKeys();
-            // Only on a change: the call itself is not free.
-            bool minimised = Rl.Raylib.IsWindowMinimized();
-            if (minimised != world.Clock.InBackground) world.SetInBackground(minimised);
+            // The world calls its hooks only on a change.
+            world.SetInBackground(Rl.Raylib.IsWindowMinimized() || Rl.Raylib.IsWindowHidden());
+            world.SetFocus(Rl.Raylib.IsWindowFocused());
             SyncScreenSize();
         }
         Pace();

@@ -51,6 +51,8 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroyed() { }
     /// <summary>The app went to the background (true) or came back (false).</summary>
     protected internal virtual void OnAppPause(bool paused) { }
+    /// <summary>The app's window got the keyboard focus (true) or lost it (false); it may still be on screen.</summary>
+    protected internal virtual void OnAppFocus(bool focused) { }
     protected internal virtual void OnAppQuit() { }
 
     // ---- timed routines ----

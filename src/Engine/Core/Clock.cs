@@ -29,6 +29,8 @@ public sealed class Clock
     /// <summary>Scaled seconds of this frame; inside a physics step it is the step length.</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : frameDelta;
     public float UnscaledDeltaTime => unscaledFrameDelta;
+    /// <summary>Real seconds of this frame as the host measured them, not clipped: for measuring, never for simulating.</summary>
+    public float RealDeltaTime { get; private set; }
 
     /// <summary>Game seconds since start (scaled).</summary>
     public double Time { get; private set; }
@@ -52,6 +54,7 @@ public sealed class Clock
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         RealTime += realDelta;
+        RealDeltaTime = realDelta;
         unscaledFrameDelta = MathF.Min(realDelta, MaxFrameDelta);
         frameDelta = InBackground ? 0f : unscaledFrameDelta * timeScale;
         Time += frameDelta;

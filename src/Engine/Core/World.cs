@@ -284,15 +284,33 @@ public sealed class World
         catch (Exception e) { Log.Exception(e, b); }
     }
 
-    /// <summary>The app went to the background or came back: game time stands still meanwhile.</summary>
+    /// <summary>The app's window has the keyboard focus; a host tells the world when that changes.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// The app went to the background (its window minimised or hidden) or came back: game time stands still
+    /// meanwhile, and every behaviour hears it through <see cref="Behaviour.OnAppPause"/>.
+    /// </summary>
     public void SetInBackground(bool background)
     {
         if (Clock.InBackground == background) return;
         Clock.InBackground = background;
-        // The hook takes the flag, so it is called directly rather than through a capturing lambda.
         foreach (var b in FindComponents<Behaviour>())
         {
+            // The hook takes the flag, so it is called directly rather than through a capturing lambda.
             try { b.OnAppPause(background); }
+            catch (Exception e) { Log.Exception(e, b); }
+        }
+    }
+
+    /// <summary>The window got or lost the keyboard focus; every behaviour hears it through <see cref="Behaviour.OnAppFocus"/>.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        foreach (var b in FindComponents<Behaviour>())
+        {
+            try { b.OnAppFocus(focused); }
             catch (Exception e) { Log.Exception(e, b); }
         }
     }

@@ -38,6 +38,12 @@ public static class InputEntryKinds
                 ? new InputStep(0, InputStepKind.Click, Name: v.GetString()!)
                 : throw Fault(i, "\"click\" must be a non-empty object name"),
             (w, s) => w.WriteString("click", s.Name)),
+        new("focus", InputStepKind.Focus,
+            (v, i) => new InputStep(0, InputStepKind.Focus, On: Flag(v, i, "\"focus\" must be true (the window gets the focus) or false (it loses it)")),
+            (w, s) => w.WriteBoolean("focus", s.On)),
+        new("background", InputStepKind.Background,
+            (v, i) => new InputStep(0, InputStepKind.Background, On: Flag(v, i, "\"background\" must be true (the app goes to the background) or false (it comes back)")),
+            (w, s) => w.WriteBoolean("background", s.On)),
         new("end", InputStepKind.End,
             (v, i) => v.ValueKind == JsonValueKind.True ? new InputStep(0, InputStepKind.End) : throw Fault(i, "\"end\" must be true"),
             (w, _) => w.WriteBoolean("end", true)),
@@ -56,7 +62,7 @@ public static class InputEntryKinds
         throw new ArgumentOutOfRangeException(nameof(step), step, "No entry kind writes this step.");
     }
 
-    /// <summary>"press, move, release, aim, click or end", for messages.</summary>
+    /// <summary>"press, move, release, aim, click, focus, background or end", for messages.</summary>
     public static string KeyList => string.Join(", ", All.Take(All.Count - 1).Select(k => k.Key)) + " or " + All[^1].Key;
 
     private static InputStep Aim(JsonElement v, int index)
@@ -98,6 +104,9 @@ public static class InputEntryKinds
         w.WriteNumberValue((double)p.Y);
         w.WriteEndArray();
     }
+
+    private static bool Flag(JsonElement v, int index, string fault) =>
+        v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fault(index, fault);
 
     internal static double Number(JsonElement v, int index, string what)
     {

@@ -6,8 +6,8 @@ namespace Slimejack.Engine;
 /// <summary>
 /// Reads and writes input scripts: a JSON array of entries, each with a time "t" (real seconds from the start, never
 /// decreasing), optionally the "frame" a recording saw it in, and one action (<see cref="InputEntryKinds"/>):
-/// "press":[x,y], "move":[x,y], "release":true or [x,y], "aim":{"angle","length","hold"}, "click":"object name" or
-/// "end":true. Coordinates are fractions of the window, origin top left. A recording starts with a header entry
+/// "press":[x,y], "move":[x,y], "release":true or [x,y], "aim":{"angle","length","hold"}, "click":"object name",
+/// "focus":true or false, "background":true or false, or "end":true. Coordinates are fractions of the window, origin top left. A recording starts with a header entry
 /// {"recording":{"frameRate":120,"screen":[1280,720],"args":[...]}}.
 /// </summary>
 public static class InputScript

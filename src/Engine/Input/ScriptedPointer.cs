@@ -9,13 +9,15 @@ namespace Slimejack.Engine;
 /// replay, by the frame a recording saw them in.
 /// An aim presses at the window centre, drags by its length in joystick radii (taken from the active
 /// <see cref="FloatingJoystick"/>) toward its angle, holds and releases. A click presses and releases at the centre
-/// of the named UI object.
+/// of the named UI object. Focus and background entries tell the world the window got or lost the focus, or the app
+/// went to the background or came back, as a window host does; each takes a frame of its own too.
 /// </summary>
 public sealed class ScriptedPointer : IPointerSource
 {
-    private enum Op { Press, Move, Aim, Release, ClickPress, ClickRelease }
+    private enum Op { Press, Move, Aim, Release, ClickPress, ClickRelease, Focus, Background }
 
-    private readonly record struct Action(double Time, long Frame, Op Op, int Entry, Vector2 Point, bool HasPoint, float Angle, float Length, string Name);
+    private readonly record struct Action(double Time, long Frame, Op Op, int Entry, Vector2 Point, bool HasPoint, float Angle, float Length, string Name,
+        bool On = false);
 
     private readonly Action[] actions;
     private readonly bool byFrame;
@@ -51,6 +53,8 @@ public sealed class ScriptedPointer : IPointerSource
                     list.Add(new(s.Time, s.Frame, Op.ClickPress, entry, default, false, 0, 0, s.Name));
                     list.Add(new(s.Time, s.Frame, Op.ClickRelease, entry, default, false, 0, 0, s.Name));
                     break;
+                case InputStepKind.Focus: list.Add(new(s.Time, s.Frame, Op.Focus, entry, default, false, 0, 0, "", s.On)); break;
+                case InputStepKind.Background: list.Add(new(s.Time, s.Frame, Op.Background, entry, default, false, 0, 0, "", s.On)); break;
                 case InputStepKind.End:
                     break;
             }
@@ -126,6 +130,12 @@ public sealed class ScriptedPointer : IPointerSource
                 if (!clickFound) return false;
                 clickFound = false;
                 held = false;
+                return false;
+            case Op.Focus:
+                world.SetFocus(a.On);
+                return false;
+            case Op.Background:
+                world.SetInBackground(a.On);
                 return false;
             default:
                 if (a.HasPoint) position = ToPixels(world, a.Point);

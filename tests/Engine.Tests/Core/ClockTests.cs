@@ -22,6 +22,9 @@ public class ClockTests
         var w = f.Frame(5f).World;
         Assert.InRange(w.Loop.StepsThisFrame, 1, w.Clock.MaxStepsPerFrame);
         Assert.True(w.Clock.Time < 1.0);
+        // What the frame really took is still there to be measured.
+        Assert.Equal(w.Clock.MaxFrameDelta, w.Clock.UnscaledDeltaTime);
+        Assert.Equal(5f, w.Clock.RealDeltaTime);
     }
 
     [Fact]

@@ -26,6 +26,8 @@ public class InputScriptTests
     [InlineData("[{\"recording\":{\"frameRate\":60}}]", "entry 1: the \"recording\" header needs a frameRate and a screen")]
     [InlineData("[{\"recording\":{\"frameRate\":60,\"screen\":[8,8],\"fps\":1}}]", "entry 1: the \"recording\" header has an unknown key \"fps\"")]
     [InlineData("[{\"t\":1,\"end\":1}]", "entry 1: \"end\" must be true")]
+    [InlineData("[{\"t\":1,\"focus\":0}]", "entry 1: \"focus\" must be true (the window gets the focus) or false")]
+    [InlineData("[{\"t\":1,\"background\":\"yes\"}]", "entry 1: \"background\" must be true (the app goes to the background) or false")]
     public void Bad_scripts_name_the_entry_and_the_fault(string json, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json));
@@ -37,7 +39,8 @@ public class InputScriptTests
     {
         var steps = InputScript.Parse("""
             [{"t":1.0,"press":[0.5,0.25]}, {"t":1.1,"move":[0.4,0.3]}, {"t":1.3,"release":true},
-             {"t":1.5,"aim":{"angle":45,"length":0.5,"hold":0.3}}, {"t":2,"click":"PlayButton"}]
+             {"t":1.5,"aim":{"angle":45,"length":0.5,"hold":0.3}}, {"t":2,"click":"PlayButton"},
+             {"t":3,"focus":false}, {"t":3.5,"background":true}, {"t":4,"background":false}, {"t":4,"focus":true}]
             """);
         Assert.Equal(
             new[]
@@ -47,6 +50,10 @@ public class InputScriptTests
                 new InputStep(1.3, InputStepKind.Release),
                 new InputStep(1.5, InputStepKind.Aim, Angle: 45, Length: 0.5f, Hold: 0.3f),
                 new InputStep(2, InputStepKind.Click, Name: "PlayButton"),
+                new InputStep(3, InputStepKind.Focus, On: false),
+                new InputStep(3.5, InputStepKind.Background, On: true),
+                new InputStep(4, InputStepKind.Background, On: false),
+                new InputStep(4, InputStepKind.Focus, On: true),
             },
             steps);
     }
@@ -64,6 +71,8 @@ public class InputScriptTests
             new(0.8, InputStepKind.Release, Frame: 48),
             new(1.5, InputStepKind.Aim, Angle: 45.5f, Length: 0.3f, Hold: 0.25f),
             new(2, InputStepKind.Click, Name: "NoThanks"),
+            new(2.5, InputStepKind.Focus, Frame: 150, On: false),
+            new(2.6, InputStepKind.Background, Frame: 156, On: true),
             new(3.1, InputStepKind.End, Frame: 186),
         ];
         var file = InputScript.ParseFile(InputScript.Write(header, steps));

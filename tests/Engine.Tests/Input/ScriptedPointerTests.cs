@@ -182,4 +182,43 @@ public class ScriptedPointerTests
         var kinds = log.frames.FindAll(f => f.pressed || f.released).ConvertAll(f => f.pressed ? "press" : "release");
         Assert.Equal(new[] { "press", "release", "press", "release" }, kinds);
     }
+
+    /// <summary>What the app's focus and background hooks heard, with the real time of each.</summary>
+    private sealed class AppStateLog : Behaviour
+    {
+        public readonly List<string> heard = new();
+
+        protected internal override void OnAppFocus(bool focused) => heard.Add($"{World.Clock.RealTime:0.00} focus {focused}");
+        protected internal override void OnAppPause(bool paused) => heard.Add($"{World.Clock.RealTime:0.00} background {paused}");
+    }
+
+    [Fact]
+    public void Focus_and_background_entries_reach_every_behaviour_at_their_time_and_the_background_stops_game_time()
+    {
+        using var f = SceneFixture.Empty(frameTime: 0.01f);
+        var w = f.World;
+        w.Loop.PointerSource = new ScriptedPointer(InputScript.Parse("""
+            [{"t":0.5,"focus":false},{"t":0.5,"background":true},{"t":1.5,"background":false},{"t":1.5,"focus":true},{"t":2,"focus":true}]
+            """));
+        AppStateLog log = null!;
+        f.AddScene(world => log = world.CreateObject("Log").AddComponent<AppStateLog>());
+        double start = w.Clock.RealTime;
+        f.Seconds(1.0);
+        Assert.False(w.HasFocus);
+        Assert.True(w.Clock.InBackground);
+        double gameAtPause = w.Clock.Time;
+        f.Seconds(0.3);
+        Assert.Equal(gameAtPause, w.Clock.Time);
+        f.Seconds(1.2);
+        Assert.True(w.HasFocus);
+        Assert.False(w.Clock.InBackground);
+        Assert.True(w.Clock.Time > gameAtPause + 0.9);
+        // Each entry in a frame of its own; the second "focus true" is no change and calls nothing.
+        var at = log.heard.Select(h => h.Split(' ', 2)).Select(p => (double.Parse(p[0]) - start, p[1])).ToList();
+        Assert.Equal(["focus False", "background True", "background False", "focus True"], at.Select(a => a.Item2));
+        Assert.Equal(0.5, at[0].Item1, 0.02);
+        Assert.Equal(at[0].Item1 + 0.01, at[1].Item1, 0.005);
+        Assert.Equal(1.5, at[2].Item1, 0.02);
+        Assert.Equal(at[2].Item1 + 0.01, at[3].Item1, 0.005);
+    }
 }
