@@ -40,8 +40,15 @@ public static class GameLayers
     public const int PlantMouth = 15;
 
     /// <summary>
+    /// Loose bits: the planks and bricks of a broken breakable, chain links, burst coins. Meets only
+    /// <see cref="Level"/>, so bits neither pile on one another nor get pressed into the floor by a body.
+    /// </summary>
+    public const int Debris = 16;
+
+    /// <summary>
     /// The game's layer pairs: <see cref="Fallen"/> meets only itself and <see cref="Level"/>, <see cref="CoinTarget"/>
-    /// meets nothing; <see cref="Spike"/> and <see cref="PlantMouth"/> meet only live bodies, level blocks and throwables.
+    /// meets nothing; <see cref="Spike"/> and <see cref="PlantMouth"/> meet only live bodies, level blocks and throwables;
+    /// <see cref="Debris"/> meets only <see cref="Level"/>.
     /// </summary>
     public static void Apply(LayerMatrix matrix)
     {
@@ -51,6 +58,7 @@ public static class GameLayers
             matrix.SetCollision(CoinTarget, other, false);
             matrix.SetCollision(Spike, other, other == Ragdoll || other == Level || other == Throwable);
             matrix.SetCollision(PlantMouth, other, other == Ragdoll || other == Level || other == Throwable);
+            matrix.SetCollision(Debris, other, other == Level);
         }
     }
 }

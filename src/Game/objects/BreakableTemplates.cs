@@ -7,7 +7,7 @@ namespace Slimejack.Objects;
 
 /// <summary>
 /// The breakables as a level places them: a static box tagged "BreakableObject" on the level layer, with its pieces.
-/// Loose pieces fall on the fallen layer, so they land on the level without knocking the blob or enemies about.
+/// Loose pieces fall on the debris layer, so they land on the level without knocking the blob or enemies about.
 /// How they look is <see cref="BreakableLooks"/>.
 /// </summary>
 public static class BreakableTemplates
@@ -84,9 +84,11 @@ public static class BreakableTemplates
     private static RigidBody Piece(SceneObject parent, string name, Vector3 at, Vector3 size, float mass)
     {
         var o = parent.CreateChild(name, at);
-        o.Layer = GameLayers.Fallen;
+        o.Layer = GameLayers.Debris;
         var rb = o.AddComponent<RigidBody>();
         rb.Mass = mass;
+        // Thin and thrown hard: swept, so they land on the floor instead of in it.
+        rb.ContinuousDetection = true;
         o.AddComponent<BoxCollider>().Size = size;
         return rb;
     }

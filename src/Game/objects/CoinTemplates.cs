@@ -43,11 +43,11 @@ public static class CoinTemplates
         return o;
     }
 
-    /// <summary>The coin a burst throws out: it hops and tumbles on the fallen layer, then homes in on the coin counter.</summary>
+    /// <summary>The coin a burst throws out: it hops and tumbles on the debris layer, then homes in on the coin counter.</summary>
     public static SceneObject BurstCoin(World world)
     {
         var o = world.CreateObject("BurstCoin").MakeTemplate();
-        o.Layer = GameLayers.Fallen;
+        o.Layer = GameLayers.Debris;
         o.Transform.Rotation = FacingCamera;
         var rb = o.AddComponent<RigidBody>();
         rb.Mass = 0.3f;

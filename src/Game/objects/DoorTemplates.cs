@@ -44,7 +44,8 @@ public static class DoorTemplates
     {
         var o = world.CreateObject("Door");
         o.Transform.SetPositionAndRotation(position, Rotations.Euler(rotation));
-        var depth = new Vector3(size.X, size.Y, MathF.Max(size.Z, 1f));
+        // As deep as the walls it stands between.
+        var depth = PropLooks.BlockDepth(size);
         var panel = o.CreateChild("Panel");
         panel.Tag = Tags.Wall;
         panel.Layer = GameLayers.Level;

@@ -8,7 +8,7 @@ namespace Slimejack.Objects;
 /// <summary>
 /// A chain hanging from a hook at the item's position, its links joined by springs that a
 /// <see cref="SpringJointsController"/> keeps tuned. Its first child is the hook: switching that off (a linked
-/// breakable breaking) drops the chain and what hangs from it. Links sit on the fallen layer, so they swing through
+/// breakable breaking) drops the chain and what hangs from it. Links sit on the debris layer, so they swing through
 /// the blob and the throwables and only meet the level. How it looks is <see cref="MechanismLooks"/>.
 /// </summary>
 public static class SpringTemplate
@@ -36,11 +36,13 @@ public static class SpringTemplate
         for (int i = 0; i < s.Links; i++)
         {
             var link = o.CreateChild("Link" + i, new Vector3(0, -(i + 0.5f) * s.LinkLength, 0));
-            link.Layer = GameLayers.Fallen;
+            link.Layer = GameLayers.Debris;
             var rb = link.AddComponent<RigidBody>();
             rb.Mass = LinkMass;
             rb.Constraints = RigidBodyConstraints.PlayPlane;
             rb.AngularDrag = 1f;
+            // A dropped chain falls far: swept, so its links land on the floor instead of in it.
+            rb.ContinuousDetection = true;
             var c = link.AddComponent<BoxCollider>();
             c.Size = new Vector3(0.16f, s.LinkLength * 0.9f, 0.16f);
             MechanismLooks.ChainLink(link, s.LinkLength, i);

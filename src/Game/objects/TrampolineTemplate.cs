@@ -8,8 +8,8 @@ namespace Slimejack.Objects;
 /// <summary>The trampoline as a level places it, standing on the surface at its position. How it looks is <see cref="MechanismLooks.Trampoline"/>.</summary>
 public static class TrampolineTemplate
 {
-    /// <summary>How far above the pad a body thrown here by another trampoline peaks before it drops onto it.</summary>
-    public const float LandingHeight = 1.6f;
+    /// <summary>How far above the pad a body thrown here by another trampoline peaks: just clear of it, so it drops on at once.</summary>
+    public const float LandingHeight = 0.6f;
 
     /// <summary>
     /// A pad that throws what the player steers at <paramref name="force"/>, along its up turned by

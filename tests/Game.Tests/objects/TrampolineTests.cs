@@ -34,7 +34,7 @@ public class TrampolineTests
     }
 
     [Fact]
-    public void A_pad_aimed_at_another_throws_on_an_arc_that_peaks_over_its_landing_point()
+    public void A_pad_aimed_at_another_throws_on_an_arc_that_peaks_over_its_landing_point_and_lands_on_it()
     {
         using var run = Room().Player(-7, 3)
             .Item("Trampoline", -7, 0, new { target = "high" })
@@ -44,17 +44,14 @@ public class TrampolineTests
         run.Game.StartTheGame();
         var landing = Pad(run, 1).targetForOtherTMPLTransform!.Position;
         var v = ThrowVelocity(run);
-        Assert.True(v.X > 0 && v.Y > 0, $"thrown up toward the other pad, got {v}");
+        var p = run.Player.Transform.Position;
 
-        // Follow the flight to its top.
-        var top = run.Player.Transform.Position;
-        while (run.Player.player_Rb.Velocity.Y > 0 && run.World.Clock.Time < 10)
-        {
-            run.Frames(1);
-            top = run.Player.Transform.Position;
-        }
-        Assert.Equal(landing.X, top.X, 0.35f);
-        Assert.Equal(landing.Y, top.Y, 0.35f);
+        // Where that throw peaks, whatever happens after.
+        float g = -run.World.Physics.Gravity.Y, rise = v.Y / g;
+        var top = new Vector2(p.X + v.X * rise, p.Y + v.Y * v.Y / (2f * g));
+        Assert.Equal(landing.X, top.X, 0.2f);
+        Assert.Equal(landing.Y, top.Y, 0.2f);
+        Assert.True(run.Until(() => Launches(run) == 2, 3), "the blob came down on the other pad");
         Assert.Contains(run.Log, e => e.Message.StartsWith("velocity calculated : "));
     }
 
