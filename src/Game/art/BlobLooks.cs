@@ -3,11 +3,9 @@ using Slimejack.Engine;
 
 namespace Slimejack.Art;
 
-/// <summary>How the slime blob looks: its body spheres, googly eyes, trail, launch arrow, idle drip and split-off half.</summary>
+/// <summary>How the slime blob looks: its body spheres, trail, launch arrow, idle drip and split-off half (faces are <see cref="FaceLooks"/>).</summary>
 public static class BlobLooks
 {
-    private static readonly Color Eye = Color.FromHex("#FFFFFF");
-    private static readonly Color Pupil = Color.FromHex("#1B1530");
     private static readonly Color ArrowColor = Color.FromHex("#FFFFFF");
 
     public static Material Body(Color slime) => Looks.Toon(slime, 0.04f);
@@ -22,26 +20,6 @@ public static class BlobLooks
         r.SharedMaterial = look;
         r.Interpolate = true;
         return s;
-    }
-
-    /// <summary>Two googly eyes on the side facing the camera.</summary>
-    public static SceneObject Face(SceneObject parent, string name, float radius)
-    {
-        var face = parent.CreateChild(name, new Vector3(0, radius * 0.2f, radius * 0.82f));
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var eye = face.CreateChild("Eye", new Vector3(side * radius * 0.36f, 0, 0));
-            eye.Transform.LocalScale = new Vector3(radius * 0.42f);
-            var er = eye.AddComponent<MeshRenderer>();
-            er.Mesh = Meshes.UnitSphere;
-            er.SharedMaterial = Looks.Toon(Eye, 0.05f);
-            var pupil = eye.CreateChild("Pupil", new Vector3(0, -0.05f, 0.32f));
-            pupil.Transform.LocalScale = new Vector3(0.5f);
-            var pr = pupil.AddComponent<MeshRenderer>();
-            pr.Mesh = Meshes.UnitSphere;
-            pr.SharedMaterial = Looks.Unlit(Pupil);
-        }
-        return face;
     }
 
     /// <summary>Trail spheres live in world space so they lag behind the blob.</summary>
@@ -79,7 +57,7 @@ public static class BlobLooks
     }
 
     /// <summary>The split-off half: a small slime ball.</summary>
-    public static void SmallPart(SceneObject o, Material look)
+    public static MeshRenderer SmallPart(SceneObject o, Material look)
     {
         var mesh = o.CreateChild("Mesh");
         mesh.Transform.LocalScale = new Vector3(0.6f);
@@ -87,6 +65,7 @@ public static class BlobLooks
         r.Mesh = Meshes.UnitSphere;
         r.SharedMaterial = look;
         r.Interpolate = true;
+        return r;
     }
 
     private static void Part(SceneObject parent, string name, Mesh mesh, Material look)

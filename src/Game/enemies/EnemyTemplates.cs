@@ -138,6 +138,7 @@ public static class EnemyTemplates
         e.enemySkins.Add(possessedFace);
         skin.disableObjectsAtVenomControl.Add(EnemyLooks.Cap(head, look.Cap, colors.fadeRenderers));
         e.venomDrippingObjs.AddRange(EnemyLooks.Coat(parts));
+        skin.Dress(e.venomDrippingObjs);
         e.freezeHornAnimation = EnemyLooks.Horn(head);
         e.freezedBodyParts.AddRange(IcePieces(parts));
 

@@ -36,6 +36,18 @@ public static class PrefKeys
     public const string SelectedFace = "Select_1";
     /// <summary>The equipped rare skin, 100 for none. Spelt as the game has always stored it.</summary>
     public const string SelectedRareSkin = "SelcectedRareSkin";
+    /// <summary>The player's place on the leaderboard; a new player starts at 20000 (smaller is better).</summary>
+    public const string PlayerRank = "PlayerRank";
+    /// <summary>The rank at which the last leaderboard gift was given.</summary>
+    public const string LastRewardedRank = "lastRewardedRank";
+    /// <summary>The next leaderboard gift: 1 and 3 coins, 2 a character.</summary>
+    public const string PlayerRankReward = "PlayerRankReward";
+    /// <summary>The portrait of the last opponent found.</summary>
+    public const string AiFaceNumber = "AiFaceNumber";
+    /// <summary>The name of the last opponent found.</summary>
+    public const string AiName = "AiName";
+    /// <summary>A rank near the player's drawn for the last opponent.</summary>
+    public const string OpponentRank = "OpponentRank";
 
     /// <summary>
     /// What each key may hold, and what replaces a value outside that at start-up (a key without a default of its
@@ -54,9 +66,17 @@ public static class PrefKeys
         new(SavedManualSceneNumber, 1, int.MaxValue, null),
         new(SliderPercentCounter, 0, 99, 0),
         new(RewardIndex, 0, int.MaxValue, 0),
-        new(SelectedSkin, 0, GiftIds.FirstFace - 1, 0),
-        new(SelectedFace, 0, GiftIds.Coins - GiftIds.FirstFace - 1, 0),
+        // A worn rare skin k wears skin look 6 + k and face look 7 + k.
+        new(SelectedSkin, 0, SkinManager.FirstRareSkinLook + SkinManager.RareSkins - 1, 0),
+        new(SelectedFace, 0, SkinManager.FirstRareFaceLook + SkinManager.RareSkins - 1, 0),
         new(SelectedRareSkin, 0, GiftIds.Count - GiftIds.FirstRareSkin - 1, NoRareSkin, Also: NoRareSkin),
+        // The rank is not bounded: a long enough run of wins takes it to 0 and below.
+        new(PlayerRank, int.MinValue, int.MaxValue, null),
+        new(LastRewardedRank, int.MinValue, int.MaxValue, null),
+        new(PlayerRankReward, 1, 3, 1),
+        new(AiFaceNumber, 0, 5, null),
+        PrefRange.Text(AiName),
+        new(OpponentRank, int.MinValue, int.MaxValue, null),
     ];
 
     /// <summary>The value of <see cref="SelectedRareSkin"/> while no rare skin is worn.</summary>

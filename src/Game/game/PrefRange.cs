@@ -10,6 +10,11 @@ namespace Slimejack.Game;
 /// </summary>
 public sealed record PrefRange(string Key, int Min, int Max, int? Default, int? Also = null)
 {
+    /// <summary>The key holds a text; anything else in it is removed, to be set afresh.</summary>
+    public bool IsText { get; private init; }
+
+    public static PrefRange Text(string key) => new(key, 0, 0, null) { IsText = true };
+
     public bool Allows(int value) => value >= Min && value <= Max || value == Also;
 
     /// <summary>Replaces every stored value that does not fit its key's range, logging each once.</summary>
@@ -21,7 +26,7 @@ public sealed record PrefRange(string Key, int Min, int Max, int? Default, int? 
     private void Repair(Preferences prefs, EngineLog log)
     {
         if (prefs.KindOf(Key) is not { } kind) return;
-        string? fault = kind switch
+        string? fault = IsText ? (kind == PreferenceKind.Text ? null : "not a text") : kind switch
         {
             PreferenceKind.Int when !prefs.TryGetInt(Key, out _) => "a number too large for a whole number",
             PreferenceKind.Int when !Allows(prefs.GetInt(Key)) => prefs.GetInt(Key).ToString(CultureInfo.InvariantCulture),
@@ -30,7 +35,7 @@ public sealed record PrefRange(string Key, int Min, int Max, int? Default, int? 
             _ => "a text",
         };
         if (fault == null) return;
-        string allowed = $"{Min} to {Max}" + (Also is { } a ? $" or {a}" : "");
+        string allowed = IsText ? "a text" : $"{Min} to {Max}" + (Also is { } a ? $" or {a}" : "");
         if (Default is { } d)
         {
             prefs.SetInt(Key, d);

@@ -22,4 +22,6 @@ public static class Tags
     public const string ControlTutorial = "ControlTutorial";
     /// <summary>The trigger volume in the nom plant's mouth.</summary>
     public const string NomPlant = "NomPlant";
+    /// <summary>A leaderboard gift row the player has not taken yet.</summary>
+    public const string Gift = "Gift";
 }

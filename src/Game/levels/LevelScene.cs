@@ -6,6 +6,7 @@ using Slimejack.Game;
 using Slimejack.Objects;
 using Slimejack.Player;
 using Slimejack.Publisher;
+using Slimejack.Skins;
 using Slimejack.UI;
 
 namespace Slimejack.Levels;
@@ -30,13 +31,13 @@ public static class LevelScene
         gm.enemyManager = enemies;
         var skins = managers.AddComponent<SkinManager>();
         gm.skinManager = skins;
-        skins.movingObjectSkinMaterials.Add(NomPlantLooks.SlimeCoat);
+        DressWardrobe(world, skins);
         managers.AddComponent<AdManager>();
         managers.AddComponent<PropStats>();
         BuildParticles(world, managers.AddComponent<ParticleManager>());
         BuildSound(managers);
 
-        var player = PlayerTemplate.Build(world, level.PlayerPosition, new[] { Looks.SlimeGreen });
+        var player = PlayerTemplate.Build(world, level.PlayerPosition, SkinLooks.DropColors);
         DriveBackdrop(world, backdrop, player.Transform);
         // Open on the spot the camera would glide to, so the first frames do not pan across the room.
         var l = level.Limits;
@@ -44,6 +45,7 @@ public static class LevelScene
         camera.Transform.Position = new Vector3(start.X, start.Y, level.CameraPosition.Z);
 
         var ui = HudTemplate.Build(world, gm);
+        ui.rewardListByOrder.AddRange(ShopDesign.GiftOrder);
         ui.indicatorRenderer = camera.GameObject.AddComponent<OffscreenIndicatorRenderer>();
         ui.indicatorRenderer.Visible = false;
 
@@ -112,6 +114,15 @@ public static class LevelScene
         glow.Range = 9f;
         glow.Enabled = false;
         driver.pointLight = glow;
+    }
+
+    /// <summary>The wardrobe's designer values: a material and drop colour per skin, a new player's items, the preview stage.</summary>
+    private static void DressWardrobe(World world, SkinManager skins)
+    {
+        skins.movingObjectSkinMaterials.AddRange(SkinLooks.Materials);
+        skins.skinParticleColors.AddRange(SkinLooks.DropColors);
+        skins.dataByPanels = ShopDesign.NewPlayer();
+        skins.shopPlatform = ShopPlatformTemplate.Build(world);
     }
 
     private static void BuildParticles(World world, ParticleManager pm)

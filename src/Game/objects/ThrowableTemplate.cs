@@ -2,6 +2,7 @@ using System.Numerics;
 using Slimejack.Art;
 using Slimejack.Engine;
 using Slimejack.Game;
+using Slimejack.Skins;
 
 namespace Slimejack.Objects;
 
@@ -27,9 +28,15 @@ public static class ThrowableTemplate
         return h;
     }
 
-    /// <summary>The plain look is hidden and the slime-covered one shown while the blob holds the object.</summary>
+    /// <summary>
+    /// The plain look is hidden and the slime-covered one shown while the blob holds the object; the slime wears the
+    /// blob's skin.
+    /// </summary>
     public static void Look(MovingObjectHandler h, SceneObject plain, SceneObject venom, MeshRenderer body)
     {
+        var skin = h.GameObject.AddComponent<SkinActivator>();
+        skin.objectType = SkinActivator.ObjectType.MovingObject;
+        skin.Dress([venom]);
         h.meshRenderer = body;
         h.objectsToActivateInVenomForm.Add(venom);
         h.objectsToDeactivateInVenomForm.Add(plain);

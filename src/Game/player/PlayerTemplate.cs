@@ -62,10 +62,13 @@ public static class PlayerTemplate
         var big = BlobLooks.Sphere(shape, "BigBody", 1f, body);
         var small = BlobLooks.Sphere(shape, "SmallBody", SmallRadius / BigRadius, body);
 
-        var bigFace = BlobLooks.Face(o, "BigFace", BigRadius);
-        var smallFace = BlobLooks.Face(o, "SmallFace", SmallRadius);
+        var bigFace = Faces(o, "BigFace", BigRadius);
+        var smallFace = Faces(o, "SmallFace", SmallRadius);
 
         var trail = BlobLooks.TrailSpheres(world, o, body);
+        skin.renderers.Add(big.GetComponent<MeshRenderer>()!);
+        skin.renderers.Add(small.GetComponent<MeshRenderer>()!);
+        foreach (var t in trail) skin.renderers.Add(t.GetComponent<MeshRenderer>()!);
         var anim = o.CreateChild("Trail").AddComponent<VenomAnimation>();
         anim.trailSpheres.AddRange(trail.Select(t => t.Transform));
         anim.maxsizeofTrails.AddRange(new[] { 0.42f, 0.34f, 0.26f });
@@ -77,6 +80,7 @@ public static class PlayerTemplate
 
         pm.staticPlayerParticles.Add(BlobLooks.IdleDrip(o.CreateChild("IdleSmall"), SmallRadius));
         pm.staticPlayerParticles.Add(BlobLooks.IdleDrip(o.CreateChild("IdleBig"), BigRadius));
+        skin.particleSystemsforColorChange.AddRange(pm.staticPlayerParticles);
 
         var holder = o.CreateChild("ArrowHolder");
         pm.arrowCanvasTransform = holder.Transform;
@@ -99,6 +103,23 @@ public static class PlayerTemplate
         return pm;
     }
 
+    /// <summary>
+    /// Every face the blob can wear, on the side facing the camera; the wardrobe shows one. It stands a little proud of
+    /// the body so the wobbling trail spheres, which settle in front of the blob, never cover it.
+    /// </summary>
+    private static SceneObject Faces(SceneObject player, string name, float radius)
+    {
+        var holder = player.CreateChild(name, new Vector3(0, 0, radius * 0.75f));
+        var faces = holder.AddComponent<FaceActivator>();
+        for (int i = 0; i < FaceLooks.Count; i++)
+        {
+            var decal = FaceLooks.Decal(holder, i, radius);
+            decal.SetActive(i == 0);
+            faces.faces.Add(decal);
+        }
+        return holder;
+    }
+
     /// <summary>The half knocked off the blob: a small slime ball that passes through the blob at first.</summary>
     private static SceneObject SmallPart(World world, Material look)
     {
@@ -110,7 +131,9 @@ public static class PlayerTemplate
         var c = o.AddComponent<SphereCollider>();
         c.Radius = 0.3f;
         c.IsTrigger = true;
-        BlobLooks.SmallPart(o, look);
+        var skin = o.AddComponent<SkinActivator>();
+        skin.objectType = SkinActivator.ObjectType.Player;
+        skin.renderers.Add(BlobLooks.SmallPart(o, look));
         o.AddComponent<PlayerSubClone>().blobCollider = c;
         return o;
     }

@@ -31,12 +31,18 @@ public static class HudTemplate
         BuildInGame(root, ui);
         BuildTutorial(root, ui);
         BuildGameOver(root, ui, gm);
-        LevelCompleteTemplate.Build(root, ui);
+        LevelCompleteTemplate.Build(root, ui, gm.skinManager);
+        ShopTemplate.Build(root, ui, gm.skinManager);
+        RankTemplate.Build(root, ui);
         var counter = BuildCoinCounter(root, ui);
         CoinFlightTemplate.RewardLayer(root, gm, counter);
         ui.coinPositionDetector = CoinFlightTemplate.Detector(world);
+        var opponent = OpponentTemplate.Build(root, ui);
         DevOverlayTemplate.Build(root);
         BuildTransition(root, ui);
+        // The shop covers the home screen and the opponent's card while it is open.
+        gm.skinManager.mainMenuObjsToToggleOnShop.AddRange(ui.mainMenuUis);
+        gm.skinManager.mainMenuObjsToToggleOnShop.Add(opponent);
         return ui;
     }
 
@@ -153,7 +159,7 @@ public static class HudTemplate
         UiKit.Image(panel, new Color(0.1f, 0.06f, 0.18f, 0.72f), raycast: true);
         UiKit.Text(panel, "Title", "SPLAT!", Centre, new Vector2(0, 160), new Vector2(1000, 200), 170, Color.FromHex("#FF6B6B"));
         UiKit.Text(panel, "Sub", "THE BLOB WAS LOST", Centre, new Vector2(0, 20), new Vector2(1000, 90), 56);
-        UiKit.Button(panel, "RetryButton", "TRY AGAIN", Centre, new Vector2(0, -170), new Vector2(480, 140), UiKit.Lime, gm.Restart, 60);
+        UiKit.Button(panel, "RetryButton", "CONTINUE", Centre, new Vector2(0, -170), new Vector2(480, 140), UiKit.Lime, ui.ShowRankScreen, 60);
         panel.SetActive(false);
         ui.gameOverPanel = panel;
     }

@@ -10,7 +10,7 @@ public static class LevelCompleteTemplate
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build(SceneObject root, UIManager ui)
+    public static void Build(SceneObject root, UIManager ui, SkinManager shop)
     {
         var panel = UiKit.Fill(root, "LevelCompletePanel");
         UiKit.Image(panel, new Color(0.1f, 0.06f, 0.18f, 0.7f), raycast: true);
@@ -52,8 +52,8 @@ public static class LevelCompleteTemplate
         ui.giftBoxParent = box;
         for (int id = 0; id < GiftIds.Count; id++)
         {
-            var picture = UiKit.Element(claim, "Gift" + id, Centre, new Vector2(0, 120), new Vector2(200, 200));
-            UiKit.Image(picture, id == GiftIds.Coins ? Color.FromHex("#FFD94A") : UiKit.Lime, Textures.Disc);
+            var picture = UiKit.Element(claim, "Gift" + id, Centre, new Vector2(0, 150), new Vector2(300, 300));
+            UiKit.Image(picture, Color.White, GiftPictures.Of(id));
             picture.SetActive(false);
             ui.giftList.Add(picture);
         }
@@ -65,12 +65,20 @@ public static class LevelCompleteTemplate
             t.SetActive(false);
             ui.rewardsText.Add(t);
         }
+        ui.giftNameText = UiKit.Text(unlocks, "GiftName", "", Centre, new Vector2(0, -80), new Vector2(900, 70), 50, Color.FromHex("#FFD94A"));
         unlocks.SetActive(false);
         ui.unlocksPanel = unlocks;
-        var claimButton = UiKit.Button(claim, "ClaimButton", "CLAIM", Centre, new Vector2(0, -280), new Vector2(420, 130), UiKit.Lime, ui.ClickOnGiftClaim, 60);
+        var claimButton = UiKit.Button(claim, "ClaimButton", "CLAIM", Centre, new Vector2(0, -300), new Vector2(420, 130), UiKit.Lime, ui.ClickOnGiftClaim, 60);
         claimButton.GameObject.SetActive(false);
         ui.claimButton = claimButton.GameObject;
         ui.rareRewardClaimButtons.Add(claimButton);
+        // For a rare skin: own it now for one advert, instead of the adverts the shop asks.
+        var rareAd = UiKit.Button(claim, "RareSkinAdButton", "", Centre, new Vector2(0, -440), new Vector2(520, 110), UiKit.Sky, shop.RequestRewardForRareSkin);
+        UiKit.Image(UiKit.Element(rareAd.GameObject, "Advert", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(76, 76), new Vector2(0, 0.5f)), Color.White, IconLooks.Advert);
+        UiKit.Text(rareAd.GameObject, "Caption", "GET IT NOW", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(380, 90), 50);
+        rareAd.GameObject.SetActive(false);
+        ui.rareSkinAdButton = rareAd.GameObject;
+        ui.rareRewardClaimButtons.Add(rareAd);
         claim.SetActive(false);
         ui.giftClaimPanel = claim;
     }

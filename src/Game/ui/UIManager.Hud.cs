@@ -30,7 +30,11 @@ public partial class UIManager
 
     public void UpdateCurrencyText(int count)
     {
-        if (coinText != null) coinText.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string shown = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinText != null) coinText.Text = shown;
+        // The home screen and the shop show the balance too.
+        if (homeCoinText != null) homeCoinText.Text = shown;
+        if (shopCoinText != null) shopCoinText.Text = shown;
         coinTextAnimation?.Play("CountUpdate");
     }
 

@@ -132,7 +132,7 @@ public partial class UIManager
         levelCompletePanel?.SetActive(!hasNewCharUnlockInScene);
         if (!hasNewCharUnlockInScene)
         {
-            gameManager.Restart();
+            ShowRankScreen();
             yield break;
         }
         giftClaimPanel?.SetActive(true);
@@ -141,6 +141,7 @@ public partial class UIManager
         yield return GiftBoxOpens;
         int caption = CaptionIndex(rewardIDInLevel);
         if (caption < rewardsText.Count) rewardsText[caption].SetActive(true);
+        if (giftNameText != null) giftNameText.Text = rewardIDInLevel == GiftIds.Coins ? "" : GiftPictures.Caption(rewardIDInLevel);
         if (unlocksPanel != null)
         {
             unlocksPanel.Transform.LocalScale = Vector3.Zero;
@@ -154,6 +155,13 @@ public partial class UIManager
             claimButton.SetActive(true);
             claimButton.Transform.ScaleTo(Vector3.One, 0.3f);
         }
+        // A rare skin can be had at once for an advert.
+        if (rareSkinAdButton != null && rewardIDInLevel >= GiftIds.FirstRareSkin)
+        {
+            rareSkinAdButton.Transform.LocalScale = Vector3.Zero;
+            rareSkinAdButton.SetActive(true);
+            rareSkinAdButton.Transform.ScaleTo(Vector3.One, 0.3f).SetDelay(0.15f);
+        }
         isClaimButtonClick = false;
         yield return new WaitUntil(() => isClaimButtonClick);
         foreach (var b in rareRewardClaimButtons)
@@ -166,13 +174,13 @@ public partial class UIManager
         World.Log.Info("reward id : " + rewardIDInLevel);
         if (rewardIDInLevel != GiftIds.Coins)
         {
-            gameManager.Restart();
+            ShowRankScreen();
             yield break;
         }
         if (rewardsText.Count > 2 && rewardsText[2].GetComponentInChildren<UiText>(includeInactive: true) is { } label) label.Text = "COINS RECEIVED !";
         gameManager.RewardAdCoinsWithAnimation(50, 1);
         yield return CoinsBeforeNextLevel;
-        gameManager.Restart();
+        ShowRankScreen();
     }
 
     public void ClickOnGiftClaim() => isClaimButtonClick = true;

@@ -8,7 +8,7 @@ namespace Slimejack.UI;
 /// <summary>
 /// The level's screen UI. This part holds the designer's references for every screen and the start-up; the other
 /// parts are one screen each: the home screen with its settings, the in-game HUD, the level picker and the
-/// level-complete screen. A new screen (shop, leaderboard) gets its own part the same way.
+/// level-complete screen, the shop button, the leaderboard and the opponent search.
 /// </summary>
 public partial class UIManager : Behaviour
 {
@@ -85,6 +85,14 @@ public partial class UIManager : Behaviour
     public List<SceneObject> rewardsText = new();
     public List<UiButton> rareRewardClaimButtons = new();
     public bool rareRewardClaimed;
+    public UiText? giftNameText;
+    public SceneObject? rareSkinAdButton;
+
+    // Shop, leaderboard and opponent search
+    public UiText? homeCoinText;
+    public UiText? shopCoinText;
+    public SceneObject? rankPanel;
+    public SceneObject? opponentSearchPanel;
 
     protected override void OnCreate()
     {
@@ -119,6 +127,7 @@ public partial class UIManager : Behaviour
         if (levelNumberText != null) levelNumberText.Text = !SceneNumbers.InIntro(levelNumber) ? "Level " + SceneNumbers.ShownLevel(levelNumber) : " ";
         ActiveLevelBar(prefs.GetInt(PrefKeys.SceneNumber));
         SetLCProgressionUIAtStart();
+        StartOpponentSearch();
         removeAdsButton?.SetActive(AdsShown);
     }
 }

@@ -1,0 +1,163 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Slimejack.Engine;
+
+namespace Slimejack.Art;
+
+/// <summary>
+/// Pictures for the screens: the blob in a skin and face (shaded the way the toon shader lights the preview blob,
+/// from the same patterns and face images), and the small symbols of the shop and the rank screens.
+/// </summary>
+public static class IconLooks
+{
+    private const int BlobSize = 160;
+    private static readonly Color Ink = Color.FromHex("#1B1530");
+    // Where the sun comes from, as the level scenes light the blob.
+    private static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(0.35f, 0.8f, 0.5f));
+    private static readonly ConcurrentDictionary<(int, int), Lazy<Texture2D>> blobs = new();
+    private static readonly Lazy<Painter[]> faces = new(() => FaceLooks.All.Select(FaceLooks.Paint).ToArray());
+
+    /// <summary>The blob wearing skin <paramref name="skin"/> and face <paramref name="face"/>, made once per pair.</summary>
+    public static Texture2D Blob(int skin, int face) =>
+        blobs.GetOrAdd((skin, face), k => new Lazy<Texture2D>(() => PaintBlob(k.Item1, k.Item2))).Value;
+
+    private static Texture2D PaintBlob(int skinIndex, int faceIndex)
+    {
+        var skin = SkinLooks.All[Math.Clamp(skinIndex, 0, SkinLooks.Count - 1)];
+        var face = faces.Value[Math.Clamp(faceIndex, 0, FaceLooks.Count - 1)];
+        var p = new Painter(BlobSize, BlobSize);
+        float r = BlobSize * 0.44f, c = BlobSize * 0.5f;
+        p.Ellipse(new Vector2(c, c + r * 0.98f), r * 0.8f, r * 0.16f, Ink.WithAlpha(0.25f));
+        p.Circle(new Vector2(c, c), r + 4f, Ink);
+        p.Each((x, y, under) =>
+        {
+            float nx = (x + 0.5f - c) / r, ny = (c - y - 0.5f) / r;
+            float rr = nx * nx + ny * ny;
+            if (rr > 1f) return under;
+            var n = new Vector3(nx, ny, MathF.Sqrt(1f - rr));
+            var col = Toon(skin.At(n), n);
+            float cover = Math.Clamp((1f - MathF.Sqrt(rr)) * r, 0f, 1f);
+            var shown = Color.Lerp(under, col, cover);
+            // The face decal covers ±Extent of the radius across the front.
+            float u = nx / FaceLooks.Extent * 0.5f + 0.5f, v = -ny / FaceLooks.Extent * 0.5f + 0.5f;
+            if (u >= 0f && u < 1f && v >= 0f && v < 1f)
+            {
+                var f = face[(int)(u * FaceLooks.Size), (int)(v * FaceLooks.Size)];
+                shown = Color.Lerp(shown, f.WithAlpha(1f), f.a * cover);
+            }
+            return shown.WithAlpha(MathF.Max(under.a, cover));
+        });
+        return p.ToTexture($"Blob{skinIndex}-{faceIndex}");
+    }
+
+    /// <summary>The toon shader's look in software: shade, mid and lit bands, a small highlight and a soft rim.</summary>
+    private static Color Toon(Color c, Vector3 n)
+    {
+        var dim = Looks.Shade(c);
+        float ndl = Vector3.Dot(n, ToLight);
+        float t = 0.55f * Step(ndl, -0.1f) + 0.45f * Step(ndl, 0.45f);
+        var col = Color.Lerp(dim, c, t);
+        float shine = Step(Vector3.Dot(n, Vector3.Normalize(ToLight + Vector3.UnitZ)), 0.985f);
+        float rim = MathF.Pow(1f - n.Z, 3f);
+        float lift = 0.35f * shine * t + 0.28f * Math.Clamp((rim - 0.25f) / 0.45f, 0f, 1f) * (0.35f + 0.65f * t);
+        return new Color(MathF.Min(1f, col.r + lift), MathF.Min(1f, col.g + lift), MathF.Min(1f, col.b + lift), 1f);
+    }
+
+    private static float Step(float x, float edge) => Math.Clamp((x - edge) / 0.03f + 0.5f, 0f, 1f);
+
+    private static readonly Lazy<Texture2D> padlock = new(() =>
+    {
+        var p = new Painter(96, 96);
+        p.Arc(new Vector2(48, 42), 18, 180, 360, 10, Ink);
+        p.Arc(new Vector2(48, 42), 18, 180, 360, 5, Color.FromHex("#C9C3D9"));
+        p.RoundedRect(new Vector2(22, 40), new Vector2(74, 84), 9, Ink);
+        p.RoundedRect(new Vector2(26, 44), new Vector2(70, 80), 7, Color.FromHex("#FFC83D"));
+        p.Circle(new Vector2(48, 58), 6, Ink);
+        p.Line(new Vector2(48, 60), new Vector2(48, 71), 5, Ink);
+        return p.ToTexture("Padlock");
+    });
+
+    private static readonly Lazy<Texture2D> coin = new(() =>
+    {
+        var p = new Painter(64, 64);
+        p.Circle(new Vector2(32, 32), 30, Ink);
+        p.Circle(new Vector2(32, 32), 26, Color.FromHex("#FFB938"));
+        p.Circle(new Vector2(32, 32), 19, Color.FromHex("#FFD94A"));
+        p.RoundedRect(new Vector2(28, 20), new Vector2(36, 44), 3, Color.FromHex("#FFB938"));
+        p.Arc(new Vector2(32, 32), 23, 200, 250, 4, Color.White.WithAlpha(0.8f));
+        return p.ToTexture("Coin");
+    });
+
+    private static readonly Lazy<Texture2D> giftBox = new(() =>
+    {
+        var p = new Painter(128, 128);
+        var box = Color.FromHex("#FF5E7E");
+        var ribbon = Color.FromHex("#FFD94A");
+        p.Ellipse(new Vector2(46, 30), 20, 13, Ink, 25);
+        p.Ellipse(new Vector2(82, 30), 20, 13, Ink, -25);
+        p.Ellipse(new Vector2(46, 30), 15, 8, ribbon, 25);
+        p.Ellipse(new Vector2(82, 30), 15, 8, ribbon, -25);
+        p.RoundedRect(new Vector2(14, 58), new Vector2(114, 122), 10, Ink);
+        p.RoundedRect(new Vector2(19, 62), new Vector2(109, 117), 7, box);
+        p.RoundedRect(new Vector2(8, 38), new Vector2(120, 64), 9, Ink);
+        p.RoundedRect(new Vector2(13, 42), new Vector2(115, 60), 6, Color.FromHex("#FF7F98"));
+        p.RoundedRect(new Vector2(54, 42), new Vector2(74, 117), 3, ribbon);
+        return p.ToTexture("GiftBox");
+    });
+
+    private static readonly Lazy<Texture2D> check = new(() =>
+    {
+        var p = new Painter(64, 64);
+        p.Circle(new Vector2(32, 32), 30, Ink);
+        p.Circle(new Vector2(32, 32), 26, Color.FromHex("#7CF05A"));
+        p.Line(new Vector2(19, 33), new Vector2(28, 43), 7, Ink);
+        p.Line(new Vector2(28, 43), new Vector2(46, 22), 7, Ink);
+        return p.ToTexture("Check");
+    });
+
+    private static readonly Lazy<Texture2D> advert = new(() =>
+    {
+        var p = new Painter(64, 64);
+        p.RoundedRect(new Vector2(4, 10), new Vector2(60, 54), 10, Ink);
+        p.RoundedRect(new Vector2(8, 14), new Vector2(56, 50), 7, Color.White);
+        p.Polygon(Ink, new Vector2(25, 21), new Vector2(44, 32), new Vector2(25, 43));
+        return p.ToTexture("Advert");
+    });
+
+    private static readonly Lazy<Texture2D> frame = new(() =>
+    {
+        var p = new Painter(128, 128);
+        static float Box(float x, float y, float inset, float radius)
+        {
+            float h = 64f - inset - radius;
+            float qx = MathF.Abs(x - 64f) - h, qy = MathF.Abs(y - 64f) - h;
+            return MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0)) + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+        }
+        p.Each((x, y, _) =>
+        {
+            float outer = Math.Clamp(0.5f - Box(x + 0.5f, y + 0.5f, 0f, 30f), 0f, 1f);
+            float inner = Math.Clamp(0.5f - Box(x + 0.5f, y + 0.5f, 11f, 20f), 0f, 1f);
+            return Color.White.WithAlpha(outer * (1f - inner));
+        });
+        return p.ToTexture("Frame");
+    });
+
+    private static readonly Lazy<Texture2D> crown = new(() =>
+    {
+        var p = new Painter(96, 64);
+        p.Polygon(Ink, new Vector2(6, 58), new Vector2(4, 12), new Vector2(28, 34), new Vector2(48, 4), new Vector2(68, 34),
+            new Vector2(92, 12), new Vector2(90, 58));
+        p.Polygon(Color.FromHex("#FFD94A"), new Vector2(11, 53), new Vector2(10, 22), new Vector2(29, 40), new Vector2(48, 13),
+            new Vector2(67, 40), new Vector2(86, 22), new Vector2(85, 53));
+        return p.ToTexture("Crown");
+    });
+
+    public static Texture2D Padlock => padlock.Value;
+    public static Texture2D Coin => coin.Value;
+    public static Texture2D GiftBox => giftBox.Value;
+    public static Texture2D Check => check.Value;
+    public static Texture2D Advert => advert.Value;
+    /// <summary>A rounded white border for highlight frames (tinted by the image colour).</summary>
+    public static Texture2D Frame => frame.Value;
+    public static Texture2D Crown => crown.Value;
+}

@@ -1,0 +1,15 @@
+using Slimejack.Engine;
+using Slimejack.Game;
+
+namespace Slimejack.Meta;
+
+/// <summary>A label that shows the player's rank ("#" and the number) each time it is shown.</summary>
+public class RankLabel : Behaviour
+{
+    public UiText? label;
+
+    protected override void OnActivate()
+    {
+        if (label != null && World.Preferences.HasKey(PrefKeys.PlayerRank)) label.Text = "#" + World.Preferences.GetInt(PrefKeys.PlayerRank);
+    }
+}
