@@ -152,6 +152,23 @@ public static class IconLooks
         return p.ToTexture("Crown");
     });
 
+    private static readonly ConcurrentDictionary<(int, int, int), Lazy<Texture2D>> cards = new();
+
+    /// <summary>
+    /// A white rounded rectangle made for one size of panel (tinted by the image colour), so its corners stay round
+    /// where the stretched <see cref="Textures.RoundedBox"/> would turn them into ellipses.
+    /// </summary>
+    public static Texture2D Card(float width, float height, float radius) =>
+        cards.GetOrAdd(((int)width, (int)height, (int)radius), k => new Lazy<Texture2D>(() =>
+        {
+            // Painted at half size: it is drawn smooth, and a panel's edge is soft enough at that.
+            int w = Math.Max(8, k.Item1 / 2), h = Math.Max(8, k.Item2 / 2);
+            float r = k.Item3 / 2f;
+            var p = new Painter(w, h);
+            p.RoundedRect(Vector2.Zero, new Vector2(w, h), r, Color.White);
+            return p.ToTexture($"Card{k.Item1}x{k.Item2}");
+        })).Value;
+
     public static Texture2D Padlock => padlock.Value;
     public static Texture2D Coin => coin.Value;
     public static Texture2D GiftBox => giftBox.Value;

@@ -13,6 +13,7 @@ public static class ShopLooks
     private static readonly Lazy<Mesh> pedestal = new(() => MeshFactory.Cylinder(1.1f, 0.5f, 32));
     private static readonly Lazy<Mesh> top = new(() => MeshFactory.Cylinder(1f, 0.06f, 32));
     private static readonly Lazy<Mesh> ring = new(() => MeshFactory.Cylinder(1.16f, 0.08f, 32));
+    private static readonly Lazy<Mesh> disc = new(() => MeshFactory.Cylinder(1.9f, 0.02f, 64));
 
     /// <summary>
     /// The stage: a wall behind with a halo that the preview camera sees right behind the blob, the pedestal with its
@@ -21,7 +22,8 @@ public static class ShopLooks
     public static float Stage(SceneObject platform)
     {
         Parts.Draw(platform, "Wall", Meshes.UnitBox, Looks.Toon(Wall, 0f), new Vector3(0, 2f, -5f), new Vector3(40f, 24f, 0.2f));
-        Parts.Draw(platform, "Halo", Meshes.UnitSphere, Looks.Unlit(Color.FromHex("#5B46A8")), new Vector3(-1.15f, 0.9f, -4.8f), new Vector3(4.6f, 4.6f, 0.05f));
+        Parts.Draw(platform, "Halo", disc.Value, Looks.Unlit(Color.FromHex("#4A3890")), new Vector3(-1.15f, 0.95f, -4.8f), Vector3.One, new Vector3(90f, 0f, 0f));
+        Parts.Draw(platform, "HaloCore", disc.Value, Looks.Unlit(Color.FromHex("#5B46A8")), new Vector3(-1.15f, 0.95f, -4.75f), new Vector3(0.72f, 1f, 0.72f), new Vector3(90f, 0f, 0f));
         Parts.Draw(platform, "Pedestal", pedestal.Value, Looks.Toon(Stand), new Vector3(0, -0.25f, 0), Vector3.One);
         Parts.Draw(platform, "Rim", ring.Value, Looks.Unlit(Rim), new Vector3(0, 0.02f, 0), Vector3.One);
         Parts.Draw(platform, "Top", top.Value, Looks.Toon(StandTop, 0f), new Vector3(0, 0.06f, 0), Vector3.One);

@@ -149,14 +149,15 @@ public static class SkinPatterns
 
     private static float NearestAngle(Vector3 n, int count, int salt, out int index)
     {
-        float best = float.MaxValue;
+        // The nearest point has the largest dot product; one arc cosine at the end.
+        float best = float.MinValue;
         index = 0;
         for (int i = 0; i < count; i++)
         {
-            float d = Angle(n, Fibonacci(i, count, salt));
-            if (d < best) { best = d; index = i; }
+            float d = Vector3.Dot(n, Fibonacci(i, count, salt));
+            if (d > best) { best = d; index = i; }
         }
-        return best;
+        return MathF.Acos(Math.Clamp(best, -1f, 1f));
     }
 
     /// <summary>Point <paramref name="i"/> of <paramref name="count"/> spread evenly over the sphere, turned by the salt.</summary>

@@ -48,6 +48,8 @@ public static class Report
             ReportObjects.Write(w, world);
             ReportBodies.Write(w, world);
             ReportPublisher.Write(w, world);
+            ReportSkins.Write(w, world);
+            ReportRank.Write(w, world, gm);
             w.WriteNumber("frames", world.Clock.FrameCount);
             w.WriteNumber("physicsSteps", world.Clock.PhysicsStepCount);
             w.WriteNumber("gameSeconds", Math.Round(world.Clock.Time, 4));

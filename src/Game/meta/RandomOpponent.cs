@@ -25,7 +25,7 @@ public class RandomOpponent : Behaviour
     public int randomFaceNumber;
     public ClipPlayer? VSPanelAnimation;
 
-    /// <summary>Seconds the search lasted, once found (for the report and the tests).</summary>
+    /// <summary>How long this search runs before the opponent is found: two or three seconds.</summary>
     [NonSerialized] public float searchSeconds;
 
     protected override void OnStart()

@@ -12,7 +12,7 @@ namespace Slimejack.UI;
 public static class OpponentTemplate
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f), TopRight = new(1, 1);
-    private static readonly Color Back = Color.FromHex("#1B1530F5");
+    private static readonly Color Back = Color.FromHex("#1B1530");
     private static readonly Color CardColor = Color.FromHex("#2A1F4A");
     private static readonly Color Versus = Color.FromHex("#FF9F43");
 
@@ -43,10 +43,16 @@ public static class OpponentTemplate
         pulse.PlayOnActivate = true;
 
         var them = Card(panel, "Opponent", new Vector2(470, -40));
-        var spin = UiKit.Element(them, "Spinner", Centre, new Vector2(0, 60), new Vector2(350, 350));
-        var ring = UiKit.Image(spin, Versus, Textures.Ring);
-        ring.FillMethod = UiFillMethod.Radial360;
-        spin.AddComponent<SearchSpinner>().ring = ring;
+        var spin = UiKit.Element(them, "Spinner", Centre, new Vector2(0, 60), new Vector2(10, 10));
+        var spinner = spin.AddComponent<SearchSpinner>();
+        spinner.lit = Versus;
+        for (int i = 0; i < 12; i++)
+        {
+            // Clockwise from the top.
+            float a = MathF.PI / 2f - i * MathF.PI * 2f / 12f;
+            var dot = UiKit.Element(spin, "Dot" + i, Centre, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 178f, new Vector2(26, 26));
+            spinner.dots.Add(UiKit.Image(dot, Versus, Textures.Disc));
+        }
         var faces = new List<SceneObject>();
         for (int i = 0; i < AvatarLooks.Opponents.Count; i++)
         {
@@ -67,7 +73,7 @@ public static class OpponentTemplate
     private static SceneObject Card(SceneObject parent, string name, Vector2 at)
     {
         var card = UiKit.Element(parent, name, Centre, at, new Vector2(460, 600));
-        UiKit.Image(card, CardColor, Textures.RoundedBox);
+        UiKit.Image(card, CardColor, IconLooks.Card(460, 600, 48));
         return card;
     }
 

@@ -26,13 +26,14 @@ public static class RankTemplate
     public static void Build(SceneObject root, UIManager ui)
     {
         var panel = UiKit.Fill(root, "RankPanel");
-        UiKit.Image(panel, UiKit.Ink.WithAlpha(0.94f), raycast: true);
-        var title = UiKit.Element(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 120), new Vector2(0.5f, 1));
+        UiKit.Image(panel, UiKit.Ink, raycast: true);
+        var title = UiKit.Element(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(760, 120), new Vector2(0.5f, 1));
         UiKit.Label(title, "WORLD RANKING", 96, UiKit.Sky);
-        UiKit.Image(UiKit.Element(title, "Crown", Left, new Vector2(-40, 4), new Vector2(96, 64), Right), Color.White, IconLooks.Crown);
+        UiKit.Image(UiKit.Element(title, "Crown", Left, new Vector2(-10, 6), new Vector2(96, 64), Right), Color.White, IconLooks.Crown);
 
-        var board = UiKit.Element(panel, "Board", Centre, new Vector2(-300, -50), new Vector2(RowSize.X * ColumnScale + 80, 860));
-        UiKit.Image(board, Board, Textures.RoundedBox);
+        var boardSize = new Vector2(RowSize.X * ColumnScale + 80, 860);
+        var board = UiKit.Element(panel, "Board", Centre, new Vector2(-300, -50), boardSize);
+        UiKit.Image(board, Board, IconLooks.Card(boardSize.X, boardSize.Y, 48));
         var column = Layer(board, "Column");
         var rank = column.GetComponent<UiRect>();
 
@@ -63,12 +64,13 @@ public static class RankTemplate
         m.playerInfoPanel = player;
 
         // The board's ends cover rows coming in and going out.
-        var top = UiKit.Element(board, "BoardTop", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowSize.X * ColumnScale + 80, 125), new Vector2(0.5f, 1));
-        UiKit.Image(top, Board, Textures.RoundedBox);
+        var capSize = new Vector2(boardSize.X, 125);
+        var top = UiKit.Element(board, "BoardTop", new Vector2(0.5f, 1), Vector2.Zero, capSize, new Vector2(0.5f, 1));
+        UiKit.Image(top, Board, IconLooks.Card(capSize.X, capSize.Y, 48));
         UiKit.Text(top, "Heading", "RANK          PLAYER", Left, new Vector2(60, -6), new Vector2(700, 60), 38, Color.FromHex("#C9C3E6"), UiTextAlign.MiddleLeft)
             .GetComponent<UiRect>()!.Pivot = Left;
-        var bottom = UiKit.Element(board, "BoardBottom", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(RowSize.X * ColumnScale + 80, 125), new Vector2(0.5f, 0));
-        UiKit.Image(bottom, Board, Textures.RoundedBox);
+        var bottom = UiKit.Element(board, "BoardBottom", new Vector2(0.5f, 0), Vector2.Zero, capSize, new Vector2(0.5f, 0));
+        UiKit.Image(bottom, Board, IconLooks.Card(capSize.X, capSize.Y, 48));
         UiKit.Text(bottom, "Footer", "EVERY WIN CLIMBS THE BOARD", Centre, Vector2.Zero, new Vector2(800, 60), 34, Color.FromHex("#C9C3E6"));
 
         var side = UiKit.Element(panel, "Side", Centre, new Vector2(560, -40), new Vector2(620, 860));
@@ -121,7 +123,7 @@ public static class RankTemplate
     private static void BuildGift(SceneObject side, RankUIManager m)
     {
         var gift = UiKit.Element(side, "GiftPanel", Centre, new Vector2(0, -40), new Vector2(600, 420));
-        UiKit.Image(gift, UiKit.Panel, Textures.RoundedBox);
+        UiKit.Image(gift, UiKit.Panel, IconLooks.Card(600, 420, 48));
         UiKit.Text(gift, "Title", "RANK GIFT!", Centre, new Vector2(0, 160), new Vector2(560, 80), 64, Gold);
 
         var box = UiKit.Element(gift, "GiftBox", Centre, new Vector2(0, -20), new Vector2(230, 230));

@@ -40,7 +40,7 @@ public static class ShopTemplate
         UiKit.Button(screen, "ShopClose", "CLOSE", TopRight, new Vector2(-50, -50), new Vector2(260, 100), UiKit.Orange, ui.CloseShop, 50);
 
         var card = UiKit.Element(screen, "ShopCard", new Vector2(1, 0.5f), new Vector2(-50, -40), new Vector2(880, 640), new Vector2(1, 0.5f));
-        UiKit.Image(card, Card, Textures.RoundedBox, raycast: true);
+        UiKit.Image(card, Card, IconLooks.Card(880, 640, 56), raycast: true);
         var offer = UiKit.Element(screen, "ShopOffer", new Vector2(0.25f, 0), new Vector2(0, 60), new Vector2(760, 170), new Vector2(0.5f, 0));
 
         var design = ShopDesign.Offers;
@@ -93,8 +93,8 @@ public static class ShopTemplate
             UiKit.Image(icon, Color.White, IconLooks.Blob(skin, face));
 
             var locked = UiKit.Fill(cell.GameObject, "Locked");
-            UiKit.Image(locked, UiKit.Ink.WithAlpha(0.62f), Textures.RoundedBox);
-            UiKit.Image(UiKit.Element(locked, "Padlock", Centre, new Vector2(0, 18), new Vector2(84, 84)), Color.White, IconLooks.Padlock);
+            UiKit.Image(locked, UiKit.Ink.WithAlpha(0.45f), Textures.RoundedBox);
+            UiKit.Image(UiKit.Element(locked, "Padlock", TopRight, new Vector2(-8, -8), new Vector2(62, 62), TopRight), Color.White, IconLooks.Padlock);
             UiKit.Text(locked, "Level", "LV " + unlockLevels[i], Centre, new Vector2(0, -56), new Vector2(170, 50), 36, Gold);
 
             var fresh = UiKit.Element(cell.GameObject, "New", TopRight, new Vector2(10, 10), new Vector2(96, 44), TopRight);
