@@ -13,7 +13,7 @@ public static class ReportRank
         var prefs = world.Preferences;
         var board = RankUIManager.instance is { IsDestroyed: false } r && r.World == world ? r : null;
         w.WriteStartObject("rank");
-        w.WriteNumber("playerRank", prefs.HasKey(PrefKeys.PlayerRank) ? prefs.GetInt(PrefKeys.PlayerRank) : 20000);
+        w.WriteNumber("playerRank", prefs.GetInt(PrefKeys.PlayerRank, RankUIManager.StartingRank));
         w.WriteNumber("change", gm?.updatePlayerRank ?? 0);
         w.WriteNumber("lastRewardedRank", prefs.GetInt(PrefKeys.LastRewardedRank));
         w.WriteNumber("nextRankGift", prefs.HasKey(PrefKeys.PlayerRankReward) ? prefs.GetInt(PrefKeys.PlayerRankReward) : 1);

@@ -62,7 +62,8 @@ public class RandomOpponent : Behaviour
         var prefs = World.Preferences;
         prefs.SetInt(PrefKeys.AiFaceNumber, randomFaceNumber);
         prefs.SetString(PrefKeys.AiName, opponentName);
-        int rank = prefs.GetInt(PrefKeys.PlayerRank);
+        // Before the first leaderboard the player holds the starting rank.
+        int rank = prefs.GetInt(PrefKeys.PlayerRank, RankUIManager.StartingRank);
         prefs.SetInt(PrefKeys.OpponentRank, World.Random.Range(rank - 20, rank + 20));
         panel?.ActiveOpponentInfo();
 

@@ -10,6 +10,6 @@ public class RankLabel : Behaviour
 
     protected override void OnActivate()
     {
-        if (label != null && World.Preferences.HasKey(PrefKeys.PlayerRank)) label.Text = "#" + World.Preferences.GetInt(PrefKeys.PlayerRank);
+        if (label != null) label.Text = "#" + World.Preferences.GetInt(PrefKeys.PlayerRank, RankUIManager.StartingRank);
     }
 }

@@ -20,8 +20,11 @@ public partial class RankUIManager : Behaviour
     /// <summary>Rows further than this from the player's row leave the column.</summary>
     public const float Band = 250f;
 
+    /// <summary>Where a new player starts on the board.</summary>
+    public const int StartingRank = 20000;
+
     // -----Fixed Variables-----
-    public int playerRank = 20000;
+    public int playerRank = StartingRank;
     public SceneObject? fakeInfoPanelObject;
     public SceneObject? playerInfoPanel;
     public SceneObject? giftPanelObject;

@@ -91,6 +91,5 @@ public partial class SkinManager
         return true;
     }
 
-    private string ItemName(int p, int item) =>
-        (p < panelsReferences.Count && !string.IsNullOrEmpty(panelsReferences[p].panelName) ? panelsReferences[p].panelName : "panel " + p) + " item " + item;
+    private static string ItemName(int p, int item) => $"{GiftPictures.Caption(GiftIds.OfItem(p, item))} (panel {p}, item {item})";
 }

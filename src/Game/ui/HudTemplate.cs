@@ -29,6 +29,7 @@ public static class HudTemplate
 
         BuildHome(root, ui, gm);
         BuildInGame(root, ui);
+        var opponent = OpponentTemplate.BuildCard(root);
         BuildTutorial(root, ui);
         BuildGameOver(root, ui, gm);
         LevelCompleteTemplate.Build(root, ui, gm.skinManager);
@@ -37,7 +38,7 @@ public static class HudTemplate
         var counter = BuildCoinCounter(root, ui);
         CoinFlightTemplate.RewardLayer(root, gm, counter);
         ui.coinPositionDetector = CoinFlightTemplate.Detector(world);
-        var opponent = OpponentTemplate.Build(root, ui);
+        OpponentTemplate.BuildSearch(root, ui);
         DevOverlayTemplate.Build(root);
         BuildTransition(root, ui);
         // The shop covers the home screen and the opponent's card while it is open.

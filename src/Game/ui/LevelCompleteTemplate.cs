@@ -45,14 +45,14 @@ public static class LevelCompleteTemplate
 
         var claim = UiKit.Fill(root, "GiftClaimPanel");
         UiKit.Image(claim, new Color(0.1f, 0.06f, 0.18f, 0.8f), raycast: true);
-        var box = UiKit.Element(claim, "GiftBox", Centre, new Vector2(0, 120), new Vector2(260, 260));
-        UiKit.Image(box, UiKit.Orange, Textures.RoundedBox);
-        UiKit.Label(UiKit.Fill(box, "Bow"), "GIFT", 70);
+        // The gift pops up out of its box.
+        var box = UiKit.Element(claim, "GiftBox", Centre, new Vector2(0, 40), new Vector2(250, 250));
+        UiKit.Image(box, Color.White, IconLooks.GiftBox);
         box.SetActive(false);
         ui.giftBoxParent = box;
         for (int id = 0; id < GiftIds.Count; id++)
         {
-            var picture = UiKit.Element(claim, "Gift" + id, Centre, new Vector2(0, 150), new Vector2(300, 300));
+            var picture = UiKit.Element(claim, "Gift" + id, Centre, new Vector2(0, 200), new Vector2(280, 280));
             UiKit.Image(picture, Color.White, GiftPictures.Of(id));
             picture.SetActive(false);
             ui.giftList.Add(picture);

@@ -7,7 +7,7 @@ namespace Slimejack.UI;
 
 /// <summary>
 /// The versus screen of the opponent search (you on the left, the flickering opponent on the right) and the in-game
-/// panel that shows the opponent during the match.
+/// card that shows the opponent during the match.
 /// </summary>
 public static class OpponentTemplate
 {
@@ -16,11 +16,9 @@ public static class OpponentTemplate
     private static readonly Color CardColor = Color.FromHex("#2A1F4A");
     private static readonly Color Versus = Color.FromHex("#FF9F43");
 
-    /// <summary>Builds both; returns the holder of the in-game panel (the shop hides it while open).</summary>
-    public static SceneObject Build(SceneObject root, UIManager ui)
+    /// <summary>The versus screen, over everything but the transition.</summary>
+    public static void BuildSearch(SceneObject root, UIManager ui)
     {
-        var holder = BuildInGame(root, out var info);
-
         var panel = UiKit.Fill(root, "OpponentSearch");
         UiKit.Image(panel, Back, raycast: true);
         var search = panel.AddComponent<RandomOpponent>();
@@ -67,7 +65,6 @@ public static class OpponentTemplate
 
         panel.SetActive(false);
         ui.opponentSearchPanel = panel;
-        return holder;
     }
 
     private static SceneObject Card(SceneObject parent, string name, Vector2 at)
@@ -77,11 +74,14 @@ public static class OpponentTemplate
         return card;
     }
 
-    /// <summary>The opponent during play: a small card under the settings, portrait, name and rank.</summary>
-    private static SceneObject BuildInGame(SceneObject root, out SetOpponentInfo info)
+    /// <summary>
+    /// The opponent during play: a small card under the settings, portrait, name and rank. Returns its holder, which
+    /// the shop hides while open; the level's end screens draw over it.
+    /// </summary>
+    public static SceneObject BuildCard(SceneObject root)
     {
         var holder = UiKit.Element(root, "OpponentInfo", TopRight, new Vector2(-40, -260), new Vector2(400, 130), TopRight);
-        info = holder.AddComponent<SetOpponentInfo>();
+        var info = holder.AddComponent<SetOpponentInfo>();
         var card = UiKit.Fill(holder, "OpponentCard");
         UiKit.Image(card, UiKit.Panel, Textures.RoundedBox);
         var faces = new List<SceneObject>();
