@@ -21,13 +21,13 @@ public static class ShopLooks
     /// </summary>
     public static float Stage(SceneObject platform)
     {
-        Parts.Draw(platform, "Wall", Meshes.UnitBox, Looks.Toon(Wall, 0f), new Vector3(0, 2f, -5f), new Vector3(40f, 24f, 0.2f));
-        Parts.Draw(platform, "Halo", disc.Value, Looks.Unlit(Color.FromHex("#4A3890")), new Vector3(-1.15f, 0.95f, -4.8f), Vector3.One, new Vector3(90f, 0f, 0f));
-        Parts.Draw(platform, "HaloCore", disc.Value, Looks.Unlit(Color.FromHex("#5B46A8")), new Vector3(-1.15f, 0.95f, -4.75f), new Vector3(0.72f, 1f, 0.72f), new Vector3(90f, 0f, 0f));
-        Parts.Draw(platform, "Pedestal", pedestal.Value, Looks.Toon(Stand), new Vector3(0, -0.25f, 0), Vector3.One);
-        Parts.Draw(platform, "Rim", ring.Value, Looks.Unlit(Rim), new Vector3(0, 0.02f, 0), Vector3.One);
-        Parts.Draw(platform, "Top", top.Value, Looks.Toon(StandTop, 0f), new Vector3(0, 0.06f, 0), Vector3.One);
-        Parts.Draw(platform, "Shadow", Meshes.UnitSphere, Looks.Unlit(Looks.Shade(StandTop)), new Vector3(0, 0.09f, 0), new Vector3(1.1f, 0.02f, 0.9f));
+        Parts.Draw(platform, "StageWall", Meshes.UnitBox, Looks.Toon(Wall, 0f), new Vector3(0, 2f, -5f), new Vector3(40f, 24f, 0.2f));
+        Parts.Draw(platform, "StageHalo", disc.Value, Looks.Unlit(Color.FromHex("#4A3890")), new Vector3(-1.15f, 0.95f, -4.8f), Vector3.One, new Vector3(90f, 0f, 0f));
+        Parts.Draw(platform, "StageHaloCore", disc.Value, Looks.Unlit(Color.FromHex("#5B46A8")), new Vector3(-1.15f, 0.95f, -4.75f), new Vector3(0.72f, 1f, 0.72f), new Vector3(90f, 0f, 0f));
+        Parts.Draw(platform, "StagePedestal", pedestal.Value, Looks.Toon(Stand), new Vector3(0, -0.25f, 0), Vector3.One);
+        Parts.Draw(platform, "StageRim", ring.Value, Looks.Unlit(Rim), new Vector3(0, 0.02f, 0), Vector3.One);
+        Parts.Draw(platform, "StageTop", top.Value, Looks.Toon(StandTop, 0f), new Vector3(0, 0.06f, 0), Vector3.One);
+        Parts.Draw(platform, "StageShadow", Meshes.UnitSphere, Looks.Unlit(Looks.Shade(StandTop)), new Vector3(0, 0.09f, 0), new Vector3(1.1f, 0.02f, 0.9f));
         return 0.1f;
     }
 

@@ -46,18 +46,18 @@ public static class LevelCompleteTemplate
         var claim = UiKit.Fill(root, "GiftClaimPanel");
         UiKit.Image(claim, new Color(0.1f, 0.06f, 0.18f, 0.8f), raycast: true);
         // The gift pops up out of its box.
-        var box = UiKit.Element(claim, "GiftBox", Centre, new Vector2(0, 40), new Vector2(250, 250));
+        var box = UiKit.Element(claim, "GiftBox", Centre, new Vector2(0, 90), new Vector2(250, 250));
         UiKit.Image(box, Color.White, IconLooks.GiftBox);
         box.SetActive(false);
         ui.giftBoxParent = box;
         for (int id = 0; id < GiftIds.Count; id++)
         {
-            var picture = UiKit.Element(claim, "Gift" + id, Centre, new Vector2(0, 200), new Vector2(280, 280));
+            var picture = UiKit.Element(claim, "Gift" + id, Centre, new Vector2(0, 250), new Vector2(280, 280));
             UiKit.Image(picture, Color.White, GiftPictures.Of(id));
             picture.SetActive(false);
             ui.giftList.Add(picture);
         }
-        var unlocks = UiKit.Element(claim, "Unlocks", Centre, new Vector2(0, -80), new Vector2(900, 120));
+        var unlocks = UiKit.Element(claim, "Unlocks", Centre, new Vector2(0, -30), new Vector2(900, 120));
         foreach (var caption in new[] { "NEW SKIN!", "NEW FACE!", "50 COINS!", "RARE SKIN!" })
         {
             var t = UiKit.Fill(unlocks, caption);
@@ -65,15 +65,15 @@ public static class LevelCompleteTemplate
             t.SetActive(false);
             ui.rewardsText.Add(t);
         }
-        ui.giftNameText = UiKit.Text(unlocks, "GiftName", "", Centre, new Vector2(0, -80), new Vector2(900, 70), 50, Color.FromHex("#FFD94A"));
+        ui.giftNameText = UiKit.Text(unlocks, "GiftName", "", Centre, new Vector2(0, -65), new Vector2(900, 70), 50, Color.FromHex("#FFD94A"));
         unlocks.SetActive(false);
         ui.unlocksPanel = unlocks;
-        var claimButton = UiKit.Button(claim, "ClaimButton", "CLAIM", Centre, new Vector2(0, -300), new Vector2(420, 130), UiKit.Lime, ui.ClickOnGiftClaim, 60);
+        var claimButton = UiKit.Button(claim, "ClaimButton", "CLAIM", Centre, new Vector2(0, -215), new Vector2(420, 130), UiKit.Lime, ui.ClickOnGiftClaim, 60);
         claimButton.GameObject.SetActive(false);
         ui.claimButton = claimButton.GameObject;
         ui.rareRewardClaimButtons.Add(claimButton);
         // For a rare skin: own it now for one advert, instead of the adverts the shop asks.
-        var rareAd = UiKit.Button(claim, "RareSkinAdButton", "", Centre, new Vector2(0, -440), new Vector2(520, 110), UiKit.Sky, shop.RequestRewardForRareSkin);
+        var rareAd = UiKit.Button(claim, "RareSkinAdButton", "", Centre, new Vector2(0, -340), new Vector2(480, 110), UiKit.Sky, shop.RequestRewardForRareSkin);
         UiKit.Image(UiKit.Element(rareAd.GameObject, "Advert", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(76, 76), new Vector2(0, 0.5f)), Color.White, IconLooks.Advert);
         UiKit.Text(rareAd.GameObject, "Caption", "GET IT NOW", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(380, 90), 50);
         rareAd.GameObject.SetActive(false);

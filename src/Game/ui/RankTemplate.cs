@@ -78,7 +78,7 @@ public static class RankTemplate
         m.updateRankText = UiKit.Text(side, "Change", "+0", Centre, new Vector2(0, 220), new Vector2(600, 150), 150);
 
         BuildGift(side, m);
-        var next = UiKit.Button(side, "NextMatchButton", "NEXT MATCH", Centre, new Vector2(0, -330), new Vector2(500, 150), UiKit.Lime, ui.ClickOnNextMatch, 66);
+        var next = UiKit.Button(side, "NextMatchButton", "NEXT MATCH", Centre, new Vector2(0, -290), new Vector2(500, 150), UiKit.Lime, ui.ClickOnNextMatch, 66);
         next.GameObject.SetActive(false);
         m.nextMatchButton.Add(next.GameObject);
 

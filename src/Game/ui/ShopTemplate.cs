@@ -41,7 +41,8 @@ public static class ShopTemplate
 
         var card = UiKit.Element(screen, "ShopCard", new Vector2(1, 0.5f), new Vector2(-50, -40), new Vector2(880, 640), new Vector2(1, 0.5f));
         UiKit.Image(card, Card, IconLooks.Card(880, 640, 56), raycast: true);
-        var offer = UiKit.Element(screen, "ShopOffer", new Vector2(0.25f, 0), new Vector2(0, 60), new Vector2(760, 170), new Vector2(0.5f, 0));
+        // Clear of the advert banner's strip along the bottom.
+        var offer = UiKit.Element(screen, "ShopOffer", new Vector2(0.25f, 0), new Vector2(0, 130), new Vector2(760, 170), new Vector2(0.5f, 0));
 
         var design = ShopDesign.Offers;
         var levels = ShopDesign.UnlockLevels();

@@ -1,3 +1,5 @@
+using Slimejack.Publisher.Simulators;
+
 namespace Slimejack.Game.Tests.Skins;
 
 public class GiftTests
@@ -73,5 +75,62 @@ public class GiftTests
         Assert.True(ui.isClaimButtonClick);
         Assert.Equal(1, run.Lines("Custom_Event_Gift_RareSkin_0_Rainbow"));
         Assert.Contains(run.Log, e => e.Message == "rare skin id = 0");
+    }
+
+    [Fact]
+    public void The_fifth_slider_step_gives_the_next_item_and_the_gift_panel_claims_it()
+    {
+        using var dir = new TempDirectory();
+        // One step before a full slider, the first gift still to come: the designer's order makes it a skin.
+        File.WriteAllText(dir.File("prefs.json"), """
+            { "levelNumber": { "int": 7 }, "sliderPercentCounter": { "int": 80 }, "rewardIndex": { "int": 0 }, "Tutorial": { "int": 1 } }
+            """);
+        using var run = GameRun.Start(1, dataDir: dir.Path);
+        Assert.True(run.Until(() => run.Game.gameState == GameManager.GameState.Running, 6), "the opponent search ends");
+        run.Game.LevelComplete();
+        Assert.True(run.Until(() => run.World.Find("NoThanks") is { ActiveInHierarchy: true } b && b.Transform.LocalScale.X > 0.99f, 5));
+        var ui = UIManager.instance;
+        Assert.Equal(GiftIds.OfItem(0, 1), ui.rewardIDInLevel);
+        Assert.Equal(1, Shop.dataByPanels[0].readyToUnlockData[1]);
+        Assert.Equal(0, run.World.Preferences.GetInt("sliderPercentCounter"));
+
+        run.Tap("NoThanks");
+        Assert.True(run.Until(() => run.World.Find("ClaimButton") is { ActiveInHierarchy: true } c && c.Transform.LocalScale.X > 0.99f, 6));
+        Assert.True(ui.giftList[ui.rewardIDInLevel].ActiveSelf);
+        Assert.True(ui.rewardsText[0].ActiveSelf);
+        Assert.Equal("PURPLE SKIN", ui.giftNameText!.Text);
+        Assert.False(ui.rareSkinAdButton!.ActiveSelf);
+        run.Tap("ClaimButton");
+        Assert.True(run.Until(() => ui.rankPanel!.ActiveSelf, 1));
+        Assert.Contains(run.Log, e => e.Message == "reward id : 1");
+    }
+
+    [Fact]
+    public void A_rare_skin_gift_can_be_had_at_once_for_an_advert_on_the_gift_panel()
+    {
+        using var dir = new TempDirectory();
+        // The fourth gift of the designer's order is a rare skin.
+        File.WriteAllText(dir.File("prefs.json"), """
+            { "levelNumber": { "int": 7 }, "sliderPercentCounter": { "int": 80 }, "rewardIndex": { "int": 3 }, "Tutorial": { "int": 1 } }
+            """);
+        using var run = GameRun.Start(1, dataDir: dir.Path, publisher: TestPublisher.Quick());
+        Assert.True(run.Until(() => run.Game.gameState == GameManager.GameState.Running, 6));
+        TestPublisher.UntilAdvertsReady(run);
+        run.Game.LevelComplete();
+        Assert.True(run.Until(() => run.World.Find("NoThanks") is { ActiveInHierarchy: true } b && b.Transform.LocalScale.X > 0.99f, 5));
+        var ui = UIManager.instance;
+        Assert.Equal(GiftIds.FirstRareSkin, ui.rewardIDInLevel);
+        run.Tap("NoThanks");
+        Assert.True(run.Until(() => ui.rareSkinAdButton!.ActiveInHierarchy && ui.rareSkinAdButton.Transform.LocalScale.X > 0.99f, 6));
+
+        run.Tap("RareSkinAdButton");
+        Assert.True(run.Until(() => TestPublisher.Ads.rewardedVisible, 1));
+        run.Seconds(TestPublisher.Countdown);
+        run.Tap(AdvertCard.Close);
+
+        Assert.True(run.Until(() => ui.rankPanel!.ActiveSelf, 2));
+        Assert.True(ui.rareRewardClaimed);
+        Assert.Equal(1, Shop.dataByPanels[2].unlockData[0]);
+        Assert.Equal(1, OVManager.instance.analyticsManager.GetSession().events["custom_event_" + (int)CustomEventType.Gift_RareSkin_0_Rainbow]);
     }
 }

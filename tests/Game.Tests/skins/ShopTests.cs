@@ -1,6 +1,7 @@
 using Slimejack.Art;
 using Slimejack.Engine;
 using Slimejack.Game.Save;
+using Slimejack.Publisher.Simulators;
 
 namespace Slimejack.Game.Tests.Skins;
 
@@ -88,30 +89,45 @@ public class ShopTests
         Assert.Equal(1000, GameManager.instance.coinCount);
     }
 
+    /// <summary>Taps the shop's advert button and watches the test advert to its end (or skips it).</summary>
+    private static void WatchAdvert(GameRun run, bool toTheEnd)
+    {
+        TestPublisher.UntilAdvertsReady(run);
+        run.Tap("ShopWatchAd0");
+        Assert.True(run.Until(() => TestPublisher.Ads.rewardedVisible, 1));
+        if (toTheEnd) run.Seconds(TestPublisher.Countdown);
+        run.Tap(toTheEnd ? AdvertCard.Close : AdvertCard.Skip);
+        Assert.True(run.Until(() => !TestPublisher.Ads.rewardedVisible, 1));
+    }
+
     [Fact]
     public void Advert_unlock_counts_each_watched_advert_and_unlocks_and_wears_at_the_designer_count()
     {
-        using var run = GameRun.Start();
+        using var run = GameRun.Start(publisher: TestPublisher.Quick());
         var refs = Shop.panelsReferences[0];
         Assert.Equal(SkinManager.CurrencyType.RewardAd, refs.currencyTypesByItems[3]);
         int needed = refs.priceByItems[3];
         Offer(0, 3);
-        Shop.ToggleShop(true);
-        Tap(0, 3);
+        run.Tap("ShopButton");
+        run.Tap("ShopItem0_3");
         Assert.True(refs.watchAdButton.GameObject.ActiveSelf);
+        Assert.Equal("0/" + needed, refs.watchAdCountText.Text);
+
+        WatchAdvert(run, toTheEnd: false);
+        Assert.Equal(0, Shop.dataByPanels[0].watchedRewardAd[3]);
         Assert.Equal("0/" + needed, refs.watchAdCountText.Text);
 
         for (int watched = 1; watched <= needed; watched++)
         {
             Assert.Equal(0, Shop.dataByPanels[0].unlockData[3]);
-            Shop.ClickOnItemRewardAd();
-            GameManager.instance.GetReward(AdRewards.ShopItem);
+            WatchAdvert(run, toTheEnd: true);
             Assert.Equal(watched + "/" + needed, refs.watchAdCountText.Text);
             Assert.Equal(watched, SaveReader.Read(File.ReadAllBytes(run.DataDir + "/sknD"))!.dataByPanels![0].watchedRewardAd[3]);
         }
         Assert.Equal(1, Shop.dataByPanels[0].unlockData[3]);
         Assert.Equal(3, Shop.skinNumber);
-        Assert.Equal(needed, run.Lines("Custom_Event_Skin_3_Blue"));
+        Assert.False(refs.watchAdButton.GameObject.ActiveSelf);
+        Assert.Equal(needed, OVManager.instance.analyticsManager.GetSession().events["custom_event_" + (int)CustomEventType.Skin_3_Blue]);
     }
 
     [Fact]
