@@ -4,6 +4,7 @@ using Slimejack.Engine;
 using Slimejack.Game;
 using Slimejack.Host;
 using Slimejack.Levels;
+using Slimejack.Publisher.Simulators;
 using Slimejack.Skins;
 using Slimejack.UI;
 
@@ -27,12 +28,19 @@ public sealed class MetaRunPlayer
     private readonly List<InputStep> script = new();
     private readonly List<string> notes = new();
     private ScriptedPointer? playing;
+    private readonly Queue<string> recent = new();
+    private GameManager? lastPlayed;
 
     public MetaRunPlayer(string dataDir, int randomSeed)
     {
         var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
         (world, var scenes) = GameWorld.Create(dataDir, randomSeed, catalog);
         host = new HeadlessHost(world, FrameTime);
+        world.Log.MessageLogged += e =>
+        {
+            recent.Enqueue(e.Message);
+            if (recent.Count > 12) recent.Dequeue();
+        };
         scenes.PointCounterAt(world, 0);
         world.Scenes.LoadNow(0);
     }
@@ -49,7 +57,7 @@ public sealed class MetaRunPlayer
         int gift = -1;
         for (int level = 0; level < maxLevels; level++)
         {
-            if (!Until(() => LevelReady(), 10)) return Fail("the level did not become playable");
+            if (!UntilPastAdverts(LevelReady, 20)) return Fail("the level did not become playable");
             if (gift >= 0) return Shop(gift);
             if (!WinLevel()) return false;
             if (!Until(() => Ready("NoThanks") != null, 10)) return Fail("no-thanks button never came");
@@ -78,7 +86,7 @@ public sealed class MetaRunPlayer
         int item = gift - (panel == 0 ? 0 : panel == 1 ? GiftIds.FirstFace : GiftIds.FirstRareSkin);
         foreach (var name in new[] { "ShopButton", "ShopTab" + panel, $"ShopItem{panel}_{item}", "ShopBuy" + panel, "ShopClose" })
         {
-            if (!Until(() => Ready(name) != null, 5)) return Fail($"{name} was not there to tap (coins {GameManager.instance.coinCount})");
+            if (!UntilPastAdverts(() => Ready(name) != null, 8)) return Fail($"{name} was not there to tap (coins {GameManager.instance.coinCount}, {Describe(name)})");
             Click(name);
         }
         Until(() => false, 0.5);
@@ -101,16 +109,34 @@ public sealed class MetaRunPlayer
             return Fail($"scene {scene} was not won in time");
         if (GameManager.instance.gameState != GameManager.GameState.LevelComplete) return Fail($"scene {scene} was lost");
         notes.Add($"won scene {scene} at {world.Clock.RealTime:0.00} s");
+        lastPlayed = GameManager.instance;
         // Let the rest of the script play out, so the written script holds exactly what was played.
         Until(() => playing!.Finished, 10);
         return true;
     }
 
-    /// <summary>A level scene is up and, when it opens with the opponent search, the search is over and gone.</summary>
+    /// <summary>Waits for <paramref name="done"/>, closing any full-screen advert that shows up meanwhile once it can be closed.</summary>
+    private bool UntilPastAdverts(Func<bool> done, double seconds)
+    {
+        double end = world.Clock.RealTime + seconds;
+        while (world.Clock.RealTime < end)
+        {
+            if (!Until(() => done() || Ready(AdvertCard.Close) != null, end - world.Clock.RealTime)) return false;
+            if (done()) return true;
+            notes.Add($"closed an advert at {world.Clock.RealTime:0.00} s");
+            Click(AdvertCard.Close);
+        }
+        return done();
+    }
+
+    /// <summary>
+    /// A new level scene is up (not the one just played) with its screens started and, when it opens with the
+    /// opponent search, the search is over and gone.
+    /// </summary>
     private bool LevelReady()
     {
         var gm = GameManager.instance;
-        if (gm == null || gm.World != world || gm.uiManager == null || world.Scenes.ActiveSceneIndex == 0) return false;
+        if (gm == null || gm == lastPlayed || gm.World != world || gm.uiManager?.gameManager == null || world.Scenes.ActiveSceneIndex == 0) return false;
         var search = gm.uiManager.opponentSearchPanel;
         bool searching = search is { ActiveSelf: true } && gm.gameState == GameManager.GameState.HomeScreen;
         bool leaving = search is { ActiveSelf: true } && search.GetComponent<ClipPlayer>() is { IsPlaying: true };
@@ -127,7 +153,17 @@ public sealed class MetaRunPlayer
         var b = o.GetComponent<UiButton>();
         var rect = o.GetComponent<UiRect>();
         if (b == null || rect == null || !b.Interactable || rect.DrawScale.X < 0.999f) return null;
-        return b;
+        // Nothing over it (an advert, its veil) would take the tap.
+        var hit = EventSystem.Of(world).Raycast(rect.ScreenRect.Center, out _);
+        return hit != null && (hit == o || hit.Transform.IsChildOf(o.Transform)) ? b : null;
+    }
+
+    private string Describe(string name)
+    {
+        var o = world.Find(name);
+        if (o == null) return "no such object";
+        var b = o.GetComponent<UiButton>();
+        return $"active {o.ActiveInHierarchy}, interactable {b?.Interactable}, scale {o.GetComponent<UiRect>()?.DrawScale.X}";
     }
 
     private void Click(string name)
@@ -149,6 +185,7 @@ public sealed class MetaRunPlayer
     private bool Fail(string why)
     {
         notes.Add("stopped: " + why);
+        notes.AddRange(recent.Select(l => "  log: " + l));
         return false;
     }
 
