@@ -29,6 +29,11 @@ public class GameManager : Behaviour
     public int levelNumber;
     public SceneObject? rewardCoinWithAnimation;
     public List<Transform> rewardPositions = new();
+    /// <summary>
+    /// The level comes from a file of the player's own (--level-file, the editor's play): TRY AGAIN, a restart and
+    /// the next level after a win build that level again, and winning it moves no progress on.
+    /// </summary>
+    [NonSerialized] public bool playsLevelFile;
     /// <summary>When this level's kills and its end happened.</summary>
     [NonSerialized] public readonly LevelTimeline timeline = new();
 
@@ -96,9 +101,10 @@ public class GameManager : Behaviour
         // Real time: the finishing shot's slow motion runs meanwhile.
         yield return LevelCompletePause;
         uiManager.StartRoutine(uiManager.LevelCompleteFlow());
-        Prefs.SetInt(PrefKeys.SceneNumber, Prefs.GetInt(PrefKeys.SceneNumber) + 1);
         soundManager.PlayLevelCompleteSound();
         OVManager.instance?.OnGameFinished(true, 0);
+        if (playsLevelFile) yield break;
+        Prefs.SetInt(PrefKeys.SceneNumber, Prefs.GetInt(PrefKeys.SceneNumber) + 1);
         if (levelNumber < int.MaxValue) levelNumber += 1;
         Prefs.SetInt(PrefKeys.LevelNumber, levelNumber);
         Prefs.SetInt(PrefKeys.Tutorial, 1);
@@ -118,20 +124,26 @@ public class GameManager : Behaviour
 
     public void Restart() => StartRoutine(RestartAfterTransition());
 
-    public IEnumerator RestartAfterTransition()
+    /// <summary>Ends the level for the next one the loader picks; a level file plays itself again.</summary>
+    public IEnumerator RestartAfterTransition() => LoadAfterTransition(playsLevelFile ? World.Scenes.ActiveSceneIndex : 0);
+
+    /// <summary>Leaves the level for the one the scene counter names, a level file too (the level picker).</summary>
+    public IEnumerator LoaderAfterTransition() => LoadAfterTransition(0);
+
+    private IEnumerator LoadAfterTransition(int scene)
     {
         ShowInterstitialAd(false);
         uiManager.TransitionAnim?.Play("Out");
         yield return TransitionOut;
         OnLowMemory();
-        World.Scenes.Load(0);
+        World.Scenes.Load(scene);
     }
 
     public void LoadLevelManually(int levelNumber)
     {
         World.Log.Info("M_LevelNumber" + levelNumber);
         Prefs.SetInt(PrefKeys.SceneNumber, SceneNumbers.SceneOfShownLevel(levelNumber));
-        StartRoutine(RestartAfterTransition());
+        StartRoutine(LoaderAfterTransition());
     }
 
     public void AddCoin(int count, bool updateText)

@@ -36,6 +36,7 @@ public sealed class GameHost
             echo.Listen(w.Log);
         });
         App.DevOverlay = options.DevOverlay;
+        if (extra is int fileScene) LevelFile.Attach(world, options.LevelFile!, fileScene, catalog.Levels[fileScene], options.Watch);
         int start = extra ?? options.Scene ?? 0;
         if (!world.Scenes.Has(start))
         {

@@ -21,6 +21,7 @@ public sealed class GameOptions
     public string? PublisherConfigFile { get; private set; }
     public bool Help { get; private set; }
     public bool DevOverlay { get; private set; }
+    public bool Watch { get; private set; }
     private bool frameRateGiven, seedGiven;
 
     public const string Usage = """
@@ -28,7 +29,9 @@ public sealed class GameOptions
           (none)               play in a window from the loader scene, with the saved progress
           --data-dir DIR       preferences and save files in DIR
           --scene N            start at scene build index N instead of the loader
-          --level-file FILE    start with the level in FILE (same format as the shipped levels)
+          --level-file FILE    start with the level in FILE (same format as the shipped levels); TRY AGAIN, a restart
+                               and a win play FILE again (read afresh) and move no progress on
+          --watch              with --level-file: reload the level within a second of FILE changing on disk
           --headless           no window and no sound device; frames at a fixed frame time, as fast as possible
           --frame-rate HZ      frame rate of the headless clock, and of the window while recording (default 120)
           --seconds S          stop after S seconds of real (unscaled) clock time
@@ -86,6 +89,7 @@ public sealed class GameOptions
                 case "--report": o.ReportFile = PathValue(a, Value()); break;
                 case "--screenshot": o.ScreenshotFile = FullPath(a, Value()); break;
                 case "--dev-overlay": o.DevOverlay = true; break;
+                case "--watch": o.Watch = true; break;
                 case "--publisher-config": o.PublisherConfigFile = PathValue(a, Value()); break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
@@ -94,6 +98,7 @@ public sealed class GameOptions
         if (o.Scene.HasValue && o.LevelFile != null) throw new UsageException("--scene and --level-file cannot be combined");
         if (o.ScreenshotFile != null && o.Headless) throw new UsageException("--screenshot needs a window; drop --headless");
         if (o.ReplayFile != null && o.InputFile != null) throw new UsageException("--replay and --input cannot be combined");
+        if (o.Watch && o.LevelFile == null) throw new UsageException("--watch needs --level-file");
         return o;
     }
 

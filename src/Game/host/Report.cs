@@ -60,6 +60,7 @@ public static class Report
             ReportSplitOffHalf.Write(w, player);
             ReportTimeline.Write(w, gm);
             ReportProps.Write(w, world);
+            ReportLevelFile.Write(w, world);
             w.WriteStartArray("log");
             foreach (var line in tail.Lines) w.WriteStringValue(line);
             w.WriteEndArray();

@@ -39,7 +39,8 @@ public sealed class GameScenes
         foreach (var (index, level) in catalog.Levels)
         {
             var data = level;
-            world.Scenes.Register(index, data.Name, w => LevelScene.Build(w, data));
+            bool fromFile = index == extraIndex;
+            world.Scenes.Register(index, data.Name, w => LevelScene.Build(w, data, fromFile));
         }
         return scenes;
     }

@@ -14,7 +14,11 @@ namespace Slimejack.Levels;
 /// <summary>Builds one level scene: the scene-wide managers, camera, lights, the blob, the screen UI, then the placed items.</summary>
 public static class LevelScene
 {
-    public static void Build(World world, LevelData level)
+    /// <summary>
+    /// A level from a file of the player's own (<paramref name="fromLevelFile"/>) restarts as itself and moves no
+    /// progress on when won.
+    /// </summary>
+    public static void Build(World world, LevelData level, bool fromLevelFile = false)
     {
         LevelPhysics.Apply(world.Physics);
         var palette = Palette.ByName[level.Theme];
@@ -27,6 +31,7 @@ public static class LevelScene
         var managers = world.CreateObject("GameManager");
         var gm = managers.AddComponent<GameManager>();
         gm.coinCount = level.CoinCount;
+        gm.playsLevelFile = fromLevelFile;
         var enemies = managers.AddComponent<EnemyManager>();
         gm.enemyManager = enemies;
         var skins = managers.AddComponent<SkinManager>();

@@ -56,7 +56,8 @@ public partial class UIManager
             enemyCoinCountParent.ScaleTo(Vector3.One, 0.3f).SetDelay(SceneNumbers.InIntro(levelNumber) ? 0f : 0.5f);
         }
         if (giftProgressionParent != null) giftProgressionParent.Transform.LocalScale = Vector3.Zero;
-        if (SceneNumbers.InIntro(levelNumber))
+        // The introduction and a level of the player's own fill no gift slider.
+        if (SceneNumbers.InIntro(levelNumber) || gameManager.playsLevelFile)
         {
             ActiveNextLevelButton();
             yield break;

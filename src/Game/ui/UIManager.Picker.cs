@@ -32,6 +32,6 @@ public partial class UIManager
     public void SaveAndLoadManualScene()
     {
         World.Preferences.SetInt(PrefKeys.SceneNumber, currentManualSceneNumber);
-        gameManager.StartRoutine(gameManager.RestartAfterTransition());
+        gameManager.StartRoutine(gameManager.LoaderAfterTransition());
     }
 }

@@ -26,6 +26,7 @@ public sealed class GameRun : IDisposable
     private LevelCatalog catalog = null!;
     private int random;
     private PublisherConfiguration? publisher;
+    private (string path, int scene, bool watch)? levelFile;
     private Disk? disk;
 
     private GameRun(string dataDir, TempDirectory? ownDir)
@@ -66,6 +67,20 @@ public sealed class GameRun : IDisposable
         return InFolder(null).Launch(catalog, scene, input, random, null);
     }
 
+    /// <summary>
+    /// Plays the level file at <paramref name="path"/> as <c>--level-file</c> does (its restarts read it afresh;
+    /// <paramref name="watch"/> as <c>--watch</c>), in a fresh data folder or in <paramref name="dataDir"/>.
+    /// </summary>
+    public static GameRun StartLevelFile(string path, bool watch = false, string? dataDir = null, IPointerSource? input = null)
+    {
+        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+        var level = LevelParser.ParseFile(path);
+        int scene = catalog.AddExtra(level);
+        var run = InFolder(dataDir);
+        run.levelFile = (path, scene, watch);
+        return run.Launch(catalog, scene, input, 0, null);
+    }
+
     /// <summary>A small room of your own: a floor, the blob, and the items you add.</summary>
     public static RoomBuilder Room() => new();
 
@@ -93,12 +108,13 @@ public sealed class GameRun : IDisposable
         publisher = publisherConfig;
         StartLog.Clear();
         FullLog.Clear();
-        (World, Scenes) = GameWorld.Create(DataDir, random, catalog, publisher: publisher, watch: w =>
+        (World, Scenes) = GameWorld.Create(DataDir, random, catalog, levelFile?.scene, publisher: publisher, watch: w =>
         {
             if (disk != null) w.Disk = disk;
             w.Log.MessageLogged += StartLog.Add;
             w.Log.MessageLogged += FullLog.Add;
         });
+        if (levelFile is { } file) LevelFile.Attach(World, file.path, file.scene, catalog.Levels[file.scene], file.watch);
         Host = new HeadlessHost(World, FrameTime);
         World.Loop.PointerSource = input ?? finger;
         Scenes.PointCounterAt(World, scene);

@@ -41,6 +41,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--replay", "a.json", "--input", "b.json")]
     [InlineData("--record")]
+    [InlineData("--watch")]
     public void Bad_arguments_exit_with_two_and_one_line(params string[] args)
     {
         var (code, err, _) = Run(args);
