@@ -31,7 +31,7 @@ public sealed class LevelFileTests : IDisposable
 
     /// <summary>Progress a player has made, so a level file that moved it on would show.</summary>
     private static readonly (string key, int value)[] Progress =
-        [("sceneNumber", 5), ("levelNumber", 5), ("sliderPercentCounter", 40), ("rewardIndex", 1), ("Tutorial", 1)];
+        [("sceneNumber", 5), ("levelNumber", 5), ("sliderPercentCounter", 40), ("rewardIndex", 1), ("Tutorial", 1), ("PlayerRank", 19000)];
 
     private static void SetProgress(GameRun run)
     {
