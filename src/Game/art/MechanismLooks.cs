@@ -187,5 +187,20 @@ public static class MechanismLooks
         return arrows;
     }
 
+    private static readonly Lazy<Mesh> arrowHead = new(() => MeshFactory.Cone(0.5f, 1f, 12));
+
+    /// <summary>
+    /// A small white arrow standing in front of a trampoline's pad, along the object's up: which way the pad throws.
+    /// Returns it, so it can be turned toward another pad.
+    /// </summary>
+    public static SceneObject TrampolineArrow(SceneObject parent)
+    {
+        var arrow = parent.CreateChild("Arrow", new Vector3(0, 0.08f, TrampolineDepth / 2f + 0.05f));
+        var white = Looks.Toon(Color.White, 0.02f);
+        Parts.Draw(arrow, "Shaft", Meshes.UnitBox, white, new Vector3(0, 0.2f, 0), new Vector3(0.1f, 0.4f, 0.04f));
+        Parts.Draw(arrow, "Head", arrowHead.Value, white, new Vector3(0, 0.4f, 0), new Vector3(0.3f, 0.25f, 0.06f));
+        return arrow;
+    }
+
     private static readonly Lazy<Mesh> barrelMesh = new(() => MeshFactory.Cylinder(0.5f, 1f, 16));
 }

@@ -58,7 +58,12 @@ public static class PropLinks
     public static SceneObject Trampoline(LevelBuild b, LevelItem i)
     {
         var pad = TrampolineTemplate.Build(b.World, i.Position, i.Rotation, TrampolineForce.Float(i), TrampolineAngle.Float(i));
-        if (TrampolineTarget.Id(i) is { } target) b.Later(() => pad.targetedTMPLN = b.Named(target).GetComponent<WorldObjectCollision>());
+        if (TrampolineTarget.Id(i) is { } target)
+            b.Later(() =>
+            {
+                pad.targetedTMPLN = b.Named(target).GetComponent<WorldObjectCollision>();
+                TrampolineTemplate.AimArrow(pad, pad.targetedTMPLN!);
+            });
         return pad.GameObject;
     }
 

@@ -8,6 +8,16 @@ namespace Slimejack.Objects;
 /// <summary>The trampoline as a level places it, standing on the surface at its position. How it looks is <see cref="MechanismLooks.Trampoline"/>.</summary>
 public static class TrampolineTemplate
 {
+    /// <summary>Points the pad's arrow at the landing point of the pad it aims at, as a throw there starts that way.</summary>
+    public static void AimArrow(WorldObjectCollision pad, WorldObjectCollision target)
+    {
+        var arrow = pad.directionTransform.Find("Arrow");
+        if (arrow == null || target.targetForOtherTMPLTransform == null) return;
+        var to = target.targetForOtherTMPLTransform.Position - arrow.Position;
+        // Up and toward the target: the way an arc that peaks over it leaves.
+        arrow.Rotation = Rotations.FromTo(Vector3.UnitY, Vector3.Normalize(new Vector3(to.X, MathF.Max(MathF.Abs(to.X), to.Y) * 1.2f, 0)));
+    }
+
     /// <summary>How far above the pad a body thrown here by another trampoline peaks: just clear of it, so it drops on at once.</summary>
     public const float LandingHeight = 0.6f;
 
@@ -31,6 +41,7 @@ public static class TrampolineTemplate
         var direction = o.CreateChild("Direction", new Vector3(0, MechanismLooks.TrampolineHeight, 0));
         direction.Transform.LocalRotation = Rotations.Euler(0, 0, angle);
         pad.directionTransform = direction.Transform;
+        MechanismLooks.TrampolineArrow(direction);
         pad.targetForOtherTMPLTransform = o.CreateChild("Landing", new Vector3(0, MechanismLooks.TrampolineHeight + LandingHeight, 0)).Transform;
         return pad;
     }
