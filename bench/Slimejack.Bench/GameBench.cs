@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Slimejack.Engine;
 using Slimejack.Game;
@@ -7,45 +8,111 @@ using Slimejack.Levels;
 namespace Slimejack.Bench;
 
 /// <summary>
-/// A real level played headless: the blob resting and bobbing, enemies standing, throwing and patrolling, the HUD
-/// and effects running. Prints time and managed bytes per frame of steady play after a warm-up.
+/// A shipped level played headless by its winning script, kills and effects included, in a fresh world each time:
+/// once cold (the first play in the process, JIT and all), then a few unmeasured plays, then several measured warm. Prints the start-up to the first
+/// frame, the level's load, time per frame cold and warm, and managed bytes per frame of warm play (from the frame
+/// after the first starts to the one that completes the level).
 /// </summary>
 public sealed class GameBench : IBench
 {
     public string Name => "game";
 
     private const float FrameTime = 1f / 120f;
+    private const double MaxSeconds = 30;
 
     public int Run(string[] args)
     {
-        int scene = 8, frames = 3000;
+        int scene = 8, warmUp = 8, warmRuns = 5;
+        bool listFrames = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--scene" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var s)) scene = s;
-            else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var f) && f >= 1000) frames = f;
-            else { Console.Error.WriteLine($"game: unknown or incomplete option '{args[i]}' (use --scene N, --frames N >= 1000)"); return 2; }
+            else if (args[i] == "--warmup" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var w) && w >= 0) warmUp = w;
+            else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var r) && r >= 1) warmRuns = r;
+            else if (args[i] == "--list-allocating-frames") listFrames = true;
+            else
+            {
+                Console.Error.WriteLine($"game: unknown or incomplete option '{args[i]}' (use --scene N, --warmup N >= 0, --runs N >= 1, --list-allocating-frames)");
+                return 2;
+            }
         }
-        string dir = Path.Combine(Path.GetTempPath(), "slimejack-bench-" + Environment.ProcessId);
+        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+        string solution = Path.Combine(AppContext.BaseDirectory, "levels", "solutions", $"level{scene:00}.json");
+        if (!catalog.Levels.ContainsKey(scene) || !File.Exists(solution))
+        {
+            Console.Error.WriteLine($"game: no level {scene} with a solution");
+            return 2;
+        }
+
+        var cold = Play(catalog, scene, solution, listFrames: false);
+        double startup = (cold.FirstFrameAt - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        var warm = new List<PlayResult>();
+        // Plays enough for the hot code to reach its optimised tier before any is measured.
+        for (int i = 0; i < warmUp; i++) Play(catalog, scene, solution, listFrames: false);
+        for (int i = 0; i < warmRuns; i++) warm.Add(Play(catalog, scene, solution, listFrames && i == warmRuns - 1));
+        var last = warm[^1];
+        if (!cold.Completed || warm.Any(w => !w.Completed))
+        {
+            Console.Error.WriteLine($"game: level {scene}'s solution did not complete it");
+            return 1;
+        }
+        double warmMs = Median(warm.Select(w => w.MsPerFrame));
+        double warmLoad = Median(warm.Select(w => w.LoadMs));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"bench\":\"game\",\"scene\":{scene},\"frames\":{last.Frames},\"startupToFirstFrameMs\":{startup:0.0},\"coldLoadMs\":{cold.LoadMs:0.00},\"warmLoadMs\":{warmLoad:0.00}," +
+            $"\"coldMsPerFrame\":{cold.MsPerFrame:0.0000},\"warmMsPerFrame\":{warmMs:0.0000},\"warmBytesPerFrame\":{warm.Max(w => w.BytesPerFrame):0.##}," +
+            $"\"allocatingFrames\":{last.AllocatingFrames},\"gen0Collections\":{last.Gen0Collections},\"bodies\":{last.Bodies}}}"));
+        return 0;
+    }
+
+    private readonly record struct PlayResult(bool Completed, int Frames, double LoadMs, double MsPerFrame, double BytesPerFrame,
+        int AllocatingFrames, int Gen0Collections, int Bodies, DateTime FirstFrameAt);
+
+    private static PlayResult Play(LevelCatalog catalog, int scene, string solution, bool listFrames)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"slimejack-bench-{Environment.ProcessId}");
         try
         {
-            var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
-            if (!catalog.Levels.ContainsKey(scene)) { Console.Error.WriteLine($"game: no level {scene}"); return 2; }
-            var (world, scenes) = GameWorld.Create(dir, 1, catalog);
+            var (world, scenes) = GameWorld.Create(dir, 0, catalog);
+            world.Loop.PointerSource = ScriptedPointer.FromFile(solution);
             scenes.PointCounterAt(world, scene);
+            var watch = Stopwatch.StartNew();
             world.Scenes.LoadNow(scene);
-            GameManager.instance.StartTheGame();
-            for (int i = 0; i < 600; i++) world.Loop.RunFrame(FrameTime);
+            double loadMs = watch.Elapsed.TotalMilliseconds;
+            // The first frame runs every behaviour's start: it belongs to the load, not to play.
+            world.Loop.RunFrame(FrameTime);
+            var firstFrameAt = DateTime.Now;
 
-            var m = FrameMeasure.Of(world, frames, FrameTime);
+            int frames = 0, allocating = 0, collections = GC.CollectionCount(0);
+            long bytes = 0;
+            watch.Restart();
+            while (GameManager.instance.gameState != GameManager.GameState.LevelComplete && world.Clock.RealTime < MaxSeconds)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                world.Loop.RunFrame(FrameTime);
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                frames++;
+                if (used == 0) continue;
+                bytes += used;
+                allocating++;
+                if (listFrames) Console.Error.WriteLine($"frame {world.Clock.FrameCount} (t {world.Clock.RealTime:0.000}): {used} bytes");
+            }
+            double ms = watch.Elapsed.TotalMilliseconds;
+            var play = new PlayResult(GameManager.instance.gameState == GameManager.GameState.LevelComplete, frames, loadMs, ms / frames,
+                (double)bytes / frames, allocating, GC.CollectionCount(0) - collections, world.Physics.BodyCount, firstFrameAt);
             world.Quit();
             world.Log.StopMirror();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"game\",\"scene\":{scene},\"frames\":{frames},\"msPerFrame\":{m.MsPerFrame:0.0000},\"bytesPerFrame\":{m.BytesPerFrame:0.##},\"gen0Collections\":{m.Gen0Collections},\"bodies\":{world.Physics.BodyCount}}}"));
-            return 0;
+            return play;
         }
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

@@ -77,14 +77,22 @@ public sealed partial class PhysicsWorld
 
     private bool stepFaultLogged;
 
+    /// <summary>Times each phase of a step when set; null in play.</summary>
+    internal PhysicsStepProfile? Profile;
+
     internal void Step(float dt)
     {
+        var profile = Profile;
+        profile?.Begin();
         Sync();
+        profile?.Mark(PhysicsStepProfile.Sync);
         stepStamp++;
         for (int i = 0; i < puppets.Count; i++) puppets[i].Drive(dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
+        profile?.Mark(PhysicsStepProfile.Drive);
         PrepareBodies(dt);
         contacts.BeginStep(stepStamp);
+        profile?.Mark(PhysicsStepProfile.Prepare);
         try { jitter.Step(dt, false); }
         catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException)
         {
@@ -93,12 +101,17 @@ public sealed partial class PhysicsWorld
             stepFaultLogged = true;
             return;
         }
+        profile?.Mark(PhysicsStepProfile.Simulation);
         FinishBodies();
         for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
+        profile?.Mark(PhysicsStepProfile.Finish);
         contacts.Update(stepStamp);
+        profile?.Mark(PhysicsStepProfile.Contacts);
         triggers.Update(stepStamp);
+        profile?.Mark(PhysicsStepProfile.Triggers);
         contacts.Dispatch();
         triggers.Dispatch();
+        profile?.Mark(PhysicsStepProfile.Dispatch);
     }
 
     // ---- registration (from component activation) ----
