@@ -41,7 +41,7 @@ public sealed class GameHost
         if (!world.Scenes.Has(start))
         {
             world.Log.StopMirror();
-            throw new UsageException($"--scene {start}: no scene has this build index (0 to {scenes.LastIndex})");
+            throw new UsageException($"--scene {start}: no scene has this build index (0 to {scenes.HighestIndex})");
         }
         scenes.PointCounterAt(world, start);
 

@@ -3,7 +3,7 @@ using Slimejack.Game;
 
 namespace Slimejack.Levels;
 
-/// <summary>The scene list: build index 0 the loader, then one scene per level file.</summary>
+/// <summary>The scene list: build index 0 the loader, then one scene per level file, played in the catalogue's order.</summary>
 public sealed class GameScenes
 {
     private readonly List<int> order;
@@ -16,11 +16,12 @@ public sealed class GameScenes
 
     /// <summary>Build index of the level given on the command line, -1 without one.</summary>
     public int ExtraIndex { get; }
-    public int LastIndex => order.Count == 0 ? 0 : order[^1];
+    /// <summary>The highest build index of a shipped level.</summary>
+    public int HighestIndex => order.Count == 0 ? 0 : order.Max();
 
     /// <summary>
     /// The loader's list: entry i names the level played at scene counter i. Entry 0 repeats the first level, so
-    /// counters 1, 2, ... name build indices 1, 2, ... and the cycle after the end goes back to
+    /// counters 1, 2, ... name the levels of the play order in turn, and the cycle after the end goes back to
     /// <see cref="SceneNumbers.FirstCountedScene"/>.
     /// </summary>
     public List<int> NewMechScenes()
@@ -32,7 +33,7 @@ public sealed class GameScenes
 
     public static GameScenes Register(World world, LevelCatalog catalog, int? extraIndex = null)
     {
-        var shipped = catalog.Levels.Keys.Where(k => k != extraIndex).ToList();
+        var shipped = catalog.BuildIndices.Where(k => k != extraIndex).ToList();
         var scenes = new GameScenes(shipped, extraIndex);
         var loaderList = scenes.NewMechScenes();
         world.Scenes.Register(0, "Loader", w => LoaderScene.Build(w, loaderList));

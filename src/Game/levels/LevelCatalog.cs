@@ -1,14 +1,18 @@
 namespace Slimejack.Levels;
 
-/// <summary>The shipped levels, read and checked once at start-up. A level's build index is its file number.</summary>
+/// <summary>
+/// The shipped levels, read and checked once at start-up. A level's build index is its file number; the order they
+/// are played in is <see cref="LevelOrder"/>'s.
+/// </summary>
 public sealed class LevelCatalog
 {
     private readonly SortedDictionary<int, LevelData> levels = new();
+    private List<int> order = new();
 
     public IReadOnlyDictionary<int, LevelData> Levels => levels;
 
-    /// <summary>Build indices of the level scenes, in play order.</summary>
-    public IEnumerable<int> BuildIndices => levels.Keys;
+    /// <summary>Build indices of the shipped level scenes, in play order (a level added with <see cref="AddExtra"/> is not among them).</summary>
+    public IReadOnlyList<int> BuildIndices => order;
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels", "data");
 
@@ -27,6 +31,7 @@ public sealed class LevelCatalog
             catalog.levels[index] = level;
         }
         if (catalog.levels.Count == 0) throw new LevelFormatException($"{folder}: holds no level files");
+        catalog.order = LevelOrder.Read(folder, catalog.levels.Keys);
         return catalog;
     }
 
