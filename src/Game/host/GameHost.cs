@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Slimejack.Engine;
 using Slimejack.Engine.Raylib;
+using Slimejack.Editor;
 using Slimejack.Levels;
 using Slimejack.Platform;
 using Slimejack.Publisher;
@@ -22,6 +23,7 @@ public sealed class GameHost
         var input = RunInput.Load(options);
         string dataDir = options.DataDir ?? DataDirectory.Default();
         var catalog = LoadLevels();
+        var editDocument = options.EditFile != null ? OpenEdited(options.EditFile) : null;
         var publisher = options.PublisherConfigFile != null ? LoadPublisher(options.PublisherConfigFile) : null;
         if (options.ReportFile != null) ReportTarget.Check(options.ReportFile);
 
@@ -37,7 +39,9 @@ public sealed class GameHost
         });
         App.DevOverlay = options.DevOverlay;
         if (extra is int fileScene) LevelFile.Attach(world, options.LevelFile!, fileScene, catalog.Levels[fileScene], options.Watch);
-        int start = extra ?? options.Scene ?? 0;
+        int? edit = editDocument != null ? catalog.Levels.Keys.Max() + 1 : null;
+        if (edit is int editScene) LevelEditor.Attach(world, options.EditFile!, editDocument!, editScene, editScene + 1);
+        int start = edit ?? extra ?? options.Scene ?? 0;
         if (!world.Scenes.Has(start))
         {
             world.Log.StopMirror();
@@ -69,6 +73,16 @@ public sealed class GameHost
         interrupted = true;
         e.Cancel = true;
         window?.RequestQuit();
+    }
+
+    /// <summary>The level to edit: the file's, or a new one; a file that does not read or check stops the start.</summary>
+    private static EditorDocument OpenEdited(string path)
+    {
+        try { return LevelEditor.Open(path); }
+        catch (LevelFormatException e)
+        {
+            throw new UsageException(e.Message + " (the file is left as it is; fix it or edit another)");
+        }
     }
 
     private LevelCatalog LoadLevels()

@@ -22,6 +22,7 @@ public sealed class GameOptions
     public bool Help { get; private set; }
     public bool DevOverlay { get; private set; }
     public bool Watch { get; private set; }
+    public string? EditFile { get; private set; }
     private bool frameRateGiven, seedGiven;
 
     public const string Usage = """
@@ -32,6 +33,8 @@ public sealed class GameOptions
           --level-file FILE    start with the level in FILE (same format as the shipped levels); TRY AGAIN, a restart
                                and a win play FILE again (read afresh) and move no progress on
           --watch              with --level-file: reload the level within a second of FILE changing on disk
+          --edit FILE          edit the level in FILE (a new level if there is none) in the level editor; Ctrl+S saves
+                               it there, F5 plays it, Esc comes back (keys and screens: docs/levels.md, "The editor")
           --headless           no window and no sound device; frames at a fixed frame time, as fast as possible
           --frame-rate HZ      frame rate of the headless clock, and of the window while recording (default 120)
           --seconds S          stop after S seconds of real (unscaled) clock time
@@ -90,6 +93,7 @@ public sealed class GameOptions
                 case "--screenshot": o.ScreenshotFile = FullPath(a, Value()); break;
                 case "--dev-overlay": o.DevOverlay = true; break;
                 case "--watch": o.Watch = true; break;
+                case "--edit": o.EditFile = FullPath(a, Value()); break;
                 case "--publisher-config": o.PublisherConfigFile = PathValue(a, Value()); break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");
@@ -98,6 +102,8 @@ public sealed class GameOptions
         if (o.Scene.HasValue && o.LevelFile != null) throw new UsageException("--scene and --level-file cannot be combined");
         if (o.ScreenshotFile != null && o.Headless) throw new UsageException("--screenshot needs a window; drop --headless");
         if (o.ReplayFile != null && o.InputFile != null) throw new UsageException("--replay and --input cannot be combined");
+        if (o.EditFile != null && (o.Scene.HasValue || o.LevelFile != null))
+            throw new UsageException("--edit cannot be combined with --scene or --level-file");
         if (o.Watch && o.LevelFile == null) throw new UsageException("--watch needs --level-file");
         return o;
     }

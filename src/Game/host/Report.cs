@@ -61,6 +61,7 @@ public static class Report
             ReportTimeline.Write(w, gm);
             ReportProps.Write(w, world);
             ReportLevelFile.Write(w, world);
+            ReportEditor.Write(w, world);
             w.WriteStartArray("log");
             foreach (var line in tail.Lines) w.WriteStringValue(line);
             w.WriteEndArray();

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Slimejack.Editor;
+
+/// <summary>The pointer on the level, in play-plane coordinates: place, pick, select and drag.</summary>
+public sealed partial class LevelEditor
+{
+    private enum Drag { None, Item, Player, Limit, View }
+
+    /// <summary>How near a limit handle a press must land to take it, in world units.</summary>
+    public const float HandleReach = 0.6f;
+
+    private Drag drag;
+    private int dragEdge;
+    private bool dragRecorded;
+    private Vector2 dragFrom;
+    private Vector3 dragStart;
+
+    /// <summary>True while a press on the level moves the view (the view follows the pointer).</summary>
+    public bool PanningView => drag == Drag.View;
+
+    /// <summary>Where the handle of a limit edge (0 right, 1 left, 2 bottom, 3 top) sits: just outside the frame's middle.</summary>
+    public Vector2 LimitHandle(int edge)
+    {
+        var l = Document.Limits;
+        float midX = (l[0] + l[1]) / 2f, midY = (l[2] + l[3]) / 2f;
+        return edge switch
+        {
+            0 => new Vector2(l[0] + HandleReach, midY),
+            1 => new Vector2(l[1] - HandleReach, midY),
+            2 => new Vector2(midX, l[2] - HandleReach),
+            _ => new Vector2(midX, l[3] + HandleReach),
+        };
+    }
+
+    /// <summary>The top-most item under <paramref name="p"/> (the last placed wins), or -1.</summary>
+    public int ItemAt(Vector2 p)
+    {
+        for (int i = Document.Items.Count - 1; i >= 0; i--)
+            if (ItemShapes.Contains(Document.Items[i], p)) return i;
+        return -1;
+    }
+
+    public bool PlayerAt(Vector2 p) => Vector2.Distance(p, new Vector2(Document.PlayerPosition.X, Document.PlayerPosition.Y)) <= 0.6f;
+
+    public void PointerDown(Vector2 p)
+    {
+        drag = Drag.None;
+        dragRecorded = false;
+        dragFrom = p;
+        if (Picking is { } reference && SelectedItem is { } owner)
+        {
+            int target = ItemAt(p);
+            Picking = null;
+            if (target < 0) { Say("No item there: nothing picked"); return; }
+            var named = Document.Items[target];
+            if (Document.PickReference(owner, reference, named) is { } fault) Say(fault, fault: true);
+            else Changed($"{reference.Key} names {named.Id}");
+            return;
+        }
+        if (Armed is { } template)
+        {
+            Document.Place(template, new Vector3(p, 0));
+            Armed = null;
+            Selected = Document.Items.Count - 1;
+            PlayerSelected = false;
+            Changed($"Placed a {template}");
+            BeginDrag(Drag.Item, Document.Items[Selected].Position);
+            dragRecorded = true;
+            return;
+        }
+        for (int edge = 0; edge < 4; edge++)
+        {
+            if (Vector2.Distance(p, LimitHandle(edge)) > HandleReach) continue;
+            dragEdge = edge;
+            BeginDrag(Drag.Limit, new Vector3(Document.Limits[edge], 0, 0));
+            return;
+        }
+        if (PlayerAt(p))
+        {
+            SelectPlayer();
+            BeginDrag(Drag.Player, Document.PlayerPosition);
+            return;
+        }
+        int hit = ItemAt(p);
+        if (hit >= 0)
+        {
+            Select(hit);
+            BeginDrag(Drag.Item, Document.Items[hit].Position);
+            return;
+        }
+        ClearSelection();
+        BeginDrag(Drag.View, new Vector3(ViewCentre, 0));
+    }
+
+    private void BeginDrag(Drag kind, Vector3 start)
+    {
+        drag = kind;
+        dragStart = start;
+    }
+
+    /// <summary>The pointer held at <paramref name="p"/>: a drag moves what the press took, snapped to the grid.</summary>
+    public void PointerDrag(Vector2 p)
+    {
+        if (drag == Drag.View)
+        {
+            // The point pressed stays under the pointer.
+            ViewCentre += dragFrom - p;
+            Version++;
+            return;
+        }
+        var to = dragStart + new Vector3(p - dragFrom, 0);
+        bool moved = drag switch
+        {
+            Drag.Item when SelectedItem is { } item => Document.Move(item, to, record: !dragRecorded),
+            Drag.Player => Document.MovePlayer(to, record: !dragRecorded),
+            Drag.Limit => Document.SetLimit(dragEdge, dragEdge < 2 ? dragStart.X + p.X - dragFrom.X : dragStart.X + p.Y - dragFrom.Y, record: !dragRecorded),
+            _ => false,
+        };
+        if (!moved) return;
+        dragRecorded = true;
+        Changed("");
+    }
+
+    public void PointerUp() => drag = Drag.None;
+}

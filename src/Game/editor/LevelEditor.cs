@@ -1,0 +1,247 @@
+using System.Numerics;
+using Slimejack.Engine;
+using Slimejack.Levels;
+
+namespace Slimejack.Editor;
+
+/// <summary>
+/// The editor of one level file (<c>--edit FILE</c>), kept across scene loads: the document, what is selected, the
+/// view, and the two scenes it runs in, the edit scene and the play-test scene (F5 there, Esc back, the document
+/// untouched). What the pointer and the keys do is here, in world terms; <see cref="EditorInput"/> feeds it.
+/// </summary>
+public sealed partial class LevelEditor : IFrameService
+{
+    private readonly World world;
+
+    private LevelEditor(World world, string path, EditorDocument document, int editScene, int playScene)
+    {
+        this.world = world;
+        Path = System.IO.Path.GetFullPath(path);
+        Document = document;
+        EditScene = editScene;
+        PlayScene = playScene;
+        ViewCentre = new Vector2(document.CameraPosition.X, document.CameraPosition.Y);
+        if (document.Limits[0] != 0 || document.Limits[1] != 0 || document.Limits[2] != 0 || document.Limits[3] != 0)
+            ViewCentre = new Vector2((document.Limits[0] + document.Limits[1]) / 2f, (document.Limits[2] + document.Limits[3]) / 2f);
+        ViewDistance = MathF.Max(12f, document.CameraPosition.Z + 6f);
+    }
+
+    public string Path { get; }
+    public EditorDocument Document { get; }
+    public int EditScene { get; }
+    public int PlayScene { get; }
+
+    /// <summary>The selected item's index, or -1.</summary>
+    public int Selected { get; private set; } = -1;
+    public bool PlayerSelected { get; private set; }
+    public EditorItem? SelectedItem => Selected >= 0 && Selected < Document.Items.Count ? Document.Items[Selected] : null;
+
+    /// <summary>The template the next click on the level places, or null.</summary>
+    public string? Armed { get; private set; }
+
+    /// <summary>The reference of the selected item that the next click on an item sets, or null.</summary>
+    public TemplateValue? Picking { get; private set; }
+
+    /// <summary>The last thing the editor has to say: a save, a refusal, what a click will do.</summary>
+    public string Status { get; private set; } = "";
+    public bool StatusIsFault { get; private set; }
+
+    /// <summary>Counts every change of the document or the selection; views redraw when it moves.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Changes made since the file was read or last saved.</summary>
+    public bool Unsaved { get; private set; }
+
+    public int Saves { get; private set; }
+
+    /// <summary>Where the edit camera looks on the play plane, and from how far.</summary>
+    public Vector2 ViewCentre { get; set; }
+    public float ViewDistance { get; set; }
+
+    public bool Playing => world.Scenes.ActiveSceneIndex == PlayScene;
+
+    public static LevelEditor? Of(World world) => world.GetService<LevelEditor>();
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for editing: the level it holds, or a new level when there is no file. A file
+    /// that does not read or check throws its <see cref="LevelFormatException"/>, before anything is changed.
+    /// </summary>
+    public static EditorDocument Open(string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path)) return EditorDocument.NewLevel(System.IO.Path.GetFileNameWithoutExtension(path));
+        var level = LevelParser.ParseFile(path);
+        LevelValidator.Check(level);
+        return EditorDocument.From(level);
+    }
+
+    /// <summary>Registers the edit scene and the play-test scene under the two build indices given.</summary>
+    public static LevelEditor Attach(World world, string path, EditorDocument document, int editScene, int playScene)
+    {
+        var editor = new LevelEditor(world, path, document, editScene, playScene);
+        world.AddService(editor);
+        world.Scenes.Register(editScene, "Editor", w => EditorScene.Build(w, editor));
+        world.Scenes.Register(playScene, document.Name, w => EditorScene.BuildPlayTest(w, editor));
+        return editor;
+    }
+
+    public void Tick(World w, float deltaTime)
+    {
+        if (Playing && !w.Scenes.IsLoadPending && w.Keys.PressedThisFrame(Key.Escape)) BackToEdit();
+    }
+
+    /// <summary>Plays the level as it stands, if the game would play it.</summary>
+    public void PlayTest()
+    {
+        if (Playing) return;
+        try { LevelValidator.Check(Document.ToLevel(Path)); }
+        catch (LevelFormatException e)
+        {
+            Say("Cannot play: " + e.Message, fault: true);
+            return;
+        }
+        Say("Playing: Esc (or EDIT) comes back");
+        world.Scenes.Load(PlayScene);
+    }
+
+    public void BackToEdit()
+    {
+        if (!Playing) return;
+        Say("Back from playing; the level is as you left it");
+        world.Scenes.Load(EditScene);
+    }
+
+    public void Save()
+    {
+        if (LevelSave.Save(Document, Path, world.Disk) is { } fault)
+        {
+            Say(fault, fault: true);
+            world.Log.Warning(fault);
+            return;
+        }
+        Saves++;
+        Unsaved = false;
+        Say($"Saved {Path}");
+        world.Log.Info($"Level saved: {Path}");
+    }
+
+    public void Undo()
+    {
+        if (!Document.History.Undo(Document)) { Say("Nothing to undo"); return; }
+        AfterHistoryStep("Undone");
+    }
+
+    public void Redo()
+    {
+        if (!Document.History.Redo(Document)) { Say("Nothing to redo"); return; }
+        AfterHistoryStep("Redone");
+    }
+
+    private void AfterHistoryStep(string what)
+    {
+        if (Selected >= Document.Items.Count) Selected = -1;
+        Picking = null;
+        Changed(what);
+    }
+
+    /// <summary>Arms a template: the next click on the level places it. Arming it again disarms it.</summary>
+    public void Arm(string? template)
+    {
+        Armed = Armed == template ? null : template;
+        Picking = null;
+        Say(Armed != null ? $"Click the level to place a {Armed}" : "");
+    }
+
+    public void Select(int index)
+    {
+        Selected = index;
+        PlayerSelected = false;
+        Picking = null;
+        Version++;
+    }
+
+    public void SelectPlayer()
+    {
+        Selected = -1;
+        PlayerSelected = true;
+        Picking = null;
+        Version++;
+    }
+
+    public void ClearSelection() => Select(-1);
+
+    /// <summary>Starts picking the item the selected item's reference names: the next click on an item sets it.</summary>
+    public void StartPicking(TemplateValue reference)
+    {
+        if (SelectedItem == null) return;
+        Picking = reference;
+        Armed = null;
+        Say($"Click the {reference.NamedKinds.Replace("`", "")} that {reference.Key} names (Esc to stop)");
+    }
+
+    /// <summary>Esc: stops picking or placing, else drops the selection.</summary>
+    public void Cancel()
+    {
+        if (Picking != null || Armed != null)
+        {
+            Picking = null;
+            Armed = null;
+            Say("");
+            return;
+        }
+        ClearSelection();
+    }
+
+    public void DeleteSelected()
+    {
+        if (SelectedItem is not { } item) return;
+        Document.Delete(item);
+        Selected = -1;
+        Changed($"Deleted the {item.Template}");
+    }
+
+    public void DuplicateSelected()
+    {
+        if (SelectedItem is not { } item) return;
+        Document.Duplicate(item);
+        Selected = Document.Items.Count - 1;
+        Changed($"Duplicated the {item.Template}");
+    }
+
+    public void RotateSelected(float degrees)
+    {
+        if (SelectedItem is not { } item) return;
+        Document.Rotate(item, degrees);
+        Changed("");
+    }
+
+    public void ResizeSelected(float dx, float dy)
+    {
+        if (SelectedItem is not { } item) return;
+        if (item.Size == null) { Say($"A {item.Template} has no size", fault: true); return; }
+        if (Document.Resize(item, dx, dy)) Changed("");
+    }
+
+    /// <summary>Moves the selection (the blob too) by whole grid steps.</summary>
+    public void Nudge(float dx, float dy)
+    {
+        var step = new Vector3(dx, dy, 0) * EditorDocument.Grid;
+        bool moved = PlayerSelected ? Document.MovePlayer(Document.PlayerPosition + step)
+            : SelectedItem is { } item && Document.Move(item, item.Position + step);
+        if (moved) Changed("");
+    }
+
+    /// <summary>After an edit: views redraw, and the status says <paramref name="what"/> unless it is empty.</summary>
+    public void Changed(string what)
+    {
+        Unsaved = true;
+        Version++;
+        if (what.Length > 0) Say(what);
+    }
+
+    public void Say(string text, bool fault = false)
+    {
+        Status = text;
+        StatusIsFault = fault;
+        Version++;
+    }
+}
