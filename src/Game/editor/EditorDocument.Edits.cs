@@ -131,7 +131,7 @@ public sealed partial class EditorDocument
     {
         if (rule.Names is not { } kinds) throw new ArgumentException($"{rule.Key} is no reference", nameof(rule));
         if (target == item) return $"{rule.Key} cannot name the item itself";
-        if (!kinds.Contains(target.Template)) return $"{rule.Key} must name {rule.NamedKinds}, not a {target.Template}";
+        if (!kinds.Contains(target.Template)) return $"{rule.Key} must name {rule.NamedKinds.Replace("`", "")}, not a {target.Template}";
         string id = target.Id ?? NewId(target.Template);
         var named = target.Copy();
         named.Id = id;

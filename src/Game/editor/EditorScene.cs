@@ -27,24 +27,25 @@ public static class EditorScene
         var view = world.CreateObject("EditorView").AddComponent<EditorView>();
         view.editor = editor;
         view.camera = camera;
+        view.adverts = AdvertCanvas();
+        var labels = world.CreateObject("EditorLabels");
+        labels.AddComponent<Canvas>().SortOrder = 90;
+        labels.AddComponent<UiRect>();
+        view.labels = labels;
         var input = view.GameObject.AddComponent<EditorInput>();
         input.editor = editor;
         input.camera = camera;
         var ui = EditorPanels.Build(world, editor);
         input.panels = ui;
-        ShowAdverts(false);
     }
 
-    /// <summary>The advert layer stays out of the edit scene's way; the play test shows it as the game does.</summary>
-    private static void ShowAdverts(bool show)
-    {
-        if (OVManager.instance?.adsManager?.iBanner?.GetComponentInParent<Canvas>() is { } canvas) canvas.GameObject.SetActive(show);
-    }
+    /// <summary>The advert layer's screen: it stays out of the edit scene's way, and the play test shows it as the game does.</summary>
+    private static SceneObject? AdvertCanvas() => OVManager.instance?.adsManager?.iBanner?.GetComponentInParent<Canvas>()?.GameObject;
 
     /// <summary>The level as it stands, played as a level of the player's own, with a way back to the editor.</summary>
     public static void BuildPlayTest(World world, LevelEditor editor)
     {
-        ShowAdverts(true);
+        AdvertCanvas()?.SetActive(true);
         LevelScene.Build(world, editor.Document.ToLevel(editor.Path), fromLevelFile: true);
         var root = world.CreateObject("EditorBackCanvas");
         root.AddComponent<Canvas>().SortOrder = 800;

@@ -5,30 +5,38 @@ using Slimejack.Engine;
 namespace Slimejack.Editor;
 
 /// <summary>
-/// Draws the document: a box per item in its kind's colour, the blob, the selection, and the camera's limits as a
-/// frame with a handle on each edge. Redrawn when the editor's version moves; the camera follows the editor's view.
+/// Draws the document: a box per item in its kind's colour with its name, the blob, a frame round the selection,
+/// a line from each item to every item it names, and the camera's limits as a frame with a handle on each edge.
+/// Redrawn when the editor's version moves or the view does; the camera follows the editor's view.
 /// </summary>
 public sealed class EditorView : Behaviour
 {
     public LevelEditor editor = null!;
     public Camera camera = null!;
+    public SceneObject labels = null!;
+    public SceneObject? adverts;
 
     private static readonly Color FrameColor = Color.FromHex("#54C6EB");
     private static readonly Color SelectionColor = Color.FromHex("#FFE45C");
-    private const float FrameWidth = 0.08f;
+    private static readonly Color LinkColor = Color.FromHex("#FF9F43");
+    private const float FrameWidth = 0.08f, Front = 0.8f;
 
     [NonSerialized] private readonly List<(SceneObject root, MeshRenderer body)> boxes = new();
-    [NonSerialized] private SceneObject player = null!, selection = null!;
-    [NonSerialized] private readonly SceneObject[] frame = new SceneObject[4], handles = new SceneObject[4];
+    [NonSerialized] private readonly List<UiText> names = new();
+    [NonSerialized] private readonly List<SceneObject> links = new();
+    [NonSerialized] private SceneObject player = null!;
+    [NonSerialized] private readonly SceneObject[] selection = new SceneObject[4], frame = new SceneObject[4], handles = new SceneObject[4];
     [NonSerialized] private int drawn = -1;
+    [NonSerialized] private Vector3 drawnFrom;
+    [NonSerialized] private Vector2 drawnScreen;
 
     protected override void OnCreate()
     {
         player = Box("Blob", Meshes.UnitSphere, Looks.Toon(Looks.SlimeGreen));
         player.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
-        selection = Box("Selection", Meshes.UnitBox, Looks.Unlit(SelectionColor));
         for (int i = 0; i < 4; i++)
         {
+            selection[i] = Box("SelectionEdge" + i, Meshes.UnitBox, Looks.Unlit(SelectionColor));
             frame[i] = Box("LimitEdge" + i, Meshes.UnitBox, Looks.Unlit(FrameColor));
             handles[i] = Box("LimitHandle" + i, Meshes.UnitBox, Looks.Unlit(FrameColor));
             handles[i].Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.2f);
@@ -44,12 +52,26 @@ public sealed class EditorView : Behaviour
         return o;
     }
 
+    protected override void OnStart()
+    {
+        if (!editor.ViewFitted) editor.FitView(camera.Aspect, camera.FieldOfView);
+        editor.ViewFitted = true;
+    }
+
     protected override void OnFrame()
     {
-        camera.Transform.Position = new Vector3(editor.ViewCentre, editor.ViewDistance);
-        if (drawn == editor.Version) return;
+        // The advert layer lives across scenes and may bring its banner back at any time.
+        if (adverts is { ActiveSelf: true }) adverts.SetActive(false);
+        var from = new Vector3(editor.ViewCentre, editor.ViewDistance);
+        camera.Transform.Position = from;
+        var screen = new Vector2(World.ScreenWidth, World.ScreenHeight);
+        if (drawn == editor.Version && drawnFrom == from && drawnScreen == screen) return;
+        bool changed = drawn != editor.Version;
         drawn = editor.Version;
-        Redraw();
+        drawnFrom = from;
+        drawnScreen = screen;
+        if (changed) Redraw();
+        PlaceNames();
     }
 
     private void Redraw()
@@ -59,39 +81,101 @@ public sealed class EditorView : Behaviour
         {
             var o = Box("Item", Meshes.UnitBox, Looks.Toon(Color.White));
             boxes.Add((o, o.GetComponent<MeshRenderer>()!));
+            var label = UiKit.Text(labels, "ItemName", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 30), 18, UiKit.White);
+            names.Add(label);
         }
-        for (int i = 0; i < boxes.Count; i++) boxes[i].root.SetActive(i < items.Count);
-        for (int i = 0; i < items.Count; i++) Place(boxes[i], items[i]);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            boxes[i].root.SetActive(i < items.Count);
+            names[i].GameObject.SetActive(i < items.Count);
+        }
+        for (int i = 0; i < items.Count; i++)
+        {
+            Place(boxes[i], items[i]);
+            names[i].Text = items[i].Id is { } id ? $"{items[i].Template} \"{id}\"" : items[i].Template;
+        }
 
         var pp = editor.Document.PlayerPosition;
         player.Transform.Position = new Vector3(pp.X, pp.Y, 0.3f);
-
-        selection.SetActive(editor.SelectedItem != null || editor.PlayerSelected);
-        if (editor.SelectedItem is { } picked)
-        {
-            var (offset, size) = ItemShapes.Footprint(picked);
-            var c = ItemShapes.Centre(picked, offset);
-            selection.Transform.SetPositionAndRotation(new Vector3(c, -0.6f), Rotations.Euler(0, 0, picked.Rotation.Z));
-            selection.Transform.LocalScale = new Vector3(size.X + 0.3f, size.Y + 0.3f, 0.1f);
-        }
-        else if (editor.PlayerSelected)
-        {
-            selection.Transform.SetPositionAndRotation(new Vector3(pp.X, pp.Y, -0.6f), Quaternion.Identity);
-            selection.Transform.LocalScale = new Vector3(1.6f, 1.6f, 0.1f);
-        }
+        DrawSelection(pp);
+        DrawLinks();
 
         var l = editor.Document.Limits;
         float midX = (l[0] + l[1]) / 2f, midY = (l[2] + l[3]) / 2f, w = MathF.Abs(l[0] - l[1]), h = MathF.Abs(l[3] - l[2]);
-        Edge(frame[0], new Vector2(l[0], midY), new Vector2(FrameWidth, h + FrameWidth));
-        Edge(frame[1], new Vector2(l[1], midY), new Vector2(FrameWidth, h + FrameWidth));
-        Edge(frame[2], new Vector2(midX, l[2]), new Vector2(w + FrameWidth, FrameWidth));
-        Edge(frame[3], new Vector2(midX, l[3]), new Vector2(w + FrameWidth, FrameWidth));
-        for (int e = 0; e < 4; e++) handles[e].Transform.Position = new Vector3(editor.LimitHandle(e), 0.8f);
+        Bar(frame[0], new Vector2(l[0], midY), new Vector2(FrameWidth, h + FrameWidth), 0);
+        Bar(frame[1], new Vector2(l[1], midY), new Vector2(FrameWidth, h + FrameWidth), 0);
+        Bar(frame[2], new Vector2(midX, l[2]), new Vector2(w + FrameWidth, FrameWidth), 0);
+        Bar(frame[3], new Vector2(midX, l[3]), new Vector2(w + FrameWidth, FrameWidth), 0);
+        for (int e = 0; e < 4; e++) handles[e].Transform.Position = new Vector3(editor.LimitHandle(e), Front);
     }
 
-    private static void Edge(SceneObject o, Vector2 at, Vector2 size)
+    /// <summary>A yellow frame round the selected item's footprint (or the blob).</summary>
+    private void DrawSelection(Vector3 blob)
     {
-        o.Transform.Position = new Vector3(at, 0.8f);
+        Vector2 centre, size;
+        float turn = 0f;
+        if (editor.SelectedItem is { } picked)
+        {
+            (var offset, size) = ItemShapes.Footprint(picked);
+            centre = ItemShapes.Centre(picked, offset);
+            turn = picked.Rotation.Z;
+        }
+        else if (editor.PlayerSelected) (centre, size) = (new Vector2(blob.X, blob.Y), new Vector2(1.2f, 1.2f));
+        else
+        {
+            foreach (var s in selection) s.SetActive(false);
+            return;
+        }
+        size += new Vector2(0.2f, 0.2f);
+        float a = turn * MathF.PI / 180f;
+        var right = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var up = new Vector2(-right.Y, right.X);
+        const float w = 0.1f;
+        Bar(selection[0], centre + right * size.X / 2f, new Vector2(w, size.Y + w), turn);
+        Bar(selection[1], centre - right * size.X / 2f, new Vector2(w, size.Y + w), turn);
+        Bar(selection[2], centre + up * size.Y / 2f, new Vector2(size.X + w, w), turn);
+        Bar(selection[3], centre - up * size.Y / 2f, new Vector2(size.X + w, w), turn);
+        foreach (var s in selection) s.SetActive(true);
+    }
+
+    /// <summary>An orange line from each item to every item one of its references names.</summary>
+    private void DrawLinks()
+    {
+        int n = 0;
+        foreach (var item in editor.Document.Items)
+            foreach (var rule in item.Kind.Values)
+            {
+                if (rule.Names == null) continue;
+                foreach (var id in rule.Ids(item.AsRead))
+                {
+                    if (editor.Document.ById(id) is not { } named) continue;
+                    if (n == links.Count) links.Add(Box("Link", Meshes.UnitBox, Looks.Unlit(LinkColor)));
+                    var a = ItemShapes.Centre(item, ItemShapes.Footprint(item).offset);
+                    var b = ItemShapes.Centre(named, ItemShapes.Footprint(named).offset);
+                    var d = b - a;
+                    Bar(links[n], (a + b) / 2f, new Vector2(d.Length(), 0.07f), MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+                    links[n++].SetActive(true);
+                }
+            }
+        for (int i = n; i < links.Count; i++) links[i].SetActive(false);
+    }
+
+    /// <summary>Each item's name just above its box, on the screen.</summary>
+    private void PlaceNames()
+    {
+        var items = editor.Document.Items;
+        for (int i = 0; i < items.Count && i < names.Count; i++)
+        {
+            var (offset, size) = ItemShapes.Footprint(items[i]);
+            var c = ItemShapes.Centre(items[i], offset);
+            var top = camera.WorldToScreenPoint(new Vector3(c.X, c.Y + size.Y / 2f, 0));
+            names[i].GetComponent<UiRect>()!.SetScreenPosition(new Vector2(top.X, top.Y - 12f));
+        }
+    }
+
+    private static void Bar(SceneObject o, Vector2 at, Vector2 size, float turn)
+    {
+        o.Transform.SetPositionAndRotation(new Vector3(at, Front), Rotations.Euler(0, 0, turn));
         o.Transform.LocalScale = new Vector3(size, 0.05f);
     }
 

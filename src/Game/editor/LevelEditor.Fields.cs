@@ -8,6 +8,7 @@ namespace Slimejack.Editor;
 public sealed partial class LevelEditor
 {
     private const float Far = 1e6f;
+    private const string Required = "required";
 
     public List<EditorField> Fields()
     {
@@ -17,8 +18,8 @@ public sealed partial class LevelEditor
         fields.Add(Number("rotation", -180, 180, "0", () => item.Rotation.Z, f => Document.SetTurn(item, f)));
         if (item.Size is { } size)
         {
-            fields.Add(Number("width", 0.01f, Far, "required", () => item.Size!.Value.X, f => Document.SetSize(item, item.Size!.Value with { X = f })));
-            fields.Add(Number("height", 0.01f, Far, "required", () => item.Size!.Value.Y, f => Document.SetSize(item, item.Size!.Value with { Y = f })));
+            fields.Add(Number("width", 0.01f, Far, Required, () => item.Size!.Value.X, f => Document.SetSize(item, item.Size!.Value with { X = f })));
+            fields.Add(Number("height", 0.01f, Far, Required, () => item.Size!.Value.Y, f => Document.SetSize(item, item.Size!.Value with { Y = f })));
         }
         foreach (var rule in item.Kind.Values) fields.Add(ValueField(item, rule));
         return fields;
@@ -51,8 +52,8 @@ public sealed partial class LevelEditor
 
     private List<EditorField> PlaceFields(Func<Vector3> at, Action<Vector3> set) =>
     [
-        Number("x", -Far, Far, "required", () => at().X, f => set(at() with { X = f })),
-        Number("y", -Far, Far, "required", () => at().Y, f => set(at() with { Y = f })),
+        Number("x", -Far, Far, Required, () => at().X, f => set(at() with { X = f })),
+        Number("y", -Far, Far, Required, () => at().Y, f => set(at() with { Y = f })),
     ];
 
     private List<EditorField> LevelFields()
@@ -83,7 +84,8 @@ public sealed partial class LevelEditor
     private static EditorField Number(string key, float min, float max, string def, Func<float> get, Action<float> set) => new()
     {
         Key = key, Kind = FieldKind.Number,
-        Hint = (max >= Far ? (min > 0 ? "above 0" : "any number") : $"{EditorField.Format(min)} to {EditorField.Format(max)}") + $", default {def}",
+        Hint = (max >= Far ? (min > 0 ? "above 0" : "any number") : $"{EditorField.Format(min)} to {EditorField.Format(max)}") +
+            (def == Required ? "" : $", default {def}"),
         Current = () => EditorField.Format(get()),
         Check = text => EditorField.NumberFault(key, text, min, max, allowEmpty: false),
         Set = text => set(EditorField.Parse(text)),

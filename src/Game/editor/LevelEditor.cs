@@ -21,9 +21,40 @@ public sealed partial class LevelEditor : IFrameService
         EditScene = editScene;
         PlayScene = playScene;
         ViewCentre = new Vector2(document.CameraPosition.X, document.CameraPosition.Y);
-        if (document.Limits[0] != 0 || document.Limits[1] != 0 || document.Limits[2] != 0 || document.Limits[3] != 0)
-            ViewCentre = new Vector2((document.Limits[0] + document.Limits[1]) / 2f, (document.Limits[2] + document.Limits[3]) / 2f);
-        ViewDistance = MathF.Max(12f, document.CameraPosition.Z + 6f);
+        ViewDistance = document.CameraPosition.Z;
+    }
+
+    /// <summary>Parts of the window's width the palette and the side panel leave to the level, at a 16:9 window.</summary>
+    private const float OpenLeft = 0.12f, OpenRight = 0.75f;
+
+    /// <summary>
+    /// Frames the whole level (its items, the blob and the limits) in the part of the window the panels leave open,
+    /// for a camera of <paramref name="fieldOfView"/> degrees on a window of <paramref name="aspect"/>.
+    /// </summary>
+    public void FitView(float aspect, float fieldOfView)
+    {
+        var l = Document.Limits;
+        Vector2 min = new(MathF.Min(l[1], l[0]), MathF.Min(l[2], l[3])), max = new(MathF.Max(l[0], l[1]), MathF.Max(l[2], l[3]));
+        var p = Document.PlayerPosition;
+        min = Vector2.Min(min, new Vector2(p.X, p.Y));
+        max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        foreach (var item in Document.Items)
+        {
+            var (offset, size) = ItemShapes.Footprint(item);
+            var c = ItemShapes.Centre(item, offset);
+            float r = MathF.Max(size.X, size.Y) / 2f;
+            if (item.Rotation.Z == 0) { min = Vector2.Min(min, c - size / 2f); max = Vector2.Max(max, c + size / 2f); }
+            else { min = Vector2.Min(min, c - new Vector2(r)); max = Vector2.Max(max, c + new Vector2(r)); }
+        }
+        float tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float open = (OpenRight - OpenLeft) * MathF.Min(1f, aspect / (16f / 9f));
+        var span = max - min + new Vector2(1f, 1f);
+        ViewDistance = Math.Clamp(MathF.Max(span.X / (open * 2f * tan * aspect), span.Y / (0.8f * 2f * tan)), EditorInput.MinDistance, EditorInput.MaxDistance);
+        // The open part's middle is left of the window's: the level is drawn that much to the left.
+        float viewWidth = 2f * tan * aspect * ViewDistance;
+        float shift = (0.5f - (OpenLeft + OpenRight) / 2f) * viewWidth;
+        ViewCentre = (min + max) / 2f + new Vector2(shift, 0.03f * ViewDistance);
+        Version++;
     }
 
     public string Path { get; }
@@ -57,6 +88,9 @@ public sealed partial class LevelEditor : IFrameService
     /// <summary>Where the edit camera looks on the play plane, and from how far.</summary>
     public Vector2 ViewCentre { get; set; }
     public float ViewDistance { get; set; }
+
+    /// <summary>The view has been fitted to the level once; coming back from a play test keeps it as it was left.</summary>
+    public bool ViewFitted { get; set; }
 
     public bool Playing => world.Scenes.ActiveSceneIndex == PlayScene;
 

@@ -27,6 +27,8 @@ public sealed class GameRun : IDisposable
     private int random;
     private PublisherConfiguration? publisher;
     private (string path, int scene, bool watch)? levelFile;
+    private string? editFile;
+    private readonly HandKeys keys = new();
     private Disk? disk;
 
     private GameRun(string dataDir, TempDirectory? ownDir)
@@ -81,6 +83,17 @@ public sealed class GameRun : IDisposable
         return run.Launch(catalog, scene, input, 0, null);
     }
 
+    /// <summary>Opens the level editor on <paramref name="path"/> as <c>--edit</c> does (a new level when there is no file).</summary>
+    public static GameRun StartEditor(string path)
+    {
+        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+        var run = InFolder(null);
+        run.editFile = path;
+        return run.Launch(catalog, catalog.Levels.Keys.Max() + 1, null, 0, null);
+    }
+
+    public Slimejack.Editor.LevelEditor Editor => Slimejack.Editor.LevelEditor.Of(World)!;
+
     /// <summary>A small room of your own: a floor, the blob, and the items you add.</summary>
     public static RoomBuilder Room() => new();
 
@@ -115,8 +128,10 @@ public sealed class GameRun : IDisposable
             w.Log.MessageLogged += FullLog.Add;
         });
         if (levelFile is { } file) LevelFile.Attach(World, file.path, file.scene, catalog.Levels[file.scene], file.watch);
+        if (editFile != null) Slimejack.Editor.LevelEditor.Attach(World, editFile, Slimejack.Editor.LevelEditor.Open(editFile), scene, scene + 1);
         Host = new HeadlessHost(World, FrameTime);
         World.Loop.PointerSource = input ?? finger;
+        World.Loop.KeySource = keys;
         Scenes.PointCounterAt(World, scene);
         World.Scenes.LoadNow(scene);
         Frames(2);
@@ -205,6 +220,29 @@ public sealed class GameRun : IDisposable
         Seconds(hold);
     }
 
+    /// <summary>Moves the finger (held or not) to a window point in fractions of the window, and runs a frame.</summary>
+    public void MoveTo(Vector2 at)
+    {
+        finger.At = at;
+        Frames(1);
+    }
+
+    /// <summary>Presses the keys together for a frame and lets them go the next.</summary>
+    public void Keys(params Key[] chord)
+    {
+        keys.Down.AddRange(chord);
+        Frames(1);
+        keys.Down.Clear();
+        Frames(1);
+    }
+
+    /// <summary>Types the text in one frame.</summary>
+    public void Type(string text)
+    {
+        keys.Typed = text;
+        Frames(1);
+    }
+
     /// <summary>Lifts the finger and runs the frame that sees it.</summary>
     public void Release()
     {
@@ -238,6 +276,24 @@ public sealed class GameRun : IDisposable
     {
         Quit();
         ownDir?.Dispose();
+    }
+
+    /// <summary>Keys the test presses by hand: those held, and text typed once.</summary>
+    private sealed class HandKeys : IKeySource
+    {
+        public readonly List<Key> Down = new();
+        public string Typed = "";
+        private readonly List<Key> wasDown = new();
+
+        public void Sample(World world, KeyboardInput input)
+        {
+            foreach (var k in wasDown) input.Set(k, false);
+            foreach (var k in Down) input.Set(k, true);
+            wasDown.Clear();
+            wasDown.AddRange(Down);
+            foreach (char c in Typed) input.Type(c);
+            Typed = "";
+        }
     }
 
     /// <summary>A finger the test moves by hand, in fractions of the window.</summary>

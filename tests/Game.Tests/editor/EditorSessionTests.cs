@@ -1,0 +1,171 @@
+using System.Numerics;
+using Slimejack.Editor;
+using Slimejack.Engine;
+using Slimejack.Levels;
+
+namespace Slimejack.Game.Tests.Editor;
+
+/// <summary>The editor driven as a designer drives it: clicks, drags and keys on the edit scene, a play test, saving.</summary>
+public sealed class EditorSessionTests : IDisposable
+{
+    private readonly TempDirectory dir = new("slimejack-editor-");
+
+    public void Dispose() => dir.Dispose();
+
+    private static Vector2 Pixel(GameRun run, Vector2 fraction) => fraction * new Vector2(run.World.ScreenWidth, run.World.ScreenHeight);
+
+    [Fact]
+    public void A_template_placed_and_dragged_lands_on_the_grid_where_the_pointer_let_go_and_is_saved_there()
+    {
+        string path = dir.File("new.json");
+        using var run = GameRun.StartEditor(path);
+        int before = run.Editor.Document.Items.Count;
+
+        run.Tap("PaletteIdleEnemy");
+        run.Press(new Vector2(0.5f, 0.6f));
+        run.Frames(2);
+        run.MoveTo(new Vector2(0.56f, 0.58f));
+        run.MoveTo(new Vector2(0.63f, 0.55f));
+        run.Release();
+        run.Keys(Key.LeftControl, Key.S);
+
+        var saved = LevelParser.ParseFile(path);
+        Assert.Equal(before + 1, saved.Items.Count);
+        var enemy = saved.Items[^1];
+        Assert.Equal("IdleEnemy", enemy.Template);
+        Assert.Equal(enemy.Position, EditorDocument.Snap(enemy.Position));
+        // On screen it stands where the pointer let go, give or take one grid step.
+        var camera = Camera.Main(run.World)!;
+        var shown = camera.WorldToScreenPoint(enemy.Position);
+        float step = camera.WorldToScreenPoint(enemy.Position + new Vector3(EditorDocument.Grid, 0, 0)).X - shown.X;
+        var letGo = Pixel(run, new Vector2(0.63f, 0.55f));
+        Assert.InRange(MathF.Abs(shown.X - letGo.X), 0, step);
+        Assert.InRange(MathF.Abs(shown.Y - letGo.Y), 0, step);
+        Assert.False(run.Editor.Unsaved);
+
+        // Placing and its drag were one step.
+        run.Keys(Key.LeftControl, Key.Z);
+        Assert.Equal(before, run.Editor.Document.Items.Count);
+        run.Keys(Key.LeftControl, Key.Y);
+        Assert.Equal(enemy.Position, run.Editor.Document.Items[^1].Position);
+    }
+
+    [Fact]
+    public void A_play_test_and_Esc_come_back_to_the_level_as_it_was_edited()
+    {
+        string path = dir.File("level.json");
+        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level05.json"), path);
+        using var run = GameRun.StartEditor(path);
+        var editor = run.Editor;
+        editor.SelectPlayer();
+        editor.Nudge(2, 0);
+        string edited = LevelWriter.Text(editor.Document.ToLevel());
+        int steps = editor.Document.History.UndoCount;
+
+        run.Keys(Key.F5);
+        Assert.True(run.Until(() => editor.Playing && GameManager.instance is { IsDestroyed: false }, 3));
+        // The play test plays the edit, not the file on disk.
+        Assert.Equal(editor.Document.PlayerPosition.X, run.Player.Transform.Position.X, 0.05f);
+        run.Keys(Key.Escape);
+        Assert.True(run.Until(() => !editor.Playing && run.World.FindComponent<EditorView>() != null, 3));
+
+        Assert.Equal(edited, LevelWriter.Text(editor.Document.ToLevel()));
+        Assert.True(editor.PlayerSelected);
+        Assert.Equal(steps, editor.Document.History.UndoCount);
+        Assert.True(editor.Unsaved);
+    }
+
+    [Fact]
+    public void A_value_typed_in_the_side_panel_is_refused_while_out_of_range_and_set_once_it_fits()
+    {
+        string path = dir.File("new.json");
+        using var run = GameRun.StartEditor(path);
+        var editor = run.Editor;
+        int enemy = editor.Document.Items.FindIndex(i => i.Template == "IdleEnemy");
+        editor.Select(enemy);
+        run.Frames(1);
+
+        run.Tap("Fieldhealth");
+        run.Type("5x000");
+        Assert.Equal("5000|", Shown(run, "Fieldhealth"));
+        Assert.Equal("health must be from 1 to 1000", Shown(run, "Rowhealth", "Hint"));
+        run.Keys(Key.Enter);
+        Assert.False(editor.Document.Items[enemy].Values.ContainsKey("health"));
+
+        for (int i = 0; i < 3; i++) run.Keys(Key.Backspace);
+        run.Keys(Key.Enter);
+        Assert.Equal(5, editor.Document.Items[enemy].Values["health"].GetSingle());
+        Assert.Equal(1, editor.Document.History.UndoCount);
+    }
+
+    private static string Shown(GameRun run, string name, string part = "Value")
+    {
+        var o = run.World.Find(name)!;
+        return o.GetComponentsInChildren<UiText>().First(t => t.GameObject.Name == part).Text;
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_says_why_and_keeps_the_level_and_the_edits()
+    {
+        string path = dir.File("new.json");
+        using var run = GameRun.StartEditor(path);
+        var editor = run.Editor;
+        editor.Select(0);
+        editor.Nudge(0, 1);
+        Directory.CreateDirectory(path);
+
+        run.Tap("EditorSave");
+
+        Assert.StartsWith($"Not saved: {path} cannot be written", editor.Status);
+        Assert.True(editor.StatusIsFault);
+        Assert.True(editor.Unsaved);
+        Assert.True(Directory.Exists(path));
+        Assert.Equal(1, editor.Document.History.UndoCount);
+        Assert.Contains(run.Log, e => e.Kind == LogKind.Warning && e.Message.StartsWith("Not saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_the_game_would_refuse_is_not_saved_and_the_file_on_disk_stays_as_it_was()
+    {
+        string path = dir.File("level.json");
+        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level05.json"), path);
+        string onDisk = File.ReadAllText(path);
+        var doc = LevelEditor.Open(path);
+        doc.Items[1].Values["health"] = System.Text.Json.JsonSerializer.SerializeToElement(0);
+
+        Assert.Equal($"Not saved: {path}: items[1].health is not a value of Wall", LevelSave.Save(doc, path));
+        Assert.Equal(onDisk, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_file_to_edit_that_does_not_read_stops_the_start_with_one_line_and_is_left_alone()
+    {
+        string path = dir.File("broken.json");
+        File.WriteAllText(path, "{ \"player\": ");
+        var run = GameCommand.InThisProcess("--data-dir", dir.Path, "--headless", "--seconds", "0.1", "--edit", path);
+        Assert.Equal(2, run.Code);
+        Assert.StartsWith($"slimejack: {path}: not valid JSON", run.Error);
+        Assert.Single(run.Error.Trim().Split('\n'));
+        Assert.Equal("{ \"player\": ", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_scripted_session_from_the_command_line_saves_the_enemy_it_placed_on_the_grid()
+    {
+        string path = dir.File("scripted.json"), script = dir.File("edit.json"), report = dir.File("report.json");
+        File.WriteAllText(script, """
+            [ {"t":0.2,"click":"PaletteIdleEnemy"}, {"t":0.4,"press":[0.5,0.6]}, {"t":0.5,"move":[0.6,0.6]},
+              {"t":0.6,"release":true}, {"t":0.8,"click":"EditorSave"} ]
+            """);
+        var run = GameCommand.InThisProcess("--data-dir", dir.Path, "--headless", "--seconds", "1", "--edit", path, "--input", script, "--report", report);
+        Assert.True(run.Code == 0, run.Error);
+
+        var enemies = LevelParser.ParseFile(path).Items.Where(i => i.Template == "IdleEnemy").ToList();
+        Assert.Equal(2, enemies.Count);
+        Assert.Equal(EditorDocument.Snap(enemies[1].Position), enemies[1].Position);
+        var r = GameCommand.Report(report).GetProperty("editor");
+        Assert.Equal(1, r.GetProperty("saves").GetInt32());
+        Assert.False(r.GetProperty("unsaved").GetBoolean());
+        Assert.Equal("IdleEnemy", r.GetProperty("selected").GetString());
+    }
+}
