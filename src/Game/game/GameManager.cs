@@ -110,9 +110,14 @@ public class GameManager : Behaviour
         Prefs.SetInt(PrefKeys.Tutorial, 1);
     }
 
+    /// <summary>
+    /// Ends the level as lost. It acts in play, and also on the home screen: a blob lost there (a throw from an enemy
+    /// in reach, a start over a hazard) would otherwise leave the game waiting for a press that can do nothing.
+    /// </summary>
     public void GameOver()
     {
-        if (gameState != GameState.Running) return;
+        if (gameState != GameState.Running && gameState != GameState.HomeScreen) return;
+        if (gameState == GameState.HomeScreen) uiManager.HideHomeScreen();
         updatePlayerRank = World.Random.Range(-159, -99); // -100 down to -159
         gameState = GameState.GameOver;
         timeline.NoteEnd(World, gameState);

@@ -31,7 +31,7 @@ public static class LevelParser
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e)
         {
-            throw new LevelFormatException($"{source}: not valid JSON ({e.Message})");
+            throw Fault(source, "", $"not valid JSON ({e.Message})");
         }
         using (doc)
         {
@@ -94,12 +94,17 @@ public static class LevelParser
     {
         if (!e.TryGetProperty("rotation", out var r)) return Vector3.Zero;
         // A lone number turns about z, the usual case in the x-y play plane.
-        if (r.ValueKind == JsonValueKind.Number) return new Vector3(0, 0, r.GetSingle());
+        if (r.ValueKind == JsonValueKind.Number)
+        {
+            if (!r.TryGetSingle(out float z) || !float.IsFinite(z)) throw Fault(source, where + ".rotation", "must be a number");
+            return new Vector3(0, 0, z);
+        }
         return Vec(e, "rotation", source, where) ?? Vector3.Zero;
     }
 
+    /// <summary>The fault as one line: the file, the place in it, what is wrong (names from the file are escaped, long ones cut).</summary>
     public static LevelFormatException Fault(string source, string where, string what) =>
-        new($"{source}: {(where.Length > 0 ? where + " " : "")}{what}");
+        new(OneLine.Of($"{source}: {(where.Length > 0 ? OneLine.Value(where) + " " : "")}{what}"));
 
     private static JsonElement? Optional(JsonElement o, string key, JsonValueKind kind, string source)
     {

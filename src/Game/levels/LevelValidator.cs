@@ -1,4 +1,5 @@
 using Slimejack.Art;
+using Slimejack.Engine;
 
 namespace Slimejack.Levels;
 
@@ -8,15 +9,17 @@ public static class LevelValidator
     public static void Check(LevelData level)
     {
         string source = level.SourceName;
+        LevelBounds.CheckItemCount(level);
         if (!Palette.ByName.ContainsKey(level.Theme))
-            throw LevelParser.Fault(source, "theme", $"'{level.Theme}' is not a theme (one of {string.Join(", ", Palette.ByName.Keys)})");
+            throw LevelParser.Fault(source, "theme", $"'{OneLine.Value(level.Theme)}' is not a theme (one of {string.Join(", ", Palette.ByName.Keys)})");
         foreach (var item in level.Items)
         {
             if (!TemplateLibrary.TryGet(item.Template, out var template))
                 throw LevelParser.Fault(source, item.Where + ".template",
-                    $"'{item.Template}' is not a known template (one of {string.Join(", ", TemplateLibrary.Names)})");
+                    $"'{OneLine.Value(item.Template)}' is not a known template (one of {string.Join(", ", TemplateLibrary.Names)})");
             template.Check(item, source);
         }
+        LevelBounds.Check(level);
         CheckReferences(level, source);
     }
 
@@ -28,7 +31,7 @@ public static class LevelValidator
         {
             if (item.Id == null) continue;
             if (byId.TryGetValue(item.Id, out var first))
-                throw LevelParser.Fault(source, item.Where + ".id", $"'{item.Id}' is already the id of {first.Where} ({first.Template})");
+                throw LevelParser.Fault(source, item.Where + ".id", $"'{OneLine.Value(item.Id)}' is already the id of {first.Where} ({first.Template})");
             byId[item.Id] = item;
         }
         foreach (var item in level.Items)
@@ -41,11 +44,11 @@ public static class LevelValidator
                 foreach (var id in value.Ids(item))
                 {
                     if (!byId.TryGetValue(id, out var named))
-                        throw LevelParser.Fault(source, where, $"'{id}' names no item: no item has that id (it must name {value.NamedKinds})");
-                    if (named == item) throw LevelParser.Fault(source, where, $"'{id}' names the item itself");
+                        throw LevelParser.Fault(source, where, $"'{OneLine.Value(id)}' names no item: no item has that id (it must name {value.NamedKinds})");
+                    if (named == item) throw LevelParser.Fault(source, where, $"'{OneLine.Value(id)}' names the item itself");
                     if (!kinds.Contains(named.Template))
-                        throw LevelParser.Fault(source, where, $"'{id}' names {named.Where}, a {named.Template}; it must name {value.NamedKinds}");
-                    if (value.LinkFault(item, named) is { } fault) throw LevelParser.Fault(source, where, $"'{id}' names {named.Where}, which {fault}");
+                        throw LevelParser.Fault(source, where, $"'{OneLine.Value(id)}' names {named.Where}, a {named.Template}; it must name {value.NamedKinds}");
+                    if (value.LinkFault(item, named) is { } fault) throw LevelParser.Fault(source, where, $"'{OneLine.Value(id)}' names {named.Where}, which {fault}");
                 }
             }
         }

@@ -7,6 +7,8 @@ public sealed class PlaceableTemplate
 {
     public required string Name { get; init; }
     public bool NeedsSize { get; init; }
+    /// <summary>Places an enemy: a level needs at least one (it is won when its last enemy dies).</summary>
+    public bool Enemy { get; init; }
     public IReadOnlyList<TemplateValue> Values { get; init; } = [];
     public required Func<LevelBuild, LevelItem, SceneObject> Build { get; init; }
 

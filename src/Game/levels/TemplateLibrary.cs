@@ -97,16 +97,18 @@ public static class TemplateLibrary
             Build = (b, i) => NomPlantTemplate.Build(b.World, i.Position, i.Rotation, StemLength.Float(i), Yes(Leaves, i), AutoKillTimer.Int(i),
                 ForwardSpeed.Float(i), Yes(Hint, i)),
         },
-        new() { Name = "IdleEnemy", Values = [Health], Build = (b, i) => EnemyTemplates.Idle(b.World, i.Position, i.Rotation, Health.Int(i)) },
+        new() { Name = "IdleEnemy", Enemy = true, Values = [Health], Build = (b, i) => EnemyTemplates.Idle(b.World, i.Position, i.Rotation, Health.Int(i)) },
         new()
         {
             Name = "WalkingEnemy",
+            Enemy = true,
             Values = [Health, Patrol],
             Build = (b, i) => EnemyTemplates.Walker(b.World, i.Position, i.Rotation, Health.Int(i), Patrol.Float(i)),
         },
         new()
         {
             Name = "ThrowingEnemy",
+            Enemy = true,
             Values = [Health, Weapon, Range, ShootDelay, ThrowSpeed, TargetX, TargetY],
             Build = (b, i) => EnemyTemplates.Thrower(b.World, i.Position, i.Rotation, Health.Int(i), axe: Weapon.Text(i) == "axe",
                 range: Range.Float(i), shootDelay: ShootDelay.Float(i), throwSpeed: ThrowSpeed.Float(i),
@@ -115,6 +117,7 @@ public static class TemplateLibrary
         new()
         {
             Name = "GunEnemy",
+            Enemy = true,
             Values = [Health, GunKind, FireRate],
             Build = (b, i) => EnemyTemplates.Gun(b.World, i.Position, i.Rotation, Health.Int(i), crossbow: GunKind.Text(i) == "crossbow",
                 fireRate: FireRate.Float(i)),

@@ -14,14 +14,29 @@ public partial class PlayerMovement
         healthHandler.Damage(damageAmount);
         if (healthHandler.healthStat == HealthHandler.HealthStat.Dead)
         {
-            GameManager.instance.GameOver();
-            GameObject.SetActive(false);
+            LoseBlob();
             return;
         }
         sizeIndex = Math.Max(sizeIndex - 1, 0);
         if (controlling_Rb != null) controlling_Rb.Velocity = Vector3.Zero;
         ToggleVenomGameobjects(true);
         GeneratePlayerSecondPart(velocityDirection);
+    }
+
+    /// <summary>The blob is gone (its last hit, or a fall out of the world): the level is lost.</summary>
+    private void LoseBlob()
+    {
+        GameManager.instance.GameOver();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>A blob below the world box would fall for ever (a level with a hole, or nothing, under it): it is lost.</summary>
+    private bool LostOutOfTheWorld()
+    {
+        if (!WorldBox.IsBelow(Transform.Position)) return false;
+        World.Log.Info("The blob fell out of the world.");
+        LoseBlob();
+        return true;
     }
 
     public void GeneratePlayerSecondPart(Vector3 velocityDirection)

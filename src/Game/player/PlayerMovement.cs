@@ -94,6 +94,7 @@ public partial class PlayerMovement : Behaviour
 
     protected override void OnPhysicsStep()
     {
+        if (LostOutOfTheWorld()) return;
         if (controlling_Rb != null) PinZ(controlling_Rb);
         if (World.Input.Held) arrowCanvasTransform.LookAt(directionTarget.Position);
     }

@@ -20,6 +20,12 @@ public partial class UIManager
     /// <summary>Starts the remove-ads purchase; the advert glue hides the button once it went through.</summary>
     public void ClickOnRemoveAds() => OVManager.instance?.inAppManager.BuyProductIDAdsRemove();
 
+    /// <summary>The home screen's panels go: play starts, or the level ended before it could.</summary>
+    public void HideHomeScreen()
+    {
+        foreach (var o in mainMenuUis) o.SetActive(false);
+    }
+
     /// <summary>True while adverts are enabled (the remove-ads product not owned).</summary>
     private static bool AdsShown => OVManager.instance?.dataManager.GetAdsShow() ?? false;
 }

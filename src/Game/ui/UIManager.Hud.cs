@@ -55,7 +55,7 @@ public partial class UIManager
     public void ActiveInGameUI()
     {
         if (gameManager.gameState == GameManager.GameState.HomeScreen) gameManager.StartTheGame();
-        foreach (var o in mainMenuUis) o.SetActive(false);
+        HideHomeScreen();
         foreach (var o in inGameUIs) o.SetActive(true);
         if (indicatorRenderer != null) indicatorRenderer.Visible = true;
     }

@@ -114,15 +114,26 @@ public partial class UIManager
         noThanksButton?.ScaleTo(Vector3.One, 0.3f).SetDelay(1f);
     }
 
-    public void ClickOnNextAtLC() => StartRoutine(GiveReward(1, 2));
+    public void ClickOnNextAtLC() => TakeLevelCoins(1, 2);
 
-    public void ClickOnGetRewardAtLC() => gameManager.RequestReward(AdRewards.TripleCoins);
-
-    public void GetRewardCoinRewardAtLC()
+    public void ClickOnGetRewardAtLC()
     {
+        if (!levelCoinsTaken) gameManager.RequestReward(AdRewards.TripleCoins);
+    }
+
+    public void GetRewardCoinRewardAtLC() => TakeLevelCoins(3, 0);
+
+    /// <summary>
+    /// Both coin choices take the two buttons out of play before anything is paid, and the screen pays once: a
+    /// second tap, or an advert reward coming after the plain choice, pays nothing.
+    /// </summary>
+    private void TakeLevelCoins(int multiplier, int rewardPosition)
+    {
+        if (levelCoinsTaken) return;
+        levelCoinsTaken = true;
         foreach (var b in new[] { rewardMultiplierButton, noThanksButton })
             if (b?.GameObject.GetComponent<UiButton>() is { } button) button.Interactable = false;
-        StartRoutine(GiveReward(3, 0));
+        StartRoutine(GiveReward(multiplier, rewardPosition));
     }
 
     public IEnumerator GiveReward(int multiplier, int rewardPosition)

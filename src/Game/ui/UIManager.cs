@@ -85,6 +85,8 @@ public partial class UIManager : Behaviour
     public List<SceneObject> rewardsText = new();
     public List<UiButton> rareRewardClaimButtons = new();
     public bool rareRewardClaimed;
+    /// <summary>The level's coins were taken (plainly or tripled): the screen pays them once.</summary>
+    [NonSerialized] private bool levelCoinsTaken;
     public UiText? giftNameText;
     public SceneObject? rareSkinAdButton;
 
