@@ -72,6 +72,16 @@ public sealed partial class EditorDocument
         return true;
     }
 
+    /// <summary>Gives a sized item a new size and place at once (a corner dragged); false when nothing changes.</summary>
+    public bool Reshape(EditorItem item, Vector3 size, Vector3 position, bool record = true)
+    {
+        if (item.Size == size && item.Position == position) return false;
+        if (record) BeginChange();
+        item.Size = size;
+        item.Position = position;
+        return true;
+    }
+
     /// <summary>Removes the item, and every reference other items made to it.</summary>
     public void Delete(EditorItem item)
     {

@@ -50,7 +50,8 @@ public static class EditorScene
         var root = world.CreateObject("EditorBackCanvas");
         root.AddComponent<Canvas>().SortOrder = 800;
         root.AddComponent<UiRect>();
-        UiKit.Button(root, "EditorBack", "EDIT (Esc)", new Vector2(0f, 0f), new Vector2(20, 20), new Vector2(260, 70), UiKit.Orange,
-            editor.BackToEdit, 30).GameObject.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+        // Top left, under the coin counter.
+        UiKit.Button(root, "EditorBack", "EDIT (Esc)", new Vector2(0f, 1f), new Vector2(30, -120), new Vector2(230, 60), UiKit.Orange,
+            editor.BackToEdit, 28);
     }
 }

@@ -24,7 +24,7 @@ public sealed class EditorView : Behaviour
     [NonSerialized] private readonly List<(SceneObject root, MeshRenderer body)> boxes = new();
     [NonSerialized] private readonly List<UiText> names = new();
     [NonSerialized] private readonly List<SceneObject> links = new();
-    [NonSerialized] private SceneObject player = null!;
+    [NonSerialized] private SceneObject player = null!, corner = null!;
     [NonSerialized] private readonly SceneObject[] selection = new SceneObject[4], frame = new SceneObject[4], handles = new SceneObject[4];
     [NonSerialized] private int drawn = -1;
     [NonSerialized] private Vector3 drawnFrom;
@@ -34,6 +34,8 @@ public sealed class EditorView : Behaviour
     {
         player = Box("Blob", Meshes.UnitSphere, Looks.Toon(Looks.SlimeGreen));
         player.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+        corner = Box("SizeHandle", Meshes.UnitBox, Looks.Unlit(SelectionColor));
+        corner.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.2f);
         for (int i = 0; i < 4; i++)
         {
             selection[i] = Box("SelectionEdge" + i, Meshes.UnitBox, Looks.Unlit(SelectionColor));
@@ -98,6 +100,9 @@ public sealed class EditorView : Behaviour
         var pp = editor.Document.PlayerPosition;
         player.Transform.Position = new Vector3(pp.X, pp.Y, 0.3f);
         DrawSelection(pp);
+        corner.SetActive(editor.CornerHandle() is not null);
+        if (editor.CornerHandle() is { } handle)
+            corner.Transform.SetPositionAndRotation(new Vector3(handle, Front), Rotations.Euler(0, 0, editor.SelectedItem!.Rotation.Z));
         DrawLinks();
 
         var l = editor.Document.Limits;

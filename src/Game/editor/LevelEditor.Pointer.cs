@@ -5,7 +5,7 @@ namespace Slimejack.Editor;
 /// <summary>The pointer on the level, in play-plane coordinates: place, pick, select and drag.</summary>
 public sealed partial class LevelEditor
 {
-    private enum Drag { None, Item, Player, Limit, View }
+    private enum Drag { None, Item, Player, Limit, View, Corner }
 
     /// <summary>How near a limit handle a press must land to take it, in world units.</summary>
     public const float HandleReach = 0.6f;
@@ -15,6 +15,7 @@ public sealed partial class LevelEditor
     private bool dragRecorded;
     private Vector2 dragFrom;
     private Vector3 dragStart;
+    private Vector3 dragStartSize;
 
     /// <summary>True while a press on the level moves the view (the view follows the pointer).</summary>
     public bool PanningView => drag == Drag.View;
@@ -31,6 +32,14 @@ public sealed partial class LevelEditor
             2 => new Vector2(midX, l[2] - HandleReach),
             _ => new Vector2(midX, l[3] + HandleReach),
         };
+    }
+
+    /// <summary>The handle that resizes the selected item (one with a size) from its top right corner, or null.</summary>
+    public Vector2? CornerHandle()
+    {
+        if (SelectedItem is not { Size: { } size } item) return null;
+        var corner = new Vector2(size.X / 2f, size.Y / 2f);
+        return ItemShapes.Centre(item, corner);
     }
 
     /// <summary>The top-most item under <paramref name="p"/> (the last placed wins), or -1.</summary>
@@ -67,6 +76,12 @@ public sealed partial class LevelEditor
             Changed($"Placed a {template}");
             BeginDrag(Drag.Item, Document.Items[Selected].Position);
             dragRecorded = true;
+            return;
+        }
+        if (CornerHandle() is { } corner && Vector2.Distance(p, corner) <= HandleReach / 2f)
+        {
+            dragStartSize = SelectedItem!.Size!.Value;
+            BeginDrag(Drag.Corner, SelectedItem.Position);
             return;
         }
         for (int edge = 0; edge < 4; edge++)
@@ -114,6 +129,7 @@ public sealed partial class LevelEditor
         {
             Drag.Item when SelectedItem is { } item => Document.Move(item, to, record: !dragRecorded),
             Drag.Player => Document.MovePlayer(to, record: !dragRecorded),
+            Drag.Corner when SelectedItem is { } sized => DragCorner(sized, p - dragFrom),
             Drag.Limit => Document.SetLimit(dragEdge, dragEdge < 2 ? dragStart.X + p.X - dragFrom.X : dragStart.X + p.Y - dragFrom.Y, record: !dragRecorded),
             _ => false,
         };
@@ -123,4 +139,17 @@ public sealed partial class LevelEditor
     }
 
     public void PointerUp() => drag = Drag.None;
+
+    /// <summary>The top right corner follows the pointer by whole grid steps; the bottom left one stays where it was.</summary>
+    private bool DragCorner(EditorItem item, Vector2 moved)
+    {
+        float a = -item.Rotation.Z * MathF.PI / 180f;
+        var local = new Vector2(moved.X * MathF.Cos(a) - moved.Y * MathF.Sin(a), moved.X * MathF.Sin(a) + moved.Y * MathF.Cos(a));
+        float g = EditorDocument.Grid;
+        var size = new Vector3(MathF.Max(g, MathF.Round((dragStartSize.X + local.X) / g) * g), MathF.Max(g, MathF.Round((dragStartSize.Y + local.Y) / g) * g), dragStartSize.Z);
+        var grown = new Vector2(size.X - dragStartSize.X, size.Y - dragStartSize.Y) / 2f;
+        float b = -a;
+        var shift = new Vector2(grown.X * MathF.Cos(b) - grown.Y * MathF.Sin(b), grown.X * MathF.Sin(b) + grown.Y * MathF.Cos(b));
+        return Document.Reshape(item, size, dragStart + new Vector3(shift, 0), record: !dragRecorded);
+    }
 }

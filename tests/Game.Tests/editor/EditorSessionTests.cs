@@ -51,6 +51,39 @@ public sealed class EditorSessionTests : IDisposable
     }
 
     [Fact]
+    public void Drags_on_the_level_resize_from_a_corner_move_a_limit_and_move_the_view_each_as_one_step_or_none()
+    {
+        using var run = GameRun.StartEditor(dir.File("new.json"));
+        var editor = run.Editor;
+        var doc = editor.Document;
+        editor.Select(0);
+        var ground = doc.Items[0];
+        Assert.Equal(new Vector2(15, 0), editor.CornerHandle());
+
+        editor.PointerDown(new Vector2(15, 0));
+        editor.PointerDrag(new Vector2(15.6f, 0.7f));
+        editor.PointerDrag(new Vector2(16.1f, 1.2f));
+        editor.PointerUp();
+        // The bottom left corner stays at (-15, -1).
+        Assert.Equal((new Vector3(31, 2, 1), new Vector3(0.5f, 0, 0)), (ground.Size!.Value, ground.Position));
+        Assert.Equal(1, doc.History.UndoCount);
+
+        var handle = editor.LimitHandle(0);
+        editor.PointerDown(handle);
+        editor.PointerDrag(handle + new Vector2(2.2f, 5f));
+        editor.PointerUp();
+        Assert.Equal(2f, doc.Limits[0]);
+        Assert.Equal(2, doc.History.UndoCount);
+
+        var view = editor.ViewCentre;
+        editor.PointerDown(new Vector2(0, 30));
+        editor.PointerDrag(new Vector2(3, 28));
+        editor.PointerUp();
+        Assert.Equal(view + new Vector2(-3, 2), editor.ViewCentre);
+        Assert.Equal(2, doc.History.UndoCount);
+    }
+
+    [Fact]
     public void A_play_test_and_Esc_come_back_to_the_level_as_it_was_edited()
     {
         string path = dir.File("level.json");

@@ -34,6 +34,22 @@ public sealed class LevelWriterTests : IDisposable
         Assert.Equal(File.ReadAllText(saved), LevelWriter.Text(back));
     }
 
+    [Theory]
+    [InlineData("level05.json")]
+    [InlineData("level23.json")]
+    public void A_shipped_level_saved_by_the_editor_is_still_won_by_its_winning_script(string file)
+    {
+        string saved = dir.File(file);
+        Assert.Null(LevelSave.Save(LevelEditor.Open(Path.Combine(LevelCatalog.DefaultFolder, file)), saved));
+        var script = Slimejack.Engine.ScriptedPointer.FromFile(RepoFiles.Path("src", "Game", "levels", "solutions", file));
+
+        using var run = GameRun.StartLevelFile(saved, input: script);
+        run.Until(() => run.Game.gameState == GameManager.GameState.LevelComplete, 20);
+
+        Assert.Equal(GameManager.GameState.LevelComplete, run.Game.gameState);
+        Assert.Equal(0, run.World.Log.ExceptionCount);
+    }
+
     [Fact]
     public void What_shipped_levels_do_not_use_reads_back_too()
     {
