@@ -22,6 +22,7 @@ public sealed partial class LevelEditor : IFrameService
         PlayScene = playScene;
         ViewCentre = new Vector2(document.CameraPosition.X, document.CameraPosition.Y);
         ViewDistance = document.CameraPosition.Z;
+        if (File.Exists(UnsavedPath)) Say($"Edits not saved last time are kept in {UnsavedPath}");
     }
 
     /// <summary>Parts of the window's width the palette and the side panel leave to the level, at a 16:9 window.</summary>
@@ -156,6 +157,32 @@ public sealed partial class LevelEditor : IFrameService
         Unsaved = false;
         Say($"Saved {Path}");
         world.Log.Info($"Level saved: {Path}");
+    }
+
+    /// <summary>Where edits not saved when the editor closes are kept, beside the file and never over it.</summary>
+    public string UnsavedPath => Path + ".unsaved";
+
+    /// <summary>
+    /// The editor closes: edits not saved are written to <see cref="UnsavedPath"/> (as they stand, checked or not),
+    /// so closing the window loses nothing; once the level has been saved and left unchanged, an older copy is removed.
+    /// </summary>
+    public void KeepUnsavedEdits()
+    {
+        try
+        {
+            if (!Unsaved)
+            {
+                // Saved since: the kept copy is behind the file now. Opened and closed untouched, it stays.
+                if (Saves > 0 && File.Exists(UnsavedPath)) File.Delete(UnsavedPath);
+                return;
+            }
+            AtomicFile.Write(UnsavedPath, System.Text.Encoding.UTF8.GetBytes(LevelWriter.Text(Document.ToLevel(Path))), world.Disk);
+            world.Log.Warning($"The level was not saved; its edits are kept in {UnsavedPath} (rename it to open it)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The level was not saved, and its edits could not be kept in {UnsavedPath} ({OneLine.Of(e.Message)})");
+        }
     }
 
     public void Undo()

@@ -58,6 +58,7 @@ public sealed class GameHost
         }
         finally { Console.CancelKeyPress -= OnInterrupt; }
         input.Finish(world);
+        LevelEditor.Of(world)?.KeepUnsavedEdits();
         if (!WriteReport(world, tail, clock.Elapsed.TotalSeconds)) code = 2;
         world.Log.StopMirror();
         return code;

@@ -188,7 +188,7 @@ public sealed class EditorSessionTests : IDisposable
         string path = dir.File("scripted.json"), script = dir.File("edit.json"), report = dir.File("report.json");
         File.WriteAllText(script, """
             [ {"t":0.2,"click":"PaletteIdleEnemy"}, {"t":0.4,"press":[0.5,0.6]}, {"t":0.5,"move":[0.6,0.6]},
-              {"t":0.6,"release":true}, {"t":0.8,"click":"EditorSave"} ]
+              {"t":0.6,"release":true}, {"t":0.8,"click":"EditorSave"}, {"t":0.9,"click":"EditorDuplicate"} ]
             """);
         var run = GameCommand.InThisProcess("--data-dir", dir.Path, "--headless", "--seconds", "1", "--edit", path, "--input", script, "--report", report);
         Assert.True(run.Code == 0, run.Error);
@@ -198,7 +198,19 @@ public sealed class EditorSessionTests : IDisposable
         Assert.Equal(EditorDocument.Snap(enemies[1].Position), enemies[1].Position);
         var r = GameCommand.Report(report).GetProperty("editor");
         Assert.Equal(1, r.GetProperty("saves").GetInt32());
-        Assert.False(r.GetProperty("unsaved").GetBoolean());
         Assert.Equal("IdleEnemy", r.GetProperty("selected").GetString());
+        // The copy made after the save is not lost with the window: it is kept beside the file, which stays as saved.
+        Assert.True(r.GetProperty("unsaved").GetBoolean());
+        Assert.Equal(4, LevelParser.ParseFile(path + ".unsaved").Items.Count);
+        Assert.Equal(3, LevelParser.ParseFile(path).Items.Count);
+
+        // Opened again, the kept copy is named; closed untouched it stays, saved it goes.
+        var again = GameCommand.InThisProcess("--data-dir", dir.Path, "--headless", "--seconds", "0.2", "--edit", path, "--report", report);
+        Assert.True(again.Code == 0, again.Error);
+        Assert.Equal($"Edits not saved last time are kept in {path}.unsaved", GameCommand.Report(report).GetProperty("editor").GetProperty("status").GetString());
+        Assert.True(File.Exists(path + ".unsaved"));
+        File.WriteAllText(script, """[ {"t":0.1,"click":"EditorSave"} ]""");
+        Assert.Equal(0, GameCommand.InThisProcess("--data-dir", dir.Path, "--headless", "--seconds", "0.3", "--edit", path, "--input", script).Code);
+        Assert.False(File.Exists(path + ".unsaved"));
     }
 }
