@@ -7,7 +7,7 @@ namespace Slimejack.Host;
 
 /// <summary>
 /// The report's publisher section: the persisted counters, whether adverts are on, what is on screen, this run's
-/// session counters and the events sent to the analytics service (impressions, finished levels, milestones).
+/// analytics (its event counters and the sessions sent) and the events sent to the analytics service (impressions, finished levels, milestones).
 /// </summary>
 public static class ReportPublisher
 {
@@ -29,9 +29,7 @@ public static class ReportPublisher
             w.WriteString("advertOnScreen", ads.interstitialVisible ? "interstitial" : ads.rewardedVisible ? "rewarded" : "none");
             w.WriteBoolean("bannerShown", ads.iBanner != null && ads.iBanner.GameObject.ActiveInHierarchy);
             w.WriteBoolean("storeReady", root.inAppManager.IsInitialized());
-            w.WriteStartObject("events");
-            foreach (var (name, count) in root.analyticsManager.GetSession().events) w.WriteNumber(name, count);
-            w.WriteEndObject();
+            ReportAnalytics.Write(w, root);
             if (root.platform.Analytics is LocalAppAnalytics app)
             {
                 w.WriteStartObject("appEvents");

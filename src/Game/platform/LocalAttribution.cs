@@ -2,7 +2,10 @@ using Slimejack.Engine;
 
 namespace Slimejack.Platform;
 
-/// <summary>The desktop's attribution service: it is ready at once and writes what it would send to the log.</summary>
+/// <summary>
+/// The desktop's attribution service: it is ready at once, writes what it would send to the log, and knows every
+/// install as organic (nothing on a desktop brought it).
+/// </summary>
 public sealed class LocalAttribution(EngineLog log) : IAttribution
 {
     private readonly List<string> sent = new();
@@ -11,7 +14,13 @@ public sealed class LocalAttribution(EngineLog log) : IAttribution
 
     public IReadOnlyList<string> Sent => sent;
 
-    public void Initialize(Action ready) => ready();
+    public AttributionData? InstallAttribution { get; private set; }
+
+    public void Initialize(Action ready)
+    {
+        InstallAttribution = new AttributionData("organic", "", "");
+        ready();
+    }
 
     public void SendEvent(string eventName)
     {

@@ -1,8 +1,10 @@
 using Slimejack.Platform;
+using Slimejack.Publisher.ABTesting;
 using Slimejack.Publisher.Ads;
 using Slimejack.Publisher.Analytics;
 using Slimejack.Publisher.Data;
 using Slimejack.Publisher.InApps;
+using Slimejack.Publisher.Requests;
 
 namespace Slimejack.Publisher;
 
@@ -26,10 +28,12 @@ public class OVManager : BaseManager
     public PublisherPlatform platform = null!;
 
     // The managers fill these in when they are created.
+    [field: NonSerialized] public ABTestingManager abTestingManager { get; internal set; } = null!;
     [field: NonSerialized] public AdsManager adsManager { get; internal set; } = null!;
     [field: NonSerialized] public AnalyticsManager analyticsManager { get; internal set; } = null!;
     [field: NonSerialized] public InAppManager inAppManager { get; internal set; } = null!;
     [field: NonSerialized] public MmpManager mmpManager { get; internal set; } = null!;
+    [field: NonSerialized] public RequestManager requestManager { get; internal set; } = null!;
     [field: NonSerialized] public SettingManager settingManager { get; internal set; } = null!;
     [field: NonSerialized] public OVDataManager dataManager { get; internal set; } = null!;
 

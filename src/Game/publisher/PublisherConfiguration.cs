@@ -83,6 +83,14 @@ public sealed class PublisherConfiguration
             return "ovConfig.activeLogs is a sum of the flags 1, 2 and 4";
         foreach (var inapp in o.CustomInapps)
             if (string.IsNullOrWhiteSpace(inapp.inappKey)) return "ovConfig.CustomInapps: every entry needs an inappKey";
+        if (o.gameOvId == null || o.URL_PROD == null || o.URL_DEV == null || o.ABSamples == null || o.ABForcedSample == null)
+            return "ovConfig: texts and lists cannot be null";
+        if (!IsServerAddress(o.URL_PROD) || !IsServerAddress(o.URL_DEV))
+            return "ovConfig.URL_PROD and URL_DEV are empty or an absolute http or https address without a query";
+        if (!InRange(o.requestTimeout, 0.05f, 60)) return "ovConfig.requestTimeout is 0.05 to 60 seconds";
+        if (!InRange(o.quitUploadWait, 0, 10)) return "ovConfig.quitUploadWait is 0 to 10 seconds";
+        foreach (var sample in o.ABSamples)
+            if (string.IsNullOrWhiteSpace(sample)) return "ovConfig.ABSamples: every sample needs a name";
         var a = advertSimulator;
         if (!InRange(a.fillRate, 0, 1) || !InRange(a.displayFailureRate, 0, 1)) return "advertSimulator: fillRate and displayFailureRate are shares from 0 to 1";
         if (!InRange(a.initDelay, 0, 3600) || !InRange(a.loadDelay, 0, 3600)) return "advertSimulator: initDelay and loadDelay are 0 to 3600 seconds";
@@ -106,6 +114,10 @@ public sealed class PublisherConfiguration
         }
         return null;
     }
+
+    private static bool IsServerAddress(string url) =>
+        url.Length == 0 || (Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)
+            && u.Query.Length == 0 && u.Fragment.Length == 0 && u.UserInfo.Length == 0);
 
     private static bool InRange(float v, float min, float max) => float.IsFinite(v) && v >= min && v <= max;
 

@@ -121,7 +121,7 @@ public sealed class GameRun : IDisposable
         publisher = publisherConfig;
         StartLog.Clear();
         FullLog.Clear();
-        (World, Scenes) = GameWorld.Create(DataDir, random, catalog, levelFile?.scene, publisher: publisher, watch: w =>
+        (World, Scenes) = GameWorld.Create(DataDir, random, catalog, levelFile?.scene, publisher: publisher ?? TestPublisher.Offline(), watch: w =>
         {
             if (disk != null) w.Disk = disk;
             w.Log.MessageLogged += StartLog.Add;

@@ -6,16 +6,24 @@ using Slimejack.Publisher.Simulators;
 namespace Slimejack.Game.Tests.Harness;
 
 /// <summary>
-/// Publisher files for tests: the shipped one with the simulators made quick (ready at once, adverts loading in a
+/// Publisher files for tests: the shipped one without its analytics server and with the simulators made quick (ready at once, adverts loading in a
 /// tenth of a second, one-second countdowns), changed further by the test.
 /// </summary>
 public static class TestPublisher
 {
     public const float LoadDelay = 0.1f, Countdown = 1f;
 
-    public static PublisherConfiguration Quick(Action<PublisherConfiguration>? change = null)
+    /// <summary>The shipped file without its analytics server, so no test sends anything unless it sets one.</summary>
+    public static PublisherConfiguration Offline()
     {
         var c = PublisherConfiguration.Load(PublisherConfiguration.ShippedPath);
+        c.ovConfig.URL_PROD = c.ovConfig.URL_DEV = "";
+        return c;
+    }
+
+    public static PublisherConfiguration Quick(Action<PublisherConfiguration>? change = null)
+    {
+        var c = Offline();
         c.advertSimulator.initDelay = 0f;
         c.advertSimulator.loadDelay = LoadDelay;
         c.advertSimulator.interstitialSeconds = Countdown;
@@ -25,14 +33,22 @@ public static class TestPublisher
         return c;
     }
 
-    /// <summary>The publisher root alone, in a bare world (in-memory preferences), after its first two frames.</summary>
-    public static OVManager Root(GameRun bare, PublisherConfiguration? configuration = null, TimeProvider? time = null)
+    /// <summary>
+    /// The publisher root alone, in a bare world (in-memory preferences), after its first two frames. The clock,
+    /// the machine's description, the A/B draw and the session keys can be fixed by the test.
+    /// </summary>
+    public static OVManager Root(GameRun bare, PublisherConfiguration? configuration = null, TimeProvider? time = null,
+        DeviceDescription? device = null, Random? sampleRandom = null, Func<Guid>? sessionKeys = null)
     {
         var c = configuration ?? Quick();
         var local = LocalPlatform.Create(bare.World, c, systemBrowser: false);
-        var platform = time == null ? local : new PublisherPlatform
+        var platform = new PublisherPlatform
         {
-            Ads = local.Ads, Store = local.Store, Browser = local.Browser, Analytics = local.Analytics, Attribution = local.Attribution, Time = time,
+            Ads = local.Ads, Store = local.Store, Browser = local.Browser, Analytics = local.Analytics, Attribution = local.Attribution,
+            Time = time ?? local.Time,
+            Device = device ?? local.Device,
+            SampleRandom = sampleRandom ?? local.SampleRandom,
+            NewSessionKey = sessionKeys ?? local.NewSessionKey,
         };
         var root = OVBootstrapper.ExecuteOVManager(bare.World, c.ovConfig, platform);
         bare.Frames(2);

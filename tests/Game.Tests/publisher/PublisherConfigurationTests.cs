@@ -37,6 +37,10 @@ public class PublisherConfigurationTests : IDisposable
     [InlineData("""{ "ovConfig": { "activeLogs": 8 } }""", "activeLogs")]
     [InlineData("""{ "storeSimulator": { "purchaseFailure": "Sometimes" } }""", "purchaseFailure")]
     [InlineData("""{ "storeSimulator": { "products": [ { "id": "a", "currency": "EURO" } ] } }""", "currency")]
+    [InlineData("""{ "ovConfig": { "URL_PROD": "ftp://example.org/v" } }""", "URL_PROD")]
+    [InlineData("""{ "ovConfig": { "URL_DEV": "http://127.0.0.1:8642/v?x=1" } }""", "URL_DEV")]
+    [InlineData("""{ "ovConfig": { "requestTimeout": 0 } }""", "requestTimeout")]
+    [InlineData("""{ "ovConfig": { "ABSamples": [ "A", " " ] } }""", "ABSamples")]
     [InlineData("""{ "ovConfig": { "CustomInapps": [ { "inappKey": "", "isConsumable": true } ] } }""", "inappKey")]
     [InlineData("null", "no settings")]
     public void A_bad_file_is_refused_naming_the_file_and_the_fault(string content, string fault)

@@ -16,7 +16,6 @@ public class PublisherDataTests
         { "ADVERTISING_ID1", d => d.GetAdvertisingId(), "" },
         { "IOS_CONSENT_SHOWN1", d => d.GetIosConsentFlowShown(), false },
         { "ADSSHOW1", d => d.GetAdsShow(), true },
-        { "OV_PLAYER_SAMPLE1", d => d.GetPlayerSample(), "" },
         { "RIVEVAR_REVENUE1", d => d.GetRivEvarRevenue().Count, 0 },
         { "LANGUAGE1", d => d.GetLanguage(), "EN" },
         { "GDPR_ADS1", d => d.GetGdprAds(), true },

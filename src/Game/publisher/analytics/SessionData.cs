@@ -1,11 +1,40 @@
+using Slimejack.Platform;
+
 namespace Slimejack.Publisher.Analytics;
 
-/// <summary>One stretch of play as the publisher's analytics keeps it: event counters, games, purchases, paid adverts.</summary>
+/// <summary>
+/// One stretch of foreground play as the publisher's analytics keeps it: its key, the consent state, game counters,
+/// times and frame rates, the install's attribution, event counters, games, purchases and paid adverts. The fields
+/// are in the order the document lists them.
+/// </summary>
 public sealed class SessionData
 {
+    public string key = "";
+    public bool is_first;
+    public bool is_consent_flow_shown;
+    public int consent_flow_status;
+    /// <summary>Games in progress: one up per game started, one down per game finished.</summary>
     public int nb_start;
     public int nb_win;
     public int nb_lose;
+    /// <summary>Milliseconds of game time.</summary>
+    public int playtime;
+    /// <summary>Seconds, as are the two times after it.</summary>
+    public int time_load;
+    public int time_no_ads;
+    public int time_ads;
+    public int fps;
+    public int fps_no_ads;
+    public int fps_ads;
+    public string app_tracking_status = "";
+    public string? push_notif_status;
+    /// <summary>Goes up under the attribution service's name in lower case.</summary>
+    public string attributionKey = "";
+    public AttributionData? attribution;
+    public string bundleID = "";
+    public string mmp = "";
+    public string mediation = "";
+    public string installerName = "";
     public Dictionary<string, int> events = new(StringComparer.Ordinal);
     public List<GameData> games = new();
     public List<InAppData> inApps = new();
@@ -14,7 +43,7 @@ public sealed class SessionData
     public List<AdData> ads_banner = new();
 }
 
-/// <summary>One level played: "WIN" or "LOSE" once finished, null while it runs.</summary>
+/// <summary>One level played: "WIN" or "LOSE" once finished, null while it runs; its playtime in milliseconds.</summary>
 public sealed class GameData
 {
     public int level;
