@@ -105,6 +105,38 @@ public static class IconLooks
         return p.ToTexture("GiftBox");
     });
 
+    /// <summary>An enemy's head as the HUD counts it: red, with its yellow cap and two round eyes.</summary>
+    private static readonly Lazy<Texture2D> enemyHead = new(() =>
+    {
+        var p = new Painter(96, 96);
+        var body = EnemyLooks.Idle.Body;
+        p.Circle(new Vector2(48, 50), 42, Ink);
+        p.Circle(new Vector2(48, 50), 37, body);
+        p.Ellipse(new Vector2(48, 58), 33, 24, Looks.Shade(body).WithAlpha(0.35f));
+        p.Circle(new Vector2(48, 50), 30, body);
+        p.Arc(new Vector2(48, 52), 34, 200, 340, 18, EnemyLooks.Idle.Cap);
+        foreach (float x in new[] { 36f, 60f })
+        {
+            p.Circle(new Vector2(x, 54), 10, Ink);
+            p.Circle(new Vector2(x, 54), 8, Color.White);
+            p.Circle(new Vector2(x + 1.5f, 56), 4.5f, Ink);
+        }
+        return p.ToTexture("EnemyHead");
+    });
+
+    /// <summary>A bold red cross with a dark rim: an enemy that is down.</summary>
+    private static readonly Lazy<Texture2D> cross = new(() =>
+    {
+        var p = new Painter(96, 96);
+        var red = Color.FromHex("#FF3B4E");
+        foreach (var (width, color) in new[] { (24f, Ink), (14f, red) })
+        {
+            p.Line(new Vector2(20, 20), new Vector2(76, 76), width, color);
+            p.Line(new Vector2(76, 20), new Vector2(20, 76), width, color);
+        }
+        return p.ToTexture("Cross");
+    });
+
     private static readonly Lazy<Texture2D> check = new(() =>
     {
         var p = new Painter(64, 64);
@@ -173,6 +205,8 @@ public static class IconLooks
     public static Texture2D Coin => coin.Value;
     public static Texture2D GiftBox => giftBox.Value;
     public static Texture2D Check => check.Value;
+    public static Texture2D EnemyHead => enemyHead.Value;
+    public static Texture2D Cross => cross.Value;
     public static Texture2D Advert => advert.Value;
     /// <summary>A rounded white border for highlight frames (tinted by the image colour).</summary>
     public static Texture2D Frame => frame.Value;

@@ -17,6 +17,7 @@ public static class MechanismLooks
     private static readonly Color DropperYellow = Color.FromHex("#FFB547");
     private static readonly Color ChainIron = Color.FromHex("#5E5870");
     private static readonly Color ZoneGlow = Color.FromHex("#9CFF6E");
+    private static readonly Color LampOff = Color.FromHex("#2F4A3A");
 
     private static readonly Lazy<Mesh> coil = new(() => MeshFactory.Cylinder(0.5f, 0.1f, 16));
     private static readonly Lazy<Mesh> disc = new(() => MeshFactory.Cylinder(0.5f, 0.12f, 24));
@@ -34,21 +35,39 @@ public static class MechanismLooks
     public const float ButtonHeight = 0.42f;
     public static readonly Vector3 ButtonSize = new(1.4f, ButtonHeight, 1.1f);
     /// <summary>How far the cap goes down when pressed.</summary>
-    private const float CapTravel = 0.16f;
+    private const float CapTravel = 0.22f;
 
-    /// <summary>A dark base with a hazard rim and a red cap on top; the cap's clip "ButtonPress" sinks it and lets it up.</summary>
+    /// <summary>
+    /// A dark base with a hazard rim and a red cap standing well out of it; the cap's clip "ButtonPress" sinks it
+    /// into the base and lets it up.
+    /// </summary>
     public static ClipPlayer Button(SceneObject o)
     {
         Parts.Draw(o, "Base", Meshes.UnitBox, Looks.Toon(SteelDark, 0.03f), new Vector3(0, 0.09f, 0), new Vector3(1.4f, 0.18f, 1.1f));
         Parts.Draw(o, "Rim", Meshes.UnitBox, hazard.Value, new Vector3(0, 0.19f, 0), new Vector3(1.18f, 0.04f, 0.9f));
-        var up = new Vector3(0, 0.3f, 0);
+        var up = new Vector3(0, 0.31f, 0);
         var cap = o.CreateChild("Cap", up);
-        Parts.Draw(cap, "Top", Meshes.UnitBox, Looks.Toon(ButtonRed, 0.03f), Vector3.Zero, new Vector3(0.9f, 0.22f, 0.7f));
-        Parts.Draw(cap, "Shine", Meshes.UnitBox, Looks.Unlit(Color.FromHex("#FF9AA4")), new Vector3(-0.22f, 0.112f, 0), new Vector3(0.3f, 0.01f, 0.45f));
+        Parts.Draw(cap, "Top", Meshes.UnitBox, Looks.Toon(ButtonRed, 0.03f), Vector3.Zero, new Vector3(0.9f, 0.3f, 0.7f), moving: true);
+        Parts.Draw(cap, "Shine", Meshes.UnitBox, Looks.Unlit(Color.FromHex("#FF9AA4")), new Vector3(-0.22f, 0.152f, 0), new Vector3(0.3f, 0.01f, 0.45f), moving: true);
         var player = cap.AddComponent<ClipPlayer>();
         var down = up - new Vector3(0, CapTravel, 0);
         player.AddClip(new AnimationClip("ButtonPress").LocalPosition((0f, up), (0.08f, down), (0.7f, down), (0.95f, up)));
         return player;
+    }
+
+    /// <summary>
+    /// A lamp on a post at the back of a button, dark until pressed. Returns its light, drawn at scale 0: the
+    /// button's tween grows it and lets it blink.
+    /// </summary>
+    public static SceneObject ButtonLamp(SceneObject o)
+    {
+        var at = new Vector3(0.52f, 0.95f, -0.38f);
+        Parts.Draw(o, "Post", Meshes.UnitBox, Looks.Toon(SteelDark, 0.02f), new Vector3(at.X, at.Y / 2f, at.Z), new Vector3(0.08f, at.Y, 0.08f));
+        Parts.Draw(o, "Bulb", Meshes.UnitSphere, Looks.Toon(LampOff, 0.02f), at, new Vector3(0.3f));
+        var light = o.CreateChild("Light", at);
+        Parts.Draw(light, "Glow", Meshes.UnitSphere, Looks.Unlit(ZoneGlow), Vector3.Zero, new Vector3(0.36f), moving: true);
+        light.Transform.LocalScale = Vector3.Zero;
+        return light;
     }
 
     /// <summary>A steel panel with grooves and a hazard band along its foot.</summary>

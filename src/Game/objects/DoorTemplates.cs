@@ -12,7 +12,10 @@ namespace Slimejack.Objects;
 /// </summary>
 public static class DoorTemplates
 {
-    /// <summary>A button standing on the surface at <paramref name="position"/>, tagged "Button".</summary>
+    /// <summary>
+    /// A button standing on the surface at <paramref name="position"/>, tagged "Button". Its lamp lights at the
+    /// first press and blinks from then on, so a pressed button is seen as one.
+    /// </summary>
     public static ButtonPress Button(World world, Vector3 position, Vector3 rotation)
     {
         var o = world.CreateObject("Button");
@@ -24,6 +27,15 @@ public static class DoorTemplates
         box.Center = new Vector3(0, MechanismLooks.ButtonHeight / 2f, 0);
         var press = o.AddComponent<ButtonPress>();
         press.buttonAnim = MechanismLooks.Button(o);
+        var lamp = MechanismLooks.ButtonLamp(o).AddComponent<TweenAnimations>();
+        lamp.animationType = TweenAnimations.AnimationType.ScaleRotationPosition;
+        lamp.enableScale = true;
+        lamp.targetScale = Vector3.One;
+        lamp.scaleDuration = 0.45f;
+        lamp.scaleEaseType = Ease.OutBack;
+        lamp.scaleLoopType = LoopType.Yoyo;
+        lamp.Enabled = false;
+        press.multiTweenAnimations.Add(lamp);
         return press;
     }
 
@@ -65,6 +77,9 @@ public static class DoorTemplates
         tween.Enabled = false;
         return o;
     }
+
+    /// <summary>Whether a tween opens a door: a door's sits on its panel, a wall; a button's lamp is no door.</summary>
+    public static bool IsDoor(TweenAnimations tween) => tween.GameObject.Tag == Tags.Wall;
 
     /// <summary>The switched-off tween that opens a door made by <see cref="Door"/>.</summary>
     public static TweenAnimations OpenerOf(SceneObject door) => door.GetComponentInChildren<TweenAnimations>(includeInactive: true)!;

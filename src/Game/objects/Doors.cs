@@ -10,7 +10,7 @@ public static class Doors
     {
         if (door.Enabled) return false;
         door.Enabled = true;
-        if (PropStats.Of(door.World) is { } stats) stats.doorsOpened++;
+        if (DoorTemplates.IsDoor(door) && PropStats.Of(door.World) is { } stats) stats.doorsOpened++;
         return true;
     }
 }

@@ -64,7 +64,8 @@ public static class HudTemplate
         ui.mainMenuUis.Add(settings);
 
         LevelBarTemplate.Build(root, ui);
-        var removeAds = UiKit.Button(root, "RemoveAds", "NO ADS", TopLeft, new Vector2(40, -40), new Vector2(260, 90), UiKit.Orange, ui.ClickOnRemoveAds, 44);
+        // Under the balance, clear of the shop button; the banner strip shows none of its own (publisher.json).
+        var removeAds = UiKit.Button(root, "RemoveAds", "NO ADS", TopLeft, new Vector2(40, -160), new Vector2(260, 80), UiKit.Orange, ui.ClickOnRemoveAds, 40);
         removeAds.GameObject.SetActive(false);
         ui.removeAdsButton = removeAds.GameObject;
         ui.mainMenuUis.Add(removeAds.GameObject);
@@ -127,14 +128,15 @@ public static class HudTemplate
         return target.Transform;
     }
 
-    /// <summary>A round enemy face; its first child is the cross shown when that enemy is down.</summary>
+    /// <summary>An enemy's head; its first child is the cross, over a dark veil, shown when that enemy is down.</summary>
     private static SceneObject EnemyIcon(SceneObject root)
     {
-        var icon = UiKit.Element(root, "EnemyIcon", Centre, Vector2.Zero, new Vector2(72, 72), Centre);
+        var icon = UiKit.Element(root, "EnemyIcon", Centre, Vector2.Zero, new Vector2(76, 76), Centre);
+        UiKit.Image(icon, Color.White, IconLooks.EnemyHead);
         var cross = UiKit.Fill(icon, "Cross");
-        UiKit.Label(cross, "X", 70, Color.FromHex("#FF4D5E"));
+        UiKit.Image(cross, UiKit.Ink.WithAlpha(0.55f), Textures.Disc);
+        UiKit.Image(UiKit.Fill(cross, "Mark"), Color.White, IconLooks.Cross);
         cross.SetActive(false);
-        UiKit.Image(icon, Color.FromHex("#F2C9A0"), Textures.Disc);
         icon.MakeTemplate();
         return icon;
     }

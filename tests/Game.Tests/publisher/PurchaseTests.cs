@@ -38,7 +38,11 @@ public class PurchaseTests
     [Fact]
     public void Remove_ads_bought_hides_the_banner_and_the_buttons_and_stops_interstitials_also_after_a_restart()
     {
-        using var run = GameRun.Start(publisher: TestPublisher.Quick(c => c.ovConfig.InterstitialInterval = 0));
+        using var run = GameRun.Start(publisher: TestPublisher.Quick(c =>
+        {
+            c.ovConfig.InterstitialInterval = 0;
+            c.ovConfig.InAppRemoveAdsCanRemoveInBanner = true;
+        }));
         TestPublisher.UntilAdvertsReady(run);
         Assert.True(run.Until(() => TestPublisher.Network(run).BannerShown, 1));
         var hud = HudButton(run);
@@ -76,7 +80,7 @@ public class PurchaseTests
     [Fact]
     public void A_cancelled_purchase_changes_nothing_and_tells_the_failure_listeners()
     {
-        using var run = GameRun.Start(publisher: TestPublisher.Quick());
+        using var run = GameRun.Start(publisher: TestPublisher.Quick(c => c.ovConfig.InAppRemoveAdsCanRemoveInBanner = true));
         var failures = new List<PurchaseFailureReason>();
         OVManager.instance.inAppManager.AddListenerOnFailed(RemoveAds, d => failures.Add(d.Reason));
         int plain = 0;

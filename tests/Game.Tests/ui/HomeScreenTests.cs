@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slimejack.Engine;
+using Slimejack.Publisher.Ads;
 
 namespace Slimejack.Game.Tests.UI;
 
@@ -36,6 +37,27 @@ public class HomeScreenTests
         run.Tap("PickerPlay");
         Assert.Equal(4, run.World.Preferences.GetInt("sceneNumber"));
         Assert.True(run.Until(() => run.World.Scenes.ActiveSceneIndex == 4, 2));
+    }
+
+    [Fact]
+    public void The_home_screen_shows_one_remove_ads_button_and_nothing_on_it_overlaps()
+    {
+        using var run = GameRun.Start(3, publisher: TestPublisher.Quick());
+        TestPublisher.UntilAdvertsReady(run);
+        Assert.True(run.Until(() => TestPublisher.Network(run).BannerShown, 1));
+        Assert.True(run.World.Find("RemoveAds")!.ActiveInHierarchy);
+        Assert.False(run.World.Find(AdsOverlay.RemoveAdsButton)!.ActiveInHierarchy);
+
+        var shown = run.World.FindComponents<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.GameObject).ToList();
+        shown.Add(run.World.Find("HomeCoins")!);
+        var rects = shown.Select(o => (o.Name, Rect: o.GetComponent<UiRect>()!.ScreenRect)).ToList();
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                var (a, b) = (rects[i].Rect, rects[j].Rect);
+                bool overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+                Assert.False(overlap, $"{rects[i].Name} overlaps {rects[j].Name}");
+            }
     }
 
     [Fact]
