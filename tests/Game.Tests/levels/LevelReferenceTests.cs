@@ -61,10 +61,11 @@ public class LevelReferenceTests
             .Open();
         var crate = run.World.FindComponent<BreakableObject>()!;
         var button = run.World.FindComponent<ButtonPress>()!;
-        var doors = run.World.FindComponents<TweenAnimations>(includeInactive: true);
+        var doors = run.World.FindComponents<TweenAnimations>(includeInactive: true).Where(DoorTemplates.IsDoor).ToList();
 
         Assert.Same(run.Enemies[0], crate.connectedEnemy);
         Assert.Same(doors[0], button.tweenAnimations);
-        Assert.Equal([doors[1]], button.multiTweenAnimations);
+        // Besides the button's own lamp.
+        Assert.Equal([doors[1]], button.multiTweenAnimations.Where(DoorTemplates.IsDoor));
     }
 }
