@@ -16,6 +16,9 @@ public class ButtonDoorTests
 
     private static Transform Panel(GameRun run) => run.World.Find("Panel")!.Transform;
 
+    /// <summary>The button's lamp: its one tween that opens no door.</summary>
+    private static TweenAnimations Lamp(GameRun run) => run.World.FindComponent<ButtonPress>()!.multiTweenAnimations.Single(t => !DoorTemplates.IsDoor(t));
+
     public static TheoryData<string> Pressers() => new() { "blob", "barrel", "possessed enemy" };
 
     [Theory]
@@ -52,6 +55,7 @@ public class ButtonDoorTests
         Assert.Equal(presses % 2 == 1, block.ActiveSelf);
         Assert.Equal(1, PropStats.instance!.doorsOpened);
         Assert.Equal(1, PropStats.instance!.buttonsPressed);
+        Assert.True(Lamp(run).Enabled, "the lamp stays lit");
         Assert.Equal(1, Played(run, SoundManager.instance.openDoorSound));
         Assert.Equal(0, run.World.Log.ExceptionCount);
     }
@@ -62,6 +66,7 @@ public class ButtonDoorTests
         using var run = Gate().Enemy(0, 0.42f).Play();
         run.Seconds(1);
         Assert.Equal(0, PropStats.instance!.buttonPresses);
-        Assert.False(run.World.FindComponent<TweenAnimations>(includeInactive: true)!.Enabled);
+        Assert.False(DoorTemplates.OpenerOf(run.World.Find("Door")!).Enabled);
+        Assert.False(Lamp(run).Enabled);
     }
 }
