@@ -141,11 +141,11 @@ public sealed partial class EditorDocument
     {
         if (rule.Names is not { } kinds) throw new ArgumentException($"{rule.Key} is no reference", nameof(rule));
         if (target == item) return $"{rule.Key} cannot name the item itself";
-        if (!kinds.Contains(target.Template)) return $"{rule.Key} must name {rule.NamedKinds.Replace("`", "")}, not a {target.Template}";
+        if (!kinds.Contains(target.Template)) return $"{rule.Key} must name {rule.NamedKinds.Replace("`", "")} (this is {target.Template})";
         string id = target.Id ?? NewId(target.Template);
         var named = target.Copy();
         named.Id = id;
-        if (rule.LinkFault(item.AsRead, named.AsRead) is { } fault) return $"{rule.Key}: that {target.Template} {fault}";
+        if (rule.LinkFault(item.AsRead, named.AsRead) is { } fault) return $"{rule.Key}: the {target.Template} picked {fault}";
         var ids = rule.Ids(item.AsRead).ToList();
         if (!rule.Many) ids.Clear();
         if (!ids.Remove(id)) ids.Add(id);
@@ -154,6 +154,33 @@ public sealed partial class EditorDocument
         SetIds(item, rule, ids);
         return null;
     }
+
+    /// <summary>Why <paramref name="item"/> cannot take the id <paramref name="text"/> (empty for none), or null.</summary>
+    public string? IdFault(EditorItem item, string text)
+    {
+        string id = text.Trim();
+        if (id.Length == 0)
+            return item.Id != null && NamedBy(item.Id) is { } by ? $"the id is named by another item ({by.Template}); take that reference off first" : null;
+        return ById(id) is { } other && other != item ? $"'{id}' is already the id of another item ({other.Template})" : null;
+    }
+
+    /// <summary>Gives the item a new id (empty text: none); every reference to the old id follows it.</summary>
+    public void SetId(EditorItem item, string text)
+    {
+        if (IdFault(item, text) is { } fault) throw new ArgumentException(fault, nameof(text));
+        string? id = text.Trim().Length == 0 ? null : text.Trim();
+        if (id == item.Id) return;
+        BeginChange();
+        if (item.Id is { } old && id != null)
+            foreach (var other in Items)
+                foreach (var rule in other.Kind.Values)
+                    if (rule.Names != null && rule.Ids(other.AsRead).Contains(old))
+                        SetIds(other, rule, rule.Ids(other.AsRead).Select(x => x == old ? id : x).ToList());
+        item.Id = id;
+    }
+
+    private EditorItem? NamedBy(string id) =>
+        Items.Find(other => other.Kind.Values.Any(rule => rule.Names != null && rule.Ids(other.AsRead).Contains(id)));
 
     /// <summary>Takes the value off the item so it plays its default; false when it had none.</summary>
     public bool ClearValue(EditorItem item, string key)
@@ -232,6 +259,17 @@ public sealed partial class EditorDocument
             case "fieldOfView": FieldOfView = value; break;
             default: Limits[Array.IndexOf(SettingKeys, key) - 3] = value; break;
         }
+    }
+
+    /// <summary>Moves the whole frame of the camera's limits by whole grid steps from <paramref name="from"/>.</summary>
+    public bool ShiftLimits(float[] from, Vector2 by, bool record = true)
+    {
+        float dx = MathF.Round(by.X / Grid) * Grid, dy = MathF.Round(by.Y / Grid) * Grid;
+        float[] to = [from[0] + dx, from[1] + dx, from[2] + dy, from[3] + dy];
+        if (to.SequenceEqual(Limits)) return false;
+        if (record) BeginChange();
+        Limits = to;
+        return true;
     }
 
     private static void SetIds(EditorItem item, TemplateValue rule, List<string> ids)

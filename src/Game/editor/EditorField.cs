@@ -3,8 +3,8 @@ using Slimejack.Levels;
 
 namespace Slimejack.Editor;
 
-/// <summary>What a field of the side panel holds: typed (a number), cycled through its options, or picked on the level.</summary>
-public enum FieldKind { Number, Choice, Reference }
+/// <summary>What a field of the side panel holds: typed (a number, or a text), cycled through its options, or picked on the level.</summary>
+public enum FieldKind { Number, Text, Choice, Reference }
 
 /// <summary>
 /// One editable value of the selection, as the side panel shows it: its label, what it takes and its default, its

@@ -37,7 +37,7 @@ public sealed class EditorPanels : Behaviour
     [NonSerialized] private int typing = -1;
     [NonSerialized] private string buffer = "";
 
-    /// <summary>A number field is being typed in: keys go to it.</summary>
+    /// <summary>A number or text field is being typed in: keys go to it.</summary>
     public bool Typing => typing >= 0;
 
     /// <summary>What the field being typed in holds so far.</summary>
@@ -171,7 +171,7 @@ public sealed class EditorPanels : Behaviour
         var field = fields[index];
         switch (field.Kind)
         {
-            case FieldKind.Number:
+            case FieldKind.Number or FieldKind.Text:
                 typing = index;
                 buffer = field.Current();
                 ShowTyping(null);
@@ -187,7 +187,7 @@ public sealed class EditorPanels : Behaviour
         }
     }
 
-    /// <summary>Keys while typing: characters that can make a number, Backspace, Enter to set, Esc to leave it as it was.</summary>
+    /// <summary>Keys while typing: characters that can make a number (any for a text), Backspace, Enter to set, Esc to leave it as it was.</summary>
     public void Type(KeyboardInput keys)
     {
         if (!Typing) return;
@@ -195,7 +195,7 @@ public sealed class EditorPanels : Behaviour
         for (int i = 0; i < keys.TypedCount; i++)
         {
             char c = keys.TypedAt(i);
-            if (EditorField.NumberChar(c)) buffer += c;
+            if (field.Kind == FieldKind.Text ? !char.IsControl(c) : EditorField.NumberChar(c)) buffer += c;
         }
         if (keys.PressedThisFrame(Key.Backspace) && buffer.Length > 0) buffer = buffer[..^1];
         if (keys.PressedThisFrame(Key.Escape)) { EndTyping(); return; }

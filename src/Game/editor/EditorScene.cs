@@ -2,7 +2,6 @@ using System.Numerics;
 using Slimejack.Art;
 using Slimejack.Engine;
 using Slimejack.Levels;
-using Slimejack.Publisher;
 
 namespace Slimejack.Editor;
 
@@ -27,7 +26,6 @@ public static class EditorScene
         var view = world.CreateObject("EditorView").AddComponent<EditorView>();
         view.editor = editor;
         view.camera = camera;
-        view.adverts = AdvertCanvas();
         var labels = world.CreateObject("EditorLabels");
         labels.AddComponent<Canvas>().SortOrder = 90;
         labels.AddComponent<UiRect>();
@@ -39,13 +37,11 @@ public static class EditorScene
         input.panels = ui;
     }
 
-    /// <summary>The advert layer's screen: it stays out of the edit scene's way, and the play test shows it as the game does.</summary>
-    private static SceneObject? AdvertCanvas() => OVManager.instance?.adsManager?.iBanner?.GetComponentInParent<Canvas>()?.GameObject;
 
     /// <summary>The level as it stands, played as a level of the player's own, with a way back to the editor.</summary>
     public static void BuildPlayTest(World world, LevelEditor editor)
     {
-        AdvertCanvas()?.SetActive(true);
+        editor.Adverts.GiveBack();
         LevelScene.Build(world, editor.Document.ToLevel(editor.Path), fromLevelFile: true);
         var root = world.CreateObject("EditorBackCanvas");
         root.AddComponent<Canvas>().SortOrder = 800;

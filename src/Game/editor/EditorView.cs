@@ -14,7 +14,6 @@ public sealed class EditorView : Behaviour
     public LevelEditor editor = null!;
     public Camera camera = null!;
     public SceneObject labels = null!;
-    public SceneObject? adverts;
 
     private static readonly Color FrameColor = Color.FromHex("#54C6EB");
     private static readonly Color SelectionColor = Color.FromHex("#FFE45C");
@@ -25,7 +24,7 @@ public sealed class EditorView : Behaviour
     [NonSerialized] private readonly List<UiText> names = new();
     [NonSerialized] private readonly List<SceneObject> links = new();
     [NonSerialized] private SceneObject player = null!, corner = null!;
-    [NonSerialized] private readonly SceneObject[] selection = new SceneObject[4], frame = new SceneObject[4], handles = new SceneObject[4];
+    [NonSerialized] private readonly SceneObject[] selection = new SceneObject[4], frame = new SceneObject[4], handles = new SceneObject[5];
     [NonSerialized] private int drawn = -1;
     [NonSerialized] private Vector3 drawnFrom;
     [NonSerialized] private Vector2 drawnScreen;
@@ -40,7 +39,10 @@ public sealed class EditorView : Behaviour
         {
             selection[i] = Box("SelectionEdge" + i, Meshes.UnitBox, Looks.Unlit(SelectionColor));
             frame[i] = Box("LimitEdge" + i, Meshes.UnitBox, Looks.Unlit(FrameColor));
-            handles[i] = Box("LimitHandle" + i, Meshes.UnitBox, Looks.Unlit(FrameColor));
+        }
+        for (int i = 0; i < handles.Length; i++)
+        {
+            handles[i] = Box("LimitHandle" + i, i < 4 ? Meshes.UnitBox : Meshes.UnitSphere, Looks.Unlit(FrameColor));
             handles[i].Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.2f);
         }
     }
@@ -63,7 +65,7 @@ public sealed class EditorView : Behaviour
     protected override void OnFrame()
     {
         // The advert layer lives across scenes and may bring its banner back at any time.
-        if (adverts is { ActiveSelf: true }) adverts.SetActive(false);
+        editor.Adverts.Hide(World);
         var from = new Vector3(editor.ViewCentre, editor.ViewDistance);
         camera.Transform.Position = from;
         var screen = new Vector2(World.ScreenWidth, World.ScreenHeight);
@@ -111,7 +113,7 @@ public sealed class EditorView : Behaviour
         Bar(frame[1], new Vector2(l[1], midY), new Vector2(FrameWidth, h + FrameWidth), 0);
         Bar(frame[2], new Vector2(midX, l[2]), new Vector2(w + FrameWidth, FrameWidth), 0);
         Bar(frame[3], new Vector2(midX, l[3]), new Vector2(w + FrameWidth, FrameWidth), 0);
-        for (int e = 0; e < 4; e++) handles[e].Transform.Position = new Vector3(editor.LimitHandle(e), Front);
+        for (int e = 0; e < handles.Length; e++) handles[e].Transform.Position = new Vector3(editor.LimitHandle(e), Front);
     }
 
     /// <summary>A yellow frame round the selected item's footprint (or the blob).</summary>

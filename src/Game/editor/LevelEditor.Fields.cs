@@ -15,6 +15,13 @@ public sealed partial class LevelEditor
         if (PlayerSelected) return PlaceFields(() => Document.PlayerPosition, p => Document.SetPlayerPosition(p));
         if (SelectedItem is not { } item) return LevelFields();
         var fields = PlaceFields(() => item.Position, p => Document.SetPosition(item, p));
+        fields.Insert(0, new EditorField
+        {
+            Key = "id", Kind = FieldKind.Text, Hint = "the name references use; empty for none",
+            Current = () => item.Id ?? "",
+            Check = text => Document.IdFault(item, text),
+            Set = text => Document.SetId(item, text),
+        });
         fields.Add(Number("rotation", -180, 180, "0", () => item.Rotation.Z, f => Document.SetTurn(item, f)));
         if (item.Size is { } size)
         {

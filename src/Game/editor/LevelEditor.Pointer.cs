@@ -5,7 +5,7 @@ namespace Slimejack.Editor;
 /// <summary>The pointer on the level, in play-plane coordinates: place, pick, select and drag.</summary>
 public sealed partial class LevelEditor
 {
-    private enum Drag { None, Item, Player, Limit, View, Corner }
+    private enum Drag { None, Item, Player, Limit, Frame, View, Corner }
 
     /// <summary>How near a limit handle a press must land to take it, in world units.</summary>
     public const float HandleReach = 0.6f;
@@ -16,11 +16,15 @@ public sealed partial class LevelEditor
     private Vector2 dragFrom;
     private Vector3 dragStart;
     private Vector3 dragStartSize;
+    private float[] dragStartLimits = new float[4];
 
     /// <summary>True while a press on the level moves the view (the view follows the pointer).</summary>
     public bool PanningView => drag == Drag.View;
 
-    /// <summary>Where the handle of a limit edge (0 right, 1 left, 2 bottom, 3 top) sits: just outside the frame's middle.</summary>
+    /// <summary>
+    /// Where the handle of a limit edge (0 right, 1 left, 2 bottom, 3 top) sits: just outside the frame's middle;
+    /// handle 4, in the frame's middle, moves the whole frame.
+    /// </summary>
     public Vector2 LimitHandle(int edge)
     {
         var l = Document.Limits;
@@ -30,7 +34,8 @@ public sealed partial class LevelEditor
             0 => new Vector2(l[0] + HandleReach, midY),
             1 => new Vector2(l[1] - HandleReach, midY),
             2 => new Vector2(midX, l[2] - HandleReach),
-            _ => new Vector2(midX, l[3] + HandleReach),
+            3 => new Vector2(midX, l[3] + HandleReach),
+            _ => new Vector2(midX, midY),
         };
     }
 
@@ -84,11 +89,16 @@ public sealed partial class LevelEditor
             BeginDrag(Drag.Corner, SelectedItem.Position);
             return;
         }
-        for (int edge = 0; edge < 4; edge++)
+        // The nearest handle in reach: on a thin frame they stand close together.
+        int nearest = -1;
+        for (int edge = 0; edge < 5; edge++)
+            if (Vector2.Distance(p, LimitHandle(edge)) <= HandleReach && (nearest < 0 || Vector2.Distance(p, LimitHandle(edge)) < Vector2.Distance(p, LimitHandle(nearest))))
+                nearest = edge;
+        if (nearest >= 0)
         {
-            if (Vector2.Distance(p, LimitHandle(edge)) > HandleReach) continue;
-            dragEdge = edge;
-            BeginDrag(Drag.Limit, new Vector3(Document.Limits[edge], 0, 0));
+            dragEdge = nearest;
+            dragStartLimits = (float[])Document.Limits.Clone();
+            BeginDrag(nearest < 4 ? Drag.Limit : Drag.Frame, new Vector3(nearest < 4 ? Document.Limits[nearest] : 0, 0, 0));
             return;
         }
         if (PlayerAt(p))
@@ -129,6 +139,7 @@ public sealed partial class LevelEditor
         {
             Drag.Item when SelectedItem is { } item => Document.Move(item, to, record: !dragRecorded),
             Drag.Player => Document.MovePlayer(to, record: !dragRecorded),
+            Drag.Frame => Document.ShiftLimits(dragStartLimits, p - dragFrom, record: !dragRecorded),
             Drag.Corner when SelectedItem is { } sized => DragCorner(sized, p - dragFrom),
             Drag.Limit => Document.SetLimit(dragEdge, dragEdge < 2 ? dragStart.X + p.X - dragFrom.X : dragStart.X + p.Y - dragFrom.Y, record: !dragRecorded),
             _ => false,

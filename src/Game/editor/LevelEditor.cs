@@ -93,6 +93,9 @@ public sealed partial class LevelEditor : IFrameService
     /// <summary>The view has been fitted to the level once; coming back from a play test keeps it as it was left.</summary>
     public bool ViewFitted { get; set; }
 
+    /// <summary>The banner the edit scene keeps out of the way.</summary>
+    public AdvertsAside Adverts { get; } = new();
+
     public bool Playing => world.Scenes.ActiveSceneIndex == PlayScene;
 
     public static LevelEditor? Of(World world) => world.GetService<LevelEditor>();

@@ -29,7 +29,7 @@ public class EditorDocumentTests
     public static TheoryData<string> Edits => new()
     {
         "place", "move", "move the blob", "turn", "resize", "delete", "copy", "number", "choice", "pick a reference",
-        "clear a value", "limit", "level setting", "theme", "typed place",
+        "clear a value", "limit", "level setting", "theme", "typed place", "rename",
     };
 
     private static void Edit(EditorDocument d, string edit)
@@ -53,6 +53,7 @@ public class EditorDocumentTests
             case "level setting": d.SetSetting("fieldOfView", 50); break;
             case "theme": d.SetTheme("dusk"); break;
             case "typed place": d.SetPosition(barrel, new Vector3(0.25f, 1.1f, 0)); break;
+            case "rename": d.SetId(items[2], "gate"); break;
         }
     }
 
@@ -114,6 +115,21 @@ public class EditorDocumentTests
         LevelValidator.Check(d.ToLevel("doc.json"));
     }
 
+    [Fact]
+    public void A_renamed_item_keeps_the_references_to_it_and_an_id_is_refused_where_it_would_break_one()
+    {
+        var d = Doc();
+        var (button, door) = (d.Items[1], d.Items[2]);
+        d.SetId(door, " gate ");
+        Assert.Equal("gate", door.Id);
+        Assert.Equal(["gate"], button.Kind.Values.First(v => v.Key == "door").Ids(button.AsRead));
+
+        Assert.Equal("'e1' is already the id of another item (IdleEnemy)", d.IdFault(door, "e1"));
+        Assert.Equal("the id is named by another item (Button); take that reference off first", d.IdFault(door, ""));
+        Assert.Null(d.IdFault(d.Items[5], ""));
+        LevelValidator.Check(d.ToLevel("doc.json"));
+    }
+
     public static TheoryData<string, string, string> BadNumbers => new()
     {
         { "explosionRadius", "0.1", "explosionRadius must be from 0.5 to 20" },
@@ -143,7 +159,7 @@ public class EditorDocumentTests
         var d = Doc();
         var button = d.Items[1];
         var door = Rule(button, "door");
-        Assert.Equal("door must name Door, not a Barrel", d.PickReference(button, door, d.Items[3]));
+        Assert.Equal("door must name Door (this is Barrel)", d.PickReference(button, door, d.Items[3]));
         Assert.Equal("door cannot name the item itself", d.PickReference(button, door, button));
         Assert.False(d.History.CanUndo);
 

@@ -51,7 +51,7 @@ public sealed class EditorSessionTests : IDisposable
     }
 
     [Fact]
-    public void Drags_on_the_level_resize_from_a_corner_move_a_limit_and_move_the_view_each_as_one_step_or_none()
+    public void Drags_on_the_level_resize_from_a_corner_move_a_limit_or_the_whole_frame_and_move_the_view_each_as_one_step_or_none()
     {
         using var run = GameRun.StartEditor(dir.File("new.json"));
         var editor = run.Editor;
@@ -75,12 +75,21 @@ public sealed class EditorSessionTests : IDisposable
         Assert.Equal(2f, doc.Limits[0]);
         Assert.Equal(2, doc.History.UndoCount);
 
+        // The frame's middle moves all four edges together.
+        var before = (float[])doc.Limits.Clone();
+        var middle = editor.LimitHandle(4);
+        editor.PointerDown(middle);
+        editor.PointerDrag(middle + new Vector2(-1.1f, 0.9f));
+        editor.PointerUp();
+        Assert.Equal([before[0] - 1, before[1] - 1, before[2] + 1, before[3] + 1], doc.Limits);
+        Assert.Equal(3, doc.History.UndoCount);
+
         var view = editor.ViewCentre;
         editor.PointerDown(new Vector2(0, 30));
         editor.PointerDrag(new Vector2(3, 28));
         editor.PointerUp();
         Assert.Equal(view + new Vector2(-3, 2), editor.ViewCentre);
-        Assert.Equal(2, doc.History.UndoCount);
+        Assert.Equal(3, doc.History.UndoCount);
     }
 
     [Fact]
