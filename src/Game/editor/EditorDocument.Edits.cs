@@ -230,6 +230,13 @@ public sealed partial class EditorDocument
         item.Size = size;
     }
 
+    public void SetName(string name)
+    {
+        if (Name == name) return;
+        BeginChange();
+        Name = name;
+    }
+
     public void SetTheme(string theme)
     {
         if (Theme == theme) return;

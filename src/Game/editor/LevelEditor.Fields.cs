@@ -69,6 +69,11 @@ public sealed partial class LevelEditor
         {
             new()
             {
+                Key = "name", Kind = FieldKind.Text, Hint = "for designers and logs",
+                Current = () => Document.Name, Set = Document.SetName,
+            },
+            new()
+            {
                 Key = "theme", Kind = FieldKind.Choice, Hint = $"default {LevelData.DefaultTheme}", Options = Palette.ByName.Keys.ToList(),
                 Current = () => Document.Theme, Set = Document.SetTheme,
             },

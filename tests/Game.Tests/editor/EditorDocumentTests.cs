@@ -29,7 +29,7 @@ public class EditorDocumentTests
     public static TheoryData<string> Edits => new()
     {
         "place", "move", "move the blob", "turn", "resize", "delete", "copy", "number", "choice", "pick a reference",
-        "clear a value", "limit", "level setting", "theme", "typed place", "rename",
+        "clear a value", "limit", "level setting", "theme", "typed place", "rename", "level name",
     };
 
     private static void Edit(EditorDocument d, string edit)
@@ -54,6 +54,7 @@ public class EditorDocumentTests
             case "theme": d.SetTheme("dusk"); break;
             case "typed place": d.SetPosition(barrel, new Vector3(0.25f, 1.1f, 0)); break;
             case "rename": d.SetId(items[2], "gate"); break;
+            case "level name": d.SetName("Gate \"two\""); break;
         }
     }
 
