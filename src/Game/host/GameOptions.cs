@@ -114,6 +114,8 @@ public sealed class GameOptions
         var args = new List<string>();
         if (Scene is int scene) args.AddRange(["--scene", scene.ToString(CultureInfo.InvariantCulture)]);
         if (LevelFile != null) args.AddRange(["--level-file", Path.GetFullPath(LevelFile)]);
+        if (Watch) args.Add("--watch");
+        if (EditFile != null) args.AddRange(["--edit", EditFile]);
         if (PublisherConfigFile != null) args.AddRange(["--publisher-config", Path.GetFullPath(PublisherConfigFile)]);
         args.AddRange(["--seed", RandomSeed.ToString(CultureInfo.InvariantCulture)]);
         return args;
@@ -121,7 +123,7 @@ public sealed class GameOptions
 
     /// <summary>
     /// Takes what a replay needs from its recording: the frame rate, and the start options not given on this
-    /// command line (a scene or level file given here replaces the recorded start).
+    /// command line (a scene, level file or file to edit given here replaces the recorded start).
     /// </summary>
     public void ApplyRecording(RecordingHeader header, string file)
     {
@@ -131,10 +133,12 @@ public sealed class GameOptions
         GameOptions recorded;
         try { recorded = Parse(header.StartArguments); }
         catch (UsageException e) { throw new UsageException($"--replay {file}: its recorded start options are not usable: {e.Message}"); }
-        if (Scene == null && LevelFile == null)
+        if (Scene == null && LevelFile == null && EditFile == null)
         {
             Scene = recorded.Scene;
             LevelFile = recorded.LevelFile;
+            Watch = recorded.Watch;
+            EditFile = recorded.EditFile;
         }
         if (!seedGiven) RandomSeed = recorded.RandomSeed;
         PublisherConfigFile ??= recorded.PublisherConfigFile;

@@ -222,4 +222,24 @@ public sealed class EditorSessionTests : IDisposable
         Assert.Equal(0, GameCommand.InThisProcess("--data-dir", dir.Path, "--headless", "--seconds", "0.3", "--edit", path, "--input", script).Code);
         Assert.False(File.Exists(path + ".unsaved"));
     }
+
+    [Fact]
+    public void A_recorded_edit_session_replays_to_the_same_saved_file()
+    {
+        string path = dir.File("recorded.json"), script = dir.File("edit.json"), recording = dir.File("session.rec.json");
+        File.WriteAllText(script, """
+            [ {"t":0.2,"click":"PaletteSaw"}, {"t":0.4,"press":[0.45,0.4]}, {"t":0.5,"move":[0.4,0.45]},
+              {"t":0.6,"release":true}, {"t":0.7,"click":"EditorDuplicate"}, {"t":0.8,"click":"EditorSave"} ]
+            """);
+        var recorded = GameCommand.InThisProcess("--data-dir", dir.File("a"), "--headless", "--seconds", "1", "--edit", path,
+            "--input", script, "--record", recording);
+        Assert.True(recorded.Code == 0, recorded.Error);
+        string saved = File.ReadAllText(path);
+        Assert.Equal(2, LevelParser.Parse(saved, path).Items.Count(i => i.Template == "Saw"));
+
+        File.Delete(path);
+        var replayed = GameCommand.InThisProcess("--data-dir", dir.File("b"), "--headless", "--replay", recording);
+        Assert.True(replayed.Code == 0, replayed.Error);
+        Assert.Equal(saved, File.ReadAllText(path));
+    }
 }

@@ -42,6 +42,9 @@ public class CommandLineTests : IDisposable
     [InlineData("--replay", "a.json", "--input", "b.json")]
     [InlineData("--record")]
     [InlineData("--watch")]
+    [InlineData("--edit")]
+    [InlineData("--edit", "a.json", "--scene", "3")]
+    [InlineData("--edit", "a.json", "--level-file", "b.json")]
     public void Bad_arguments_exit_with_two_and_one_line(params string[] args)
     {
         var (code, err, _) = Run(args);
