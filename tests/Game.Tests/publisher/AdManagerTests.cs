@@ -166,7 +166,8 @@ public class AdManagerTests
         Assert.Equal(2, events["custom_event_11"]);
         Assert.Equal(2, run.Lines("Custom_Event_Gift_50_Coins"));
         OVManager.instance.analyticsManager.AddCustomEvent(64, 1);
-        Assert.DoesNotContain("custom_event_64", events.Keys);
-        Assert.Contains(run.Log, e => e.Kind == LogKind.Error && e.Message.StartsWith("[Analytics Manager] The custom event ID"));
+        OVManager.instance.analyticsManager.AddCustomEvent(-1, 1);
+        Assert.Equal(["custom_event_11"], events.Keys);
+        Assert.Equal(2, run.Log.Count(e => e.Kind == LogKind.Error && e.Message.StartsWith("[Analytics Manager] The custom event ID")));
     }
 }
