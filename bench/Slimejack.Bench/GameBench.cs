@@ -73,7 +73,7 @@ public sealed class GameBench : IBench
         string dir = Path.Combine(Path.GetTempPath(), $"slimejack-bench-{Environment.ProcessId}");
         try
         {
-            var (world, scenes) = GameWorld.Create(dir, 0, catalog);
+            var (world, scenes) = GameWorld.Create(dir, 0, catalog, sendsAnalytics: false);
             world.Loop.PointerSource = ScriptedPointer.FromFile(solution);
             scenes.PointCounterAt(world, scene);
             var watch = Stopwatch.StartNew();

@@ -34,7 +34,7 @@ public sealed class ScaleBench : IBench
         {
             var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
             int scene = catalog.AddExtra(LevelParser.Parse(Level(enemies), "scale"));
-            var (world, scenes) = GameWorld.Create(dir, 1, catalog, scene);
+            var (world, scenes) = GameWorld.Create(dir, 1, catalog, scene, sendsAnalytics: false);
             scenes.PointCounterAt(world, scene);
             world.Scenes.LoadNow(scene);
             world.Loop.RunFrame(FrameTime);

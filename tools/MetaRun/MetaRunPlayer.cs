@@ -34,7 +34,7 @@ public sealed class MetaRunPlayer
     public MetaRunPlayer(string dataDir, int randomSeed)
     {
         var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
-        (world, var scenes) = GameWorld.Create(dataDir, randomSeed, catalog);
+        (world, var scenes) = GameWorld.Create(dataDir, randomSeed, catalog, sendsAnalytics: false);
         host = new HeadlessHost(world, FrameTime);
         world.Log.MessageLogged += e =>
         {

@@ -18,10 +18,11 @@ public static class GameWorld
     /// opens pages in the system browser (<paramref name="systemBrowser"/>). <paramref name="watch"/> gets the world
     /// before anything is built in it or any file opened, so the log lines of the start-up are heard too (and a test
     /// can give it a disk of its own). A data directory the game cannot use, or a preferences file it may not read,
-    /// throws a <see cref="UsageException"/> naming it.
+    /// throws a <see cref="UsageException"/> naming it. Tools that play the game for their own ends (the solver,
+    /// benchmarks) pass <paramref name="sendsAnalytics"/> false: their sessions are not a player's and go nowhere.
     /// </summary>
     public static (World world, GameScenes scenes) Create(string dataDir, int randomSeed, LevelCatalog catalog, int? extraLevel = null,
-        PublisherConfiguration? publisher = null, bool systemBrowser = false, Action<World>? watch = null)
+        PublisherConfiguration? publisher = null, bool systemBrowser = false, Action<World>? watch = null, bool sendsAnalytics = true)
     {
         var world = new World(randomSeed);
         world.Log.Clock = () => world.Clock.RealTime;
@@ -34,6 +35,7 @@ public static class GameWorld
         PrefRange.RepairAll(world.Preferences, world.Log);
         var scenes = GameScenes.Register(world, catalog, extraLevel);
         var configuration = publisher ?? PublisherConfiguration.ShippedOrEmpty(world.Log);
+        if (!sendsAnalytics) configuration.ovConfig.URL_PROD = configuration.ovConfig.URL_DEV = "";
         OVBootstrapper.ExecuteOVManager(world, configuration.ovConfig, LocalPlatform.Create(world, configuration, systemBrowser));
         return (world, scenes);
     }

@@ -51,7 +51,7 @@ public sealed class Playout
     {
         var wall = Stopwatch.StartNew();
         EmptyDataDir();
-        var (world, scenes) = GameWorld.Create(dataDir, randomSeed, level.Catalog, level.Extra);
+        var (world, scenes) = GameWorld.Create(dataDir, randomSeed, level.Catalog, level.Extra, sendsAnalytics: false);
         scenes.PointCounterAt(world, level.Scene);
         var pointer = new FlingPointer(flings);
         world.Loop.PointerSource = pointer;
