@@ -92,6 +92,7 @@ public sealed class GameHost
         {
             var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
             if (options.LevelFile != null) catalog.AddExtra(LevelParser.ParseFile(options.LevelFile));
+            foreach (var warning in catalog.Warnings) Console.Error.WriteLine("slimejack: warning: " + OneLine.Of(warning));
             return catalog;
         }
         catch (LevelFormatException e)

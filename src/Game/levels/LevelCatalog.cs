@@ -7,9 +7,13 @@ namespace Slimejack.Levels;
 public sealed class LevelCatalog
 {
     private readonly SortedDictionary<int, LevelData> levels = new();
+    private readonly List<string> warnings = new();
     private List<int> order = new();
 
     public IReadOnlyDictionary<int, LevelData> Levels => levels;
+
+    /// <summary>What <see cref="LevelWarnings"/> found in the levels read, one line each; they play all the same.</summary>
+    public IReadOnlyList<string> Warnings => warnings;
 
     /// <summary>Build indices of the shipped level scenes, in play order (a level added with <see cref="AddExtra"/> is not among them).</summary>
     public IReadOnlyList<int> BuildIndices => order;
@@ -28,6 +32,7 @@ public sealed class LevelCatalog
                 throw new LevelFormatException($"{path}: level files are named levelNN.json with NN from 01");
             var level = LevelParser.ParseFile(path);
             LevelValidator.Check(level);
+            catalog.warnings.AddRange(LevelWarnings.Of(level));
             catalog.levels[index] = level;
         }
         if (catalog.levels.Count == 0) throw new LevelFormatException($"{folder}: holds no level files");
@@ -39,6 +44,7 @@ public sealed class LevelCatalog
     public int AddExtra(LevelData level)
     {
         LevelValidator.Check(level);
+        warnings.AddRange(LevelWarnings.Of(level));
         int index = levels.Count == 0 ? 1 : levels.Keys.Max() + 1;
         levels[index] = level;
         return index;
