@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Slimejack.Game.Tests.Levels;
 
 namespace Slimejack.Game.Tests.Host;
@@ -8,38 +9,64 @@ namespace Slimejack.Game.Tests.Host;
 /// </summary>
 public class RepeatableRunTests(RepeatableRunTests.ChildRuns children) : IClassFixture<RepeatableRunTests.ChildRuns>
 {
-    /// <summary>Long enough for every shipped solution to finish its level.</summary>
-    private const string Seconds = "11";
-
     public static TheoryData<int> Solved() => LevelSolutionTests.Solved();
+
+    private static string SolutionFile(int scene) => RepoFiles.Path("src", "Game", "levels", "solutions", $"level{scene:00}.json");
+
+    /// <summary>
+    /// A solution is played for 11 seconds, or to its last release and 6 seconds on where that is longer, so the
+    /// level has ended by then.
+    /// </summary>
+    private static string Seconds(int scene)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(SolutionFile(scene)));
+        double end = 0;
+        foreach (var entry in doc.RootElement.EnumerateArray())
+        {
+            double t = entry.GetProperty("t").GetDouble();
+            if (entry.TryGetProperty("aim", out var aim) && aim.TryGetProperty("hold", out var hold)) t += hold.GetDouble();
+            end = Math.Max(end, t);
+        }
+        return $"{Math.Max(11, Math.Ceiling(end) + 6)}";
+    }
 
     private static string[] Play(TempDirectory dir, string name, int scene, string seconds, bool solution = true)
     {
         var args = new List<string> { "--headless", "--data-dir", dir.File(name), "--scene", $"{scene}", "--seconds", seconds, "--report", dir.File(name + ".json") };
-        if (solution) args.AddRange(["--input", RepoFiles.Path("src", "Game", "levels", "solutions", $"level{scene:00}.json")]);
+        if (solution) args.AddRange(["--input", SolutionFile(scene)]);
         return args.ToArray();
     }
 
-    /// <summary>Every solution twice in processes of their own, all started at once so they run while the tests do.</summary>
+    /// <summary>
+    /// Every solution twice in processes of their own, started at once so they run while the tests do, but no more
+    /// of them at a time than there are cores.
+    /// </summary>
     public sealed class ChildRuns : IDisposable
     {
         public readonly TempDirectory Dir = new("slimejack-repeat-");
         private readonly Dictionary<int, Task<GameCommand.Result>[]> runs = new();
+        private readonly SemaphoreSlim slots = new(Math.Max(2, Environment.ProcessorCount));
 
         public ChildRuns()
         {
             foreach (int scene in Solved())
-            {
-                runs[scene] = [GameCommand.InChildProcess(Play(Dir, $"first{scene}", scene, Seconds)), GameCommand.InChildProcess(Play(Dir, $"second{scene}", scene, Seconds))];
-            }
+                runs[scene] = [Run(Play(Dir, $"first{scene}", scene, Seconds(scene))), Run(Play(Dir, $"second{scene}", scene, Seconds(scene)))];
+        }
+
+        private async Task<GameCommand.Result> Run(string[] args)
+        {
+            await slots.WaitAsync();
+            try { return await GameCommand.InChildProcess(args); }
+            finally { slots.Release(); }
         }
 
         public Task<GameCommand.Result>[] Of(int scene) => runs[scene];
 
         public void Dispose()
         {
-            Task.WaitAll(runs.Values.SelectMany(r => r).ToArray<Task>(), TimeSpan.FromMinutes(2));
+            Task.WaitAll(runs.Values.SelectMany(r => r).ToArray<Task>(), TimeSpan.FromMinutes(5));
             Dir.Dispose();
+            slots.Dispose();
         }
     }
 
@@ -50,7 +77,7 @@ public class RepeatableRunTests(RepeatableRunTests.ChildRuns children) : IClassF
         var dir = children.Dir;
         int other = scene == 3 ? 4 : 3;
         Assert.Equal(0, GameCommand.InThisProcess(Play(dir, $"other{scene}", other, "1.5", solution: false)).Code);
-        var here = GameCommand.InThisProcess(Play(dir, $"here{scene}", scene, Seconds));
+        var here = GameCommand.InThisProcess(Play(dir, $"here{scene}", scene, Seconds(scene)));
         Assert.True(here.Code == 0, here.Error);
         foreach (var child in children.Of(scene))
         {
