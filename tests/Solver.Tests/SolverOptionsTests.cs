@@ -13,7 +13,7 @@ public class SolverOptionsTests
         { ["--scene", "0"], "--scene expects a whole number" },
         { ["--all", "--workers", "0"], "--workers expects a whole number" },
         { ["--all", "--sweep-step", "0.3"], "--sweep-step expects degrees" },
-        { ["--scene", "3", "--docs", "docs/levels.md"], "use it with --all" },
+        { ["--level-file", "mine.json", "--docs", "docs/levels.md"], "use it with --all or --scene N" },
         { ["--scene", "3", "--fast"], "unknown option '--fast'" },
     };
 

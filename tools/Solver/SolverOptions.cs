@@ -28,6 +28,7 @@ public sealed class SolverOptions
           --out PATH         write the best winning script found (with --all: a folder, one levelNN.json per level)
           --json FILE|-      the figures of every level as JSON
           --docs FILE        rewrite the difficulty table in FILE (docs/levels.md) with the figures
+                             (with --scene: that level's row only)
           --workers N        worker processes playing candidates (default: cores - 1)
           --cold             start a fresh worker process for every candidate (to compare with warm workers)
           --max-flings N     longest fling sequence searched (default 6)
@@ -82,7 +83,8 @@ public sealed class SolverOptions
         if (o.Help) return o;
         int targets = (o.Scene.HasValue ? 1 : 0) + (o.LevelFile != null ? 1 : 0) + (o.All ? 1 : 0);
         if (targets != 1) throw new UsageException("give exactly one of --scene N, --level-file FILE or --all");
-        if (o.Docs != null && !o.All) throw new UsageException("--docs rewrites the table of every shipped level; use it with --all");
+        if (o.Docs != null && o.LevelFile != null)
+            throw new UsageException("--docs writes the table of the shipped levels; use it with --all or --scene N");
         return o;
     }
 

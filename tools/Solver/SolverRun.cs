@@ -41,7 +41,12 @@ public sealed class SolverRun
         if (options.Json != null) WriteJson(figures, options.Json == "-" ? output : null);
         if (options.Docs != null)
         {
-            DifficultyTable.Rewrite(options.Docs, DifficultyTable.Markdown(figures));
+            if (options.All) DifficultyTable.Rewrite(options.Docs, DifficultyTable.Markdown(figures, options.Search));
+            else
+            {
+                var order = targets[0].Item2.Catalog.BuildIndices;
+                DifficultyTable.Update(options.Docs, figures.ToDictionary(f => f.Scene, f => DifficultyTable.Row(f, options.Search)), order);
+            }
             output.WriteLine($"difficulty table written to {options.Docs}");
         }
         return figures.All(f => f.Solved) ? 0 : 1;
