@@ -91,7 +91,7 @@ public sealed class GameHost
         try
         {
             var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
-            if (options.LevelFile != null) catalog.AddExtra(LevelParser.ParseFile(options.LevelFile));
+            if (options.LevelFile != null) catalog.AddFile(options.LevelFile);
             foreach (var warning in catalog.Warnings) Console.Error.WriteLine("slimejack: warning: " + OneLine.Of(warning));
             return catalog;
         }

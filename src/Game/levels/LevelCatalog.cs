@@ -32,6 +32,7 @@ public sealed class LevelCatalog
                 throw new LevelFormatException($"{path}: level files are named levelNN.json with NN from 01");
             var level = LevelParser.ParseFile(path);
             LevelValidator.Check(level);
+            LevelValidator.CheckCanEnd(level);
             catalog.warnings.AddRange(LevelWarnings.Of(level));
             catalog.levels[index] = level;
         }
@@ -40,7 +41,16 @@ public sealed class LevelCatalog
         return catalog;
     }
 
-    /// <summary>Adds a level from outside the shipped set (--level-file) under a free build index.</summary>
+    /// <summary>Reads a level file to play (--level-file) and adds it under a free build index; it must be able to end.</summary>
+    public int AddFile(string path)
+    {
+        var level = LevelParser.ParseFile(path);
+        LevelValidator.Check(level);
+        LevelValidator.CheckCanEnd(level);
+        return AddExtra(level);
+    }
+
+    /// <summary>Adds a level from outside the shipped set under a free build index.</summary>
     public int AddExtra(LevelData level)
     {
         LevelValidator.Check(level);

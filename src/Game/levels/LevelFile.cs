@@ -87,6 +87,7 @@ public sealed class LevelFile : IFrameService
         {
             var level = LevelParser.ParseFile(Path);
             LevelValidator.Check(level);
+            LevelValidator.CheckCanEnd(level);
             Level = level;
             if (Fault != null) world.Log.Info($"Level file fixed: {Path}");
             ShowFault(null);

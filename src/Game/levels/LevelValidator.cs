@@ -23,6 +23,18 @@ public static class LevelValidator
         CheckReferences(level, source);
     }
 
+    /// <summary>
+    /// A level to be played must be able to end: it is won when its last enemy dies, so it places at least one. A room
+    /// built in code to try one thing need not, nor a file being edited.
+    /// </summary>
+    public static void CheckCanEnd(LevelData level)
+    {
+        foreach (var item in level.Items)
+            if (TemplateLibrary.TryGet(item.Template, out var template) && template.Enemy) return;
+        string enemies = string.Join(", ", TemplateLibrary.All.Where(t => t.Enemy).Select(t => t.Name));
+        throw LevelParser.Fault(level.SourceName, "items", $"place no enemy, so the level could never end: it is won when its last enemy dies ({enemies})");
+    }
+
     /// <summary>Ids are unique, and every id an item names is that of another item of a template it may name.</summary>
     private static void CheckReferences(LevelData level, string source)
     {

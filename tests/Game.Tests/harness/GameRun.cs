@@ -76,8 +76,7 @@ public sealed class GameRun : IDisposable
     public static GameRun StartLevelFile(string path, bool watch = false, string? dataDir = null, IPointerSource? input = null)
     {
         var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
-        var level = LevelParser.ParseFile(path);
-        int scene = catalog.AddExtra(level);
+        int scene = catalog.AddFile(path);
         var run = InFolder(dataDir);
         run.levelFile = (path, scene, watch);
         return run.Launch(catalog, scene, input, 0, null);

@@ -58,6 +58,7 @@ public class CommandLineTests : IDisposable
     [InlineData("level.json", """{ "player": { "position": [0, 1] }, "items": [ { "template": "Barel", "position": [0, 0] } ] }""", "'Barel' is not a known template")]
     [InlineData("level.json", """{ "player": { "position": [0, 1] }, "items": [ { "template": "Wall", "position": [0, 0] } ] }""", "needs a size")]
     [InlineData("level.json", """{ "items": [] }""", "player is missing")]
+    [InlineData("level.json", """{ "player": { "position": [0, 1] }, "items": [ { "template": "Wall", "position": [0, 0], "size": [1, 1] } ] }""", "place no enemy")]
     public void Bad_level_file_names_the_file_and_the_fault(string name, string content, string fault)
     {
         string path = File(name, content);
@@ -103,7 +104,8 @@ public class CommandLineTests : IDisposable
     {
         string level = File("mine.json", """
             { "name": "Mine", "player": { "position": [2, 1] },
-              "items": [ { "template": "Ground", "position": [0, -0.5], "size": [20, 1] } ] }
+              "items": [ { "template": "Ground", "position": [0, -0.5], "size": [20, 1] },
+                         { "template": "IdleEnemy", "position": [8, 0] } ] }
             """);
         string report = dir.File("report.json");
         var (code, err, _) = Run("--data-dir", dir.Path, "--headless", "--seconds", "0.5", "--level-file", level, "--report", report);

@@ -13,7 +13,7 @@ public sealed record LevelTarget(int? Scene = null, string? LevelFile = null)
         var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
         if (LevelFile != null)
         {
-            int extra = catalog.AddExtra(LevelParser.ParseFile(LevelFile));
+            int extra = catalog.AddFile(LevelFile);
             return new LoadedLevel(catalog, extra, extra);
         }
         int scene = Scene ?? throw new InvalidOperationException("A level target needs a scene or a level file.");

@@ -3,8 +3,11 @@ using Slimejack.Levels;
 
 namespace Slimejack.Game.Tests.Levels;
 
-/// <summary>A blob that starts in or over a hazard is warned about, once, with the file, the hazard and why; a shielded or clear start is not.</summary>
-public class LevelWarningsTests
+/// <summary>
+/// The checks on a level to be played: one that can never end is refused; a blob that starts in or over a hazard is
+/// warned about, once, with the file, the hazard and why, while a shielded or clear start is not.
+/// </summary>
+public class LevelChecksTests
 {
     private static LevelData Level(float x, float y, string itemsJson)
     {
@@ -47,6 +50,21 @@ public class LevelWarningsTests
         var warnings = LevelWarnings.Of(level);
         if (warning == null) Assert.Empty(warnings);
         else Assert.Contains(warning, Assert.Single(warnings));
+    }
+
+    [Fact]
+    public void A_level_without_an_enemy_is_refused_where_levels_are_played_but_a_room_built_in_code_is_not()
+    {
+        using var dir = new TempDirectory();
+        string level = """{ "player": { "position": [0, 1] }, "items": [ { "template": "Ground", "position": [0, -0.5], "size": [20, 1] } ] }""";
+        File.WriteAllText(dir.File("level01.json"), level);
+        var e = Assert.Throws<LevelFormatException>(() => LevelCatalog.Load(dir.Path));
+        Assert.Equal($"{dir.File("level01.json")}: items place no enemy, so the level could never end: it is won when its last enemy dies " +
+            "(IdleEnemy, WalkingEnemy, ThrowingEnemy, GunEnemy)", e.Message);
+
+        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+        Assert.Throws<LevelFormatException>(() => catalog.AddFile(dir.File("level01.json")));
+        catalog.AddExtra(LevelParser.Parse(level, "room"));
     }
 
     [Fact]
