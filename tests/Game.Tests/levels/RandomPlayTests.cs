@@ -43,5 +43,60 @@ public class RandomPlayTests
             Assert.True(Finite(e.GetSpineRb().Transform.Position), e.Name);
     }
 
+    /// <summary>Every level with one seeded monkey each (more with SLIMEJACK_FUZZ_CASES).</summary>
+    public static TheoryData<int, int> Monkeys()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var path in Directory.GetFiles(RepoFiles.Path("src", "Game", "levels", "data"), "level*.json").Order())
+        {
+            int scene = int.Parse(Path.GetFileNameWithoutExtension(path).AsSpan(5));
+            for (int k = 0; k < Fuzz.Cases(1); k++) data.Add(scene, Fuzz.Seed * 1000 + k);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// A monkey at the controls: flings, presses and drags anywhere, taps on whatever button is up (the home
+    /// screen's, the end screens', the shop's, the adverts'), frames of any length; the level plays on through its
+    /// end and the next start, and nothing faults.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Monkeys))]
+    public void A_monkey_at_the_controls_never_faults_the_game(int scene, int seed)
+    {
+        var rng = new Random(seed);
+        using var run = GameRun.Start(scene, random: seed);
+        for (int k = 0; k < 15; k++)
+        {
+            switch (rng.Next(5))
+            {
+                case 0:
+                    run.Aim(rng.Next(-180, 180), (float)rng.NextDouble() * 1.5f, rng.NextDouble() * 0.8);
+                    run.Release();
+                    break;
+                case 1:
+                    run.Press(new Vector2((float)rng.NextDouble(), (float)rng.NextDouble()));
+                    run.Frames(rng.Next(1, 30));
+                    run.MoveTo(new Vector2((float)rng.NextDouble(), (float)rng.NextDouble()));
+                    run.Frames(rng.Next(1, 10));
+                    run.Release();
+                    break;
+                case 2:
+                    var buttons = run.World.FindComponents<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+                    if (buttons.Count > 0) run.Tap(buttons[rng.Next(buttons.Count)].GameObject.Name);
+                    break;
+                case 3:
+                    for (int i = rng.Next(1, 60); i > 0; i--) run.Frame((float)(0.002 + rng.NextDouble() * 0.1));
+                    break;
+            }
+            run.Seconds(rng.NextDouble() * 1.5);
+            var pm = PlayerMovement.instance;
+            Assert.True(pm == null || pm.IsDestroyed || Finite(pm.Transform.Position) && Finite(pm.player_Rb.Velocity),
+                $"step {k}: the blob at {pm?.Transform.Position}");
+        }
+        // Errors may be the monkey's own doing (a purchase it walked away from); an exception never is.
+        Assert.Empty(run.Log.Where(e => e.Kind == LogKind.Exception).Select(e => e.Message.Split('\n')[0]));
+    }
+
     private static bool Finite(Vector3 v) => float.IsFinite(v.X + v.Y + v.Z);
 }
