@@ -117,7 +117,7 @@ public class GameManager : Behaviour
     public void GameOver()
     {
         if (gameState != GameState.Running && gameState != GameState.HomeScreen) return;
-        if (gameState == GameState.HomeScreen) uiManager.HideHomeScreen();
+        if (gameState == GameState.HomeScreen) uiManager.HideHomeScreenUnplayed();
         updatePlayerRank = World.Random.Range(-159, -99); // -100 down to -159
         gameState = GameState.GameOver;
         timeline.NoteEnd(World, gameState);

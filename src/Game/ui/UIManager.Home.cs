@@ -20,10 +20,17 @@ public partial class UIManager
     /// <summary>Starts the remove-ads purchase; the advert glue hides the button once it went through.</summary>
     public void ClickOnRemoveAds() => OVManager.instance?.inAppManager.BuyProductIDAdsRemove();
 
-    /// <summary>The home screen's panels go: play starts, or the level ended before it could.</summary>
+    /// <summary>The home screen's panels go: play starts.</summary>
     public void HideHomeScreen()
     {
         foreach (var o in mainMenuUis) o.SetActive(false);
+    }
+
+    /// <summary>The level ended before play could start (the blob lost on the home screen): its how-to goes too.</summary>
+    public void HideHomeScreenUnplayed()
+    {
+        HideHomeScreen();
+        TutorialPanel?.SetActive(false);
     }
 
     /// <summary>True while adverts are enabled (the remove-ads product not owned).</summary>

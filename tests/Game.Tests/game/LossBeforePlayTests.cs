@@ -26,7 +26,7 @@ public class LossBeforePlayTests
 
         Assert.Equal(GameManager.GameState.GameOver, run.Game.gameState);
         Assert.True(run.Game.uiManager.gameOverPanel!.ActiveInHierarchy);
-        Assert.All(run.Game.uiManager.mainMenuUis, o => Assert.False(o.ActiveSelf, o.Name));
+        Assert.All(run.Game.uiManager.mainMenuUis.Append(run.Game.uiManager.TutorialPanel!), o => Assert.False(o.ActiveSelf, o.Name));
         Assert.Equal(0, run.World.Log.ExceptionCount);
 
         // The way on is the one every loss has: on to the leaderboard.
