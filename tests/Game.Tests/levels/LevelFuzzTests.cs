@@ -39,7 +39,8 @@ public class LevelFuzzTests
             catch (LevelFormatException e)
             {
                 Assert.True(e.Message.StartsWith(Source + ": ", StringComparison.Ordinal), $"{what}: {e.Message}");
-                Assert.True(!e.Message.Contains('\n') && !e.Message.Contains('\r') && e.Message.Length <= OneLine.MaxMessage + 1, $"{what}: {e.Message}");
+                // Cut at its limit, give or take the escape it was cut in.
+                Assert.True(!e.Message.Contains('\n') && !e.Message.Contains('\r') && e.Message.Length <= OneLine.MaxMessage + 8, $"{what}: {e.Message}");
                 continue;
             }
             accepted.Add(what);
