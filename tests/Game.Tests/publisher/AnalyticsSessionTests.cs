@@ -141,6 +141,27 @@ public class AnalyticsSessionTests
     }
 
     [Fact]
+    public void A_game_finished_before_the_session_ends_keeps_the_playtime_it_ended_with()
+    {
+        using var server = new LocalHttpServer();
+        using var run = GameRun.Bare();
+        var root = Root(run, server);
+        run.Frames(20);
+        root.OnGameStarted(7);
+        run.Frames(60);
+        root.OnGameFinished(true, 0);
+        run.Frames(120);
+        run.World.Quit();
+
+        var s = Assert.Single(Received(server, 1)).GetProperty("session");
+        var game = Assert.Single(s.GetProperty("games").EnumerateArray());
+        Assert.Equal((7, "WIN"), (game.GetProperty("level").GetInt32(), game.GetProperty("status").GetString()));
+        // 60 frames of 1/120 s, not the 180 up to the quit.
+        Assert.InRange(game.GetProperty("playtime").GetInt32(), 499, 500);
+        Assert.InRange(s.GetProperty("playtime").GetInt32(), 1650, 1675);
+    }
+
+    [Fact]
     public void A_session_without_play_goes_up_at_quit_with_nothing_in_it_and_the_quit_hears_the_answer()
     {
         using var server = new LocalHttpServer();

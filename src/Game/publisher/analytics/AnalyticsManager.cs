@@ -197,7 +197,8 @@ public class AnalyticsManager : BaseManager
         s.fps_ads = (int)GetFpsAds();
         s.fps_no_ads = (int)GetFpsNoAds();
         s.app_tracking_status = "";
-        if (s.games.Count > 0) s.games[^1].playtime = GetPlaytime(_gamePlaytime);
+        // Only a game still running is timed up to now; a finished one keeps the playtime it ended with.
+        if (_gameD != null) _gameD.playtime = GetPlaytime(_gamePlaytime);
 
         string document = GetAppJson();
         var requests = ovManager.requestManager;
