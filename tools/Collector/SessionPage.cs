@@ -36,28 +36,40 @@ public static class SessionPage
         html.Append($"<h2>#{stored.Id} &middot; {E(Text(s, "key"))}</h2>");
         html.Append($"<p class=\"muted\">received {E(stored.ReceivedUtc.ToString("u", CultureInfo.InvariantCulture))} &middot; {E(Text(app, "game_key"))} {E(Text(app, "game_version"))}"
             + $" &middot; A/B sample <b>{E(Text(app, "game_ab_testing"))}</b> &middot; {E(Text(app, "device_model"))}, {E(Text(app, "device_os_version"))}</p>");
-        html.Append($"<p>playtime {Num(s, "playtime")} ms &middot; started {Num(s, "nb_start")} &middot; won {Num(s, "nb_win")} &middot; lost {Num(s, "nb_lose")}"
+        html.Append($"<p>playtime {Num(s, "playtime")} ms &middot; games in progress {Num(s, "nb_start")} &middot; won {Num(s, "nb_win")} &middot; lost {Num(s, "nb_lose")}"
             + $" &middot; load {Num(s, "time_load")} s &middot; {Num(s, "fps")} fps ({Num(s, "fps_no_ads")} without adverts over {Num(s, "time_no_ads")} s,"
             + $" {Num(s, "fps_ads")} with them over {Num(s, "time_ads")} s)</p>");
 
-        html.Append("<table><tr><th>level</th><th>status</th><th>score</th><th>playtime (ms)</th></tr>");
-        foreach (var g in s.GetProperty("games").EnumerateArray())
-            html.Append($"<tr><td>{Num(g, "level")}</td><td>{E(Text(g, "status") ?? "running")}</td><td>{Num(g, "score")}</td><td>{Num(g, "playtime")}</td></tr>");
-        html.Append("</table>");
-
-        var events = s.GetProperty("events").EnumerateObject().ToList();
-        html.Append(events.Count == 0 ? "<p class=\"muted\">no events</p>" : "<table><tr><th>event</th><th>count</th></tr>");
-        foreach (var e in events) html.Append($"<tr><td>{E(e.Name)}</td><td>{e.Value.GetRawText()}</td></tr>");
-        if (events.Count > 0) html.Append("</table>");
-
-        html.Append("<table><tr><th>advert</th><th>network</th><th>country</th><th>revenue (USD)</th></tr>");
-        foreach (var format in new[] { "ads_interstitial", "ads_rewarded", "ads_banner" })
-            foreach (var ad in s.GetProperty(format).EnumerateArray())
-                html.Append($"<tr><td>{format[4..]}</td><td>{E(Text(ad, "network_name"))}</td><td>{E(Text(ad, "country_code"))}</td><td>{Num(ad, "revenue")}</td></tr>");
-        html.Append("</table>");
+        Table(html, "no games", ["level", "status", "score", "playtime (ms)"], s.GetProperty("games").EnumerateArray()
+            .Select(g => new[] { Num(g, "level"), E(Text(g, "status") ?? "running"), Num(g, "score"), Num(g, "playtime") }));
+        Table(html, "no events", ["event", "count"], s.GetProperty("events").EnumerateObject().Select(e => new[] { E(e.Name), e.Value.GetRawText() }));
+        Table(html, "no paid adverts", ["advert", "network", "country", "revenue (USD)"],
+            new[] { "ads_interstitial", "ads_rewarded", "ads_banner" }.SelectMany(format => s.GetProperty(format).EnumerateArray()
+                .Select(ad => new[] { format[4..], E(Text(ad, "network_name")), E(Text(ad, "country_code")), Num(ad, "revenue") })));
         foreach (var p in s.GetProperty("inApps").EnumerateArray())
             html.Append($"<p>bought {E(Text(p, "id"))} for {Num(p, "price")} ({E(Text(p, "iso_country_code"))})</p>");
         html.Append("</section>");
+    }
+
+    /// <summary>A table of cells already escaped, or <paramref name="none"/> when it has no rows.</summary>
+    private static void Table(StringBuilder html, string none, string[] heads, IEnumerable<string[]> rows)
+    {
+        var all = rows.ToList();
+        if (all.Count == 0)
+        {
+            html.Append($"<p class=\"muted\">{none}</p>");
+            return;
+        }
+        html.Append("<table><tr>");
+        foreach (var h in heads) html.Append("<th>").Append(h).Append("</th>");
+        html.Append("</tr>");
+        foreach (var row in all)
+        {
+            html.Append("<tr>");
+            foreach (var cell in row) html.Append("<td>").Append(cell).Append("</td>");
+            html.Append("</tr>");
+        }
+        html.Append("</table>");
     }
 
     private static string? Text(JsonElement o, string name) => o.GetProperty(name).GetString();
