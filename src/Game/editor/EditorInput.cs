@@ -85,7 +85,7 @@ public sealed class EditorInput : Behaviour
         else if (ctrl && keys.PressedThisFrame(Key.D)) editor.DuplicateSelected();
         else if (keys.PressedThisFrame(Key.F5)) editor.PlayTest();
         else if (keys.PressedThisFrame(Key.Escape)) editor.Cancel();
-        else if (keys.PressedThisFrame(Key.Home)) editor.FitView(camera.Aspect, camera.FieldOfView);
+        else if (keys.PressedThisFrame(Key.Home)) editor.FitView(camera.FieldOfView);
         else if (keys.PressedThisFrame(Key.Delete) || keys.PressedThisFrame(Key.Backspace)) editor.DeleteSelected();
         else if (keys.PressedThisFrame(Key.Q)) editor.RotateSelected(15f);
         else if (keys.PressedThisFrame(Key.E)) editor.RotateSelected(-15f);

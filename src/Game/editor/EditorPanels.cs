@@ -14,14 +14,15 @@ public sealed class EditorPanels : Behaviour
 {
     public LevelEditor editor = null!;
     public SceneObject side = null!;
-    public UiText status = null!, title = null!;
+    public UiText status = null!, title = null!, help = null!;
+    public Canvas canvas = null!;
     public readonly List<(string template, UiImage image)> paletteButtons = new();
 
     private static readonly Color FieldColor = Color.FromHex("#1B1530E6");
     private static readonly Color TypingColor = Color.FromHex("#3A2F66");
     private static readonly Color FaultColor = Color.FromHex("#FF6B6B");
     private static readonly Color HintColor = Color.FromHex("#C9C2E8");
-    private const float RowHeight = 64f;
+    private const float RowHeight = 64f, FirstRow = 58f, HelpHeight = 200f, KeyWidth = 168f, KeyFont = 23f;
 
     public const string Keys =
         "Template, then a click: place\nDrag: move (0.5 grid)   Arrows: nudge\nShift+arrows: resize   Q / E: turn\n" +
@@ -48,11 +49,11 @@ public sealed class EditorPanels : Behaviour
         var root = world.CreateObject("EditorCanvas");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 100;
-        // Follow the height: the palette's column always fits.
-        canvas.MatchWidthOrHeight = 1f;
+        EditorLayout.Fit(canvas, world.ScreenWidth, world.ScreenHeight);
         root.AddComponent<UiRect>();
         var panels = root.AddComponent<EditorPanels>();
         panels.editor = editor;
+        panels.canvas = canvas;
 
         var bar = Strip(root, "Toolbar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 66));
         (string name, string caption, Action click)[] tools =
@@ -87,7 +88,7 @@ public sealed class EditorPanels : Behaviour
         panels.side = Strip(root, "SidePanel", new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-4, -70), new Vector2(460, -74));
         panels.title = UiKit.Text(panels.side, "Title", "", new Vector2(0, 1), new Vector2(12, -8), new Vector2(436, 44), 32, UiKit.Lime, UiTextAlign.MiddleLeft);
         panels.title.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
-        var help = UiKit.Text(panels.side, "Keys", Keys, new Vector2(0, 0), new Vector2(12, 10), new Vector2(436, 200), 19, HintColor, UiTextAlign.LowerLeft);
+        var help = panels.help = UiKit.Text(panels.side, "Keys", Keys, new Vector2(0, 0), new Vector2(12, 10), new Vector2(436, HelpHeight), 19, HintColor, UiTextAlign.LowerLeft);
         help.GameObject.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
         return panels;
     }
@@ -106,6 +107,7 @@ public sealed class EditorPanels : Behaviour
 
     protected override void OnFrame()
     {
+        EditorLayout.Fit(canvas, World.ScreenWidth, World.ScreenHeight);
         if (laidOut == editor.Version) return;
         laidOut = editor.Version;
         status.Text = editor.Status;
@@ -127,13 +129,16 @@ public sealed class EditorPanels : Behaviour
             ? item.Template + (item.Id != null ? $"  \"{item.Id}\"" : "") : "Level: " + editor.Document.Name;
         fields = editor.Fields();
         for (int i = 0; i < fields.Count; i++) Row(i, fields[i]);
+        // A long list of values takes the room of the keys' help.
+        help.GameObject.SetActive(FirstRow + fields.Count * RowHeight <= side.GetComponent<UiRect>()!.Size.Y - HelpHeight);
     }
 
     private void Row(int index, EditorField field)
     {
-        var row = UiKit.Element(side, "Row" + field.Key, new Vector2(0, 1), new Vector2(0, -58 - index * RowHeight), new Vector2(460, RowHeight));
+        var row = UiKit.Element(side, "Row" + field.Key, new Vector2(0, 1), new Vector2(0, -FirstRow - index * RowHeight), new Vector2(460, RowHeight));
         rows.Add(row);
-        UiKit.Text(row, "Key", field.Key, new Vector2(0, 1), new Vector2(12, -2), new Vector2(170, 36), 23, UiKit.White, UiTextAlign.MiddleLeft)
+        float font = MathF.Min(KeyFont, TextSize.FontToFit(field.Key, KeyWidth));
+        UiKit.Text(row, "Key", field.Key, new Vector2(0, 1), new Vector2(12, -2), new Vector2(KeyWidth, 36), font, UiKit.White, UiTextAlign.MiddleLeft)
             .GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
         int i = index;
         bool wide = field.Kind != FieldKind.Reference;
@@ -156,7 +161,8 @@ public sealed class EditorPanels : Behaviour
         hints.Add(hint);
     }
 
-    private static string Shown(EditorField field) => field.Current() is { Length: > 0 } text ? text : "(default)";
+    private static string Shown(EditorField field) =>
+        field.Current() is { Length: > 0 } text ? text : field.Kind == FieldKind.Text ? "(none)" : "(default)";
 
     private void ClearReference(EditorField field)
     {

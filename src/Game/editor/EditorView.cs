@@ -19,10 +19,13 @@ public sealed class EditorView : Behaviour
     private static readonly Color SelectionColor = Color.FromHex("#FFE45C");
     private static readonly Color LinkColor = Color.FromHex("#FF9F43");
     private const float FrameWidth = 0.08f, Front = 0.8f;
+    public const float NameSize = 18f;
 
     [NonSerialized] private readonly List<(SceneObject root, MeshRenderer body)> boxes = new();
     [NonSerialized] private readonly List<UiText> names = new();
     [NonSerialized] private readonly List<SceneObject> links = new();
+    [NonSerialized] private readonly NameLayout layout = new();
+    [NonSerialized] private Canvas labelCanvas = null!;
     [NonSerialized] private SceneObject player = null!, corner = null!;
     [NonSerialized] private readonly SceneObject[] selection = new SceneObject[4], frame = new SceneObject[4], handles = new SceneObject[5];
     [NonSerialized] private int drawn = -1;
@@ -58,7 +61,8 @@ public sealed class EditorView : Behaviour
 
     protected override void OnStart()
     {
-        if (!editor.ViewFitted) editor.FitView(camera.Aspect, camera.FieldOfView);
+        labelCanvas = labels.GetComponent<Canvas>()!;
+        if (!editor.ViewFitted) editor.FitView(camera.FieldOfView);
         editor.ViewFitted = true;
     }
 
@@ -85,7 +89,7 @@ public sealed class EditorView : Behaviour
         {
             var o = Box("Item", Meshes.UnitBox, Looks.Toon(Color.White));
             boxes.Add((o, o.GetComponent<MeshRenderer>()!));
-            var label = UiKit.Text(labels, "ItemName", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 30), 18, UiKit.White);
+            var label = UiKit.Text(labels, "ItemName", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 30), NameSize, UiKit.White);
             names.Add(label);
         }
         for (int i = 0; i < boxes.Count; i++)
@@ -167,17 +171,43 @@ public sealed class EditorView : Behaviour
         for (int i = n; i < links.Count; i++) links[i].SetActive(false);
     }
 
-    /// <summary>Each item's name just above its box, on the screen.</summary>
+    /// <summary>Each item's name by its box on the screen, the selection's first, none over another.</summary>
     private void PlaceNames()
     {
         var items = editor.Document.Items;
+        layout.Begin(EditorLayout.Open(World.ScreenWidth, World.ScreenHeight));
+        if (editor.SelectedItem != null) PlaceName(editor.Selected, mustShow: true);
         for (int i = 0; i < items.Count && i < names.Count; i++)
+            if (i != editor.Selected) PlaceName(i, mustShow: false);
+    }
+
+    private void PlaceName(int i, bool mustShow)
+    {
+        var item = editor.Document.Items[i];
+        float px = NameSize * labelCanvas.ScaleFactor;
+        var size = new Vector2(TextSize.Width(names[i].Text, px) + 4f, px * TextSize.LineHeight);
+        var at = layout.Place(ScreenBox(item), size, mustShow);
+        names[i].GameObject.SetActive(at.HasValue);
+        if (at is { } centre) names[i].GetComponent<UiRect>()!.SetScreenPosition(centre);
+    }
+
+    /// <summary>The pixels the front of an item's box covers.</summary>
+    private ScreenRect ScreenBox(EditorItem item)
+    {
+        var (offset, size) = ItemShapes.Footprint(item);
+        var c = ItemShapes.Centre(item, offset);
+        float a = item.Rotation.Z * MathF.PI / 180f;
+        var right = new Vector2(MathF.Cos(a), MathF.Sin(a)) * size.X / 2f;
+        var up = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * size.Y / 2f;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int k = 0; k < 4; k++)
         {
-            var (offset, size) = ItemShapes.Footprint(items[i]);
-            var c = ItemShapes.Centre(items[i], offset);
-            var top = camera.WorldToScreenPoint(new Vector3(c.X, c.Y + size.Y / 2f, 0));
-            names[i].GetComponent<UiRect>()!.SetScreenPosition(new Vector2(top.X, top.Y - 12f));
+            var corner = c + (k % 2 == 0 ? right : -right) + (k < 2 ? up : -up);
+            var s = camera.WorldToScreenPoint(new Vector3(corner, item.Position.Z + 0.5f));
+            min = Vector2.Min(min, new Vector2(s.X, s.Y));
+            max = Vector2.Max(max, new Vector2(s.X, s.Y));
         }
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static void Bar(SceneObject o, Vector2 at, Vector2 size, float turn)

@@ -96,7 +96,7 @@ public sealed partial class LevelEditor
     private static EditorField Number(string key, float min, float max, string def, Func<float> get, Action<float> set) => new()
     {
         Key = key, Kind = FieldKind.Number,
-        Hint = (max >= Far ? (min > 0 ? "above 0" : "any number") : $"{EditorField.Format(min)} to {EditorField.Format(max)}") +
+        Hint = (min <= -Far ? "any number" : min > 0 && max >= Far ? "above 0" : $"{EditorField.Format(min)} to {EditorField.Format(max)}") +
             (def == Required ? "" : $", default {def}"),
         Current = () => EditorField.Format(get()),
         Check = text => EditorField.NumberFault(key, text, min, max, allowEmpty: false),

@@ -25,14 +25,11 @@ public sealed partial class LevelEditor : IFrameService
         if (File.Exists(UnsavedPath)) Say($"Edits not saved last time are kept in {UnsavedPath}");
     }
 
-    /// <summary>Parts of the window's width the palette and the side panel leave to the level, at a 16:9 window.</summary>
-    private const float OpenLeft = 0.12f, OpenRight = 0.75f;
-
     /// <summary>
     /// Frames the whole level (its items, the blob and the limits) in the part of the window the panels leave open,
-    /// for a camera of <paramref name="fieldOfView"/> degrees on a window of <paramref name="aspect"/>.
+    /// for a camera of <paramref name="fieldOfView"/> degrees.
     /// </summary>
-    public void FitView(float aspect, float fieldOfView)
+    public void FitView(float fieldOfView)
     {
         var l = Document.Limits;
         Vector2 min = new(MathF.Min(l[1], l[0]), MathF.Min(l[2], l[3])), max = new(MathF.Max(l[0], l[1]), MathF.Max(l[2], l[3]));
@@ -47,14 +44,17 @@ public sealed partial class LevelEditor : IFrameService
             if (item.Rotation.Z == 0) { min = Vector2.Min(min, c - size / 2f); max = Vector2.Max(max, c + size / 2f); }
             else { min = Vector2.Min(min, c - new Vector2(r)); max = Vector2.Max(max, c + new Vector2(r)); }
         }
+        var open = EditorLayout.Open(world.ScreenWidth, world.ScreenHeight);
+        float w = Math.Max(1, world.ScreenWidth), h = Math.Max(1, world.ScreenHeight), aspect = w / h;
         float tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
-        float open = (OpenRight - OpenLeft) * MathF.Min(1f, aspect / (16f / 9f));
         var span = max - min + new Vector2(1f, 1f);
-        ViewDistance = Math.Clamp(MathF.Max(span.X / (open * 2f * tan * aspect), span.Y / (0.8f * 2f * tan)), EditorInput.MinDistance, EditorInput.MaxDistance);
-        // The open part's middle is left of the window's: the level is drawn that much to the left.
-        float viewWidth = 2f * tan * aspect * ViewDistance;
-        float shift = (0.5f - (OpenLeft + OpenRight) / 2f) * viewWidth;
-        ViewCentre = (min + max) / 2f + new Vector2(shift, 0.03f * ViewDistance);
+        // Names are drawn above their items: a little room is left round the level.
+        ViewDistance = Math.Clamp(MathF.Max(span.X / (0.92f * open.Width / w * 2f * tan * aspect), span.Y / (0.85f * open.Height / h * 2f * tan)),
+            EditorInput.MinDistance, EditorInput.MaxDistance);
+        // The open part's middle is off the window's: the camera looks that much the other way.
+        float viewWidth = 2f * tan * aspect * ViewDistance, viewHeight = 2f * tan * ViewDistance;
+        var offCentre = new Vector2((0.5f - open.Center.X / w) * viewWidth, (open.Center.Y / h - 0.5f) * viewHeight);
+        ViewCentre = (min + max) / 2f + offCentre;
         Version++;
     }
 
