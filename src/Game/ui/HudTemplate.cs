@@ -52,7 +52,7 @@ public static class HudTemplate
         var home = UiKit.Fill(root, "HomeScreen");
         UiKit.Text(home, "Title", "SLIMEJACK", Top, new Vector2(0, -150), new Vector2(1400, 200), 150, UiKit.Lime);
         UiKit.Text(home, "Hint", "DRAG TO AIM  -  RELEASE TO FLING", Bottom, new Vector2(0, 170), new Vector2(1400, 90), 56);
-        ui.levelNumberText = UiKit.Text(home, "LevelLabel", " ", Top, new Vector2(0, -280), new Vector2(800, 90), 64);
+        ui.levelNumberText = UiKit.Text(home, "LevelLabel", " ", Top, new Vector2(0, -305), new Vector2(800, 80), 64);
         ui.mainMenuUis.Add(home);
 
         // Settings: [0] shown while off, [1] while on.

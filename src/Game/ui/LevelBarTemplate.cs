@@ -21,7 +21,8 @@ public static class LevelBarTemplate
 
     public static SceneObject Build(SceneObject root, UIManager ui)
     {
-        var holder = UiKit.Element(root, "LevelBar", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(820, 90));
+        // In the top strip between the balance and the settings, clear of the playfield.
+        var holder = UiKit.Element(root, "LevelBar", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(820, 84));
 
         var tutorial = UiKit.Element(holder, "TutorialBadge", Centre, Vector2.Zero, new Vector2(360, 70));
         UiKit.Image(tutorial, UiKit.Panel, Textures.RoundedBox);

@@ -18,10 +18,14 @@ public static class LevelCompleteTemplate
 
         var counts = UiKit.Element(panel, "Counts", Centre, new Vector2(0, 150), new Vector2(900, 140));
         UiKit.Image(counts, UiKit.Panel, Textures.RoundedBox);
-        ui.enemyKillCountText = UiKit.Text(counts, "Kills", "x 0", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(400, 110), 70);
-        ui.enemyCoinCountText = UiKit.Text(counts, "Coins", "+0", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(400, 110), 70, Color.FromHex("#FFD94A"));
+        // Each count beside its picture: enemies taken down, coins they earned.
+        UiKit.Image(UiKit.Element(counts, "EnemyHead", new Vector2(0.25f, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Centre), Color.White, IconLooks.EnemyHead);
+        ui.enemyKillCountText = UiKit.Text(counts, "Kills", "x 0", new Vector2(0.25f, 0.5f), new Vector2(60, 0), new Vector2(220, 110), 70);
+        // The enemies' count and the kills are one number here: one label shows it, not two.
+        ui.enemyTextatLC = ui.enemyKillCountText;
+        UiKit.Image(UiKit.Element(counts, "Coin", new Vector2(0.75f, 0.5f), new Vector2(-80, 0), new Vector2(84, 84), Centre), Color.White, IconLooks.Coin);
+        ui.enemyCoinCountText = UiKit.Text(counts, "Coins", "+0", new Vector2(0.75f, 0.5f), new Vector2(60, 0), new Vector2(220, 110), 70, Color.FromHex("#FFD94A"));
         ui.enemyCoinCountParent = counts.Transform;
-        ui.enemyTextatLC = UiKit.Text(panel, "EnemyIcons", "X 0", Centre, new Vector2(0, 240), new Vector2(400, 60), 40);
 
         var gift = UiKit.Element(panel, "GiftProgress", Centre, new Vector2(0, -20), new Vector2(900, 90));
         var track = UiKit.Fill(gift, "Track");

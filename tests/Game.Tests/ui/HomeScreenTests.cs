@@ -50,6 +50,7 @@ public class HomeScreenTests
 
         var shown = run.World.FindComponents<UiButton>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.GameObject).ToList();
         shown.Add(run.World.Find("HomeCoins")!);
+        shown.Add(run.World.Find("LevelBar")!);
         var rects = shown.Select(o => (o.Name, Rect: o.GetComponent<UiRect>()!.ScreenRect)).ToList();
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
@@ -58,6 +59,19 @@ public class HomeScreenTests
                 bool overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
                 Assert.False(overlap, $"{rects[i].Name} overlaps {rects[j].Name}");
             }
+    }
+
+    [Fact]
+    public void The_level_bar_sits_in_the_top_strip_over_the_title_clear_of_the_playfield()
+    {
+        using var run = GameRun.Start(3);
+        var home = run.World.Find("HomeScreen")!.Transform;
+        var bar = run.World.Find("LevelBar")!.GetComponent<UiRect>()!.ScreenRect;
+        var title = home.Find("Title")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var label = home.Find("LevelLabel")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+
+        Assert.True(bar.Bottom <= title.Y, $"bar bottom {bar.Bottom}, title top {title.Y}");
+        Assert.True(title.Bottom <= label.Bottom && label.Y > title.Y, "the level label is under the title");
     }
 
     [Fact]

@@ -56,6 +56,18 @@ public class LevelCompleteRewardTests
     }
 
     [Fact]
+    public void The_screen_shows_the_enemies_and_their_coins_once_each()
+    {
+        using var run = AtLevelComplete();
+        int enemies = run.EnemyManager.totalEnemiesInLevel;
+        var shown = run.World.Find("LevelCompletePanel")!.GetComponentsInChildren<UiText>()
+            .Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Text.ToLowerInvariant()).ToList();
+
+        Assert.Single(shown, t => t == "x " + enemies);
+        Assert.Single(shown, t => t == "+" + 5 * enemies);
+    }
+
+    [Fact]
     public void The_coin_gift_is_paid_once_however_often_the_claim_is_pressed()
     {
         using var run = AtLevelComplete(slider: 80);
