@@ -34,10 +34,14 @@ internal static class ShapePairs
     /// </summary>
     public static void SortByIds<TPair>(List<TPair> list) where TPair : ShapePair
     {
-        if (list.Count > 1) list.Sort(ByIds);
+        if (list.Count > 1) list.Sort(IdOrder<TPair>.Compare);
     }
 
-    private static int ByIds<TPair>(TPair x, TPair y) where TPair : ShapePair => x.Ids.CompareTo(y.Ids);
+    // One comparison per pair type, made once: a method group passed to Sort would be a new delegate each step.
+    private static class IdOrder<TPair> where TPair : ShapePair
+    {
+        public static readonly Comparison<TPair> Compare = static (x, y) => x.Ids.CompareTo(y.Ids);
+    }
 
     /// <summary>
     /// Hands a contact or trigger callback to the behaviours that hear it: those on the collider's own object and, when

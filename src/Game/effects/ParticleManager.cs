@@ -17,10 +17,59 @@ public class ParticleManager : Behaviour
     public SceneObject? splatOnWall;
     public SceneObject? coinStarExplosion;
 
+    /// <summary>Spent copies of each effect a level starts with, so that play itself makes none.</summary>
+    public const int CopiesAtStart = 2;
+
     // Spent copies per template, played again rather than made anew.
     [NonSerialized] private readonly Dictionary<SceneObject, List<SceneObject>> pools = new();
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        // A level's scene is built with creation held back, so its templates are in place here.
+        Prewarm(particle);
+        Prewarm(barrelExplosion);
+        Prewarm(vemomBlood);
+        Prewarm(vemomBloodOnWall);
+        // A blob bouncing about splats and bleeds several times within one effect's life.
+        Prewarm(enemyBlood, 2 * CopiesAtStart);
+        Prewarm(splatOnWall, 2 * CopiesAtStart);
+        Prewarm(coinStarExplosion);
+    }
+
+    /// <summary>The particle manager of <paramref name="world"/>'s scene; null when it has none (a bare test room).</summary>
+    public static ParticleManager? Of(World world) =>
+        instance != null && ReferenceEquals(instance.World, world) && !instance.GameObject.IsDestroyed ? instance : null;
+
+    /// <summary>
+    /// Makes spent copies of an effect that puts itself away, up to <paramref name="copies"/>, while the level loads;
+    /// others' templates (a weapon's blast) are warmed by their owners when they start.
+    /// </summary>
+    public void Prewarm(SceneObject? template, int copies = CopiesAtStart)
+    {
+        if (template == null || template.GetComponent<PooledEffect>() == null) return;
+        var pool = PoolOf(template);
+        for (int spent = SpentIn(pool); spent < copies; spent++)
+        {
+            var copy = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+            copy.SetActive(false);
+            pool.Add(copy);
+        }
+    }
+
+    private List<SceneObject> PoolOf(SceneObject template)
+    {
+        if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new List<SceneObject>();
+        return pool;
+    }
+
+    private static int SpentIn(List<SceneObject> pool)
+    {
+        int n = 0;
+        for (int i = 0; i < pool.Count; i++)
+            if (!pool[i].IsDestroyed && !pool[i].ActiveSelf) n++;
+        return n;
+    }
 
     public void GenerateBarrelExplosionParticle(Vector3 pos) => Spawn(barrelExplosion, pos);
     public void GenerateVenomBloodParticle(Vector3 pos, Color color) => SpawnTinted(vemomBlood, pos, color);
@@ -54,11 +103,14 @@ public class ParticleManager : Behaviour
 
     private SceneObject? Spawn(SceneObject? template, Vector3 pos) => Spawn(template, pos, Quaternion.Identity);
 
+    /// <summary>Plays a copy of another's effect template (a weapon's blast) at the position, unturned, from its pool.</summary>
+    public SceneObject? PlayPooled(SceneObject? template, Vector3 pos) => Spawn(template, pos, Quaternion.Identity);
+
     /// <summary>A copy of the template at the pose: a spent one from the pool when there is one, else a new one.</summary>
     private SceneObject? Spawn(SceneObject? template, Vector3 pos, Quaternion rotation)
     {
         if (template == null) return null;
-        if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new List<SceneObject>();
+        var pool = PoolOf(template);
         for (int i = 0; i < pool.Count; i++)
         {
             var spent = pool[i];
@@ -95,12 +147,15 @@ public class ParticleManager : Behaviour
             if (t.GameObject.GetComponent<ParticleSystem>() is { } ps) ps.StartColor = color;
     }
 
-    /// <summary>Every descendant in pre-order, without the parent itself.</summary>
-    private static List<Transform> GetAllChildTransforms(Transform parent)
+    // Filled afresh by each call; kept so a spawn in play allocates nothing.
+    [NonSerialized] private readonly List<Transform> childScratch = new();
+
+    /// <summary>Every descendant in pre-order, without the parent itself (valid until the next call).</summary>
+    private List<Transform> GetAllChildTransforms(Transform parent)
     {
-        var list = new List<Transform>();
-        Collect(parent, list);
-        return list;
+        childScratch.Clear();
+        Collect(parent, childScratch);
+        return childScratch;
     }
 
     private static void Collect(Transform t, List<Transform> into)

@@ -1,3 +1,4 @@
+using Slimejack.Effects;
 using Slimejack.Engine;
 using Slimejack.Game;
 using Slimejack.Player;
@@ -87,7 +88,10 @@ public class EnemyWeaponCollision : Behaviour
 
     private void BlastEffect()
     {
-        if (blastEffect != null) World.Instantiate(blastEffect, Transform.Position, System.Numerics.Quaternion.Identity);
+        if (blastEffect == null) return;
+        // From the particle manager's pool: the blast puts itself away when it has played.
+        if (ParticleManager.Of(World) is { } pm) pm.PlayPooled(blastEffect, Transform.Position);
+        else World.Instantiate(blastEffect, Transform.Position, System.Numerics.Quaternion.Identity);
     }
 
     // ---- Part of the game's design that nothing calls yet: kept for the objects and screens still to come. ----

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slimejack.Effects;
 using Slimejack.Engine;
 using Slimejack.Player;
 
@@ -26,7 +27,13 @@ public class GunShootHandler : Behaviour
     [NonSerialized] private float shootTimer;
     [NonSerialized] private EnemyCharacterMovement enemyCharacterMovement = null!;
 
-    protected override void OnStart() => enemyCharacterMovement = GetComponent<EnemyCharacterMovement>()!;
+    protected override void OnStart()
+    {
+        enemyCharacterMovement = GetComponent<EnemyCharacterMovement>()!;
+        // A burst of fire has several blasts playing at once.
+        foreach (var r in weaponRefList)
+            ParticleManager.Of(World)?.Prewarm(r.weaponAmo?.GetComponent<EnemyWeaponCollision>()?.blastEffect, 4 * ParticleManager.CopiesAtStart);
+    }
 
     protected override void OnFrame()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slimejack.Effects;
 using Slimejack.Engine;
 
 namespace Slimejack.Enemies;
@@ -24,6 +25,8 @@ public class Weapon : Behaviour
     [NonSerialized] private SceneObject? weaponOnHand;
 
     public SceneObject? WeaponOnHand => weaponOnHand;
+
+    protected override void OnStart() => ParticleManager.Of(World)?.Prewarm(weaponReference.weaponAmo?.GetComponent<EnemyWeaponCollision>()?.blastEffect);
 
     public void InstantiateWeapon()
     {

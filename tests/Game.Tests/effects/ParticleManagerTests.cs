@@ -121,4 +121,28 @@ public class ParticleManagerTests
         pm.GenerateVenomBloodParticle(Vector3.Zero, Tint);
         Assert.Equal(2, w.Objects.Count(o => o.Name == "VenomBlood" && !o.IsTemplate));
     }
+
+    [Fact]
+    public void A_level_starts_with_spent_effects_and_its_blasts_and_splats_make_no_new_copies()
+    {
+        using var run = GameRun.Start(8);
+        var w = run.World;
+        var pm = ParticleManager.instance;
+        int Copies() => w.Objects.Count(o => !o.IsTemplate && !o.IsDestroyed && o.GetComponent<PooledEffect>() != null);
+        Assert.Equal(ParticleManager.CopiesAtStart, w.Objects.Count(o => !o.IsTemplate && o.Name == "VenomBlood" && !o.ActiveSelf));
+        Assert.Equal(2 * ParticleManager.CopiesAtStart, w.Objects.Count(o => !o.IsTemplate && o.Name == "SplatOnWall" && !o.ActiveSelf));
+        // The gun's and the bomber's blasts are warmed by their weapons.
+        var blasts = w.FindComponents<EnemyWeaponCollision>(includeInactive: true).Select(c => c.blastEffect).Distinct().ToList();
+        Assert.NotEmpty(blasts);
+        int before = Copies();
+
+        for (int i = 0; i < ParticleManager.CopiesAtStart; i++)
+        {
+            pm.GenerateVenomBloodParticle(Vector3.Zero, Tint);
+            pm.WallCollisionSplateParticle(Vector3.Zero, Vector3.UnitY, Tint);
+            foreach (var blast in blasts) pm.PlayPooled(blast, Vector3.Zero);
+        }
+        run.Frames(2);
+        Assert.Equal(before, Copies());
+    }
 }
