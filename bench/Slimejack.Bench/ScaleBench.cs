@@ -33,7 +33,8 @@ public sealed class ScaleBench : IBench
         try
         {
             var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
-            int scene = catalog.AddExtra(LevelParser.Parse(Level(enemies), "scale"));
+            // More enemies than a level file may hold, so past the file checks.
+            int scene = catalog.AddUnchecked(LevelParser.Parse(Level(enemies), "scale"));
             var (world, scenes) = GameWorld.Create(dir, 1, catalog, scene, sendsAnalytics: false);
             scenes.PointCounterAt(world, scene);
             world.Scenes.LoadNow(scene);

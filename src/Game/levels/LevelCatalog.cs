@@ -55,6 +55,12 @@ public sealed class LevelCatalog
     {
         LevelValidator.Check(level);
         warnings.AddRange(LevelWarnings.Of(level));
+        return AddUnchecked(level);
+    }
+
+    /// <summary>A level made in code past a file's limits on items and enemies (the scale benchmark's); no file reaches it.</summary>
+    internal int AddUnchecked(LevelData level)
+    {
         int index = levels.Count == 0 ? 1 : levels.Keys.Max() + 1;
         levels[index] = level;
         return index;
