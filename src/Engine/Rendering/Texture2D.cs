@@ -6,7 +6,9 @@ namespace Slimejack.Engine;
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly byte[] pixels;
+    private byte[]? pixels;
+    // Paints the pixels the first time anything reads or writes them: a headless run never does.
+    private Func<Texture2D>? painter;
 
     public int Width { get; }
     public int Height { get; }
@@ -27,22 +29,55 @@ public sealed class Texture2D
         pixels = new byte[width * height * 4];
     }
 
+    private Texture2D(int width, int height, Func<Texture2D> paint)
+    {
+        if (width <= 0 || height <= 0 || width > 8192 || height > 8192)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} must be 1..8192 on each side.");
+        Width = width;
+        Height = height;
+        painter = paint;
+    }
+
+    /// <summary>
+    /// A texture of the given size whose pixels <paramref name="paint"/> makes (as a texture of the same size) only
+    /// when they are first read or written: drawing it, or a look at a pixel.
+    /// </summary>
+    public static Texture2D WhenUsed(int width, int height, string name, bool repeat, Func<Texture2D> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Texture2D(width, height, paint) { Name = name, Repeat = repeat };
+    }
+
+    private byte[] Data => pixels ?? Paint();
+
+    private byte[] Paint()
+    {
+        var made = painter!();
+        if (made.Width != Width || made.Height != Height)
+            throw new InvalidOperationException($"Texture '{Name}' was painted {made.Width}x{made.Height}, not {Width}x{Height}.");
+        painter = null;
+        pixels = made.Data;
+        return pixels;
+    }
+
     /// <summary>RGBA bytes, rows from the top.</summary>
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels => Data;
 
     public void SetPixel(int x, int y, Color c)
     {
         int i = Index(x, y);
-        pixels[i] = ToByte(c.r);
-        pixels[i + 1] = ToByte(c.g);
-        pixels[i + 2] = ToByte(c.b);
-        pixels[i + 3] = ToByte(c.a);
+        var p = Data;
+        p[i] = ToByte(c.r);
+        p[i + 1] = ToByte(c.g);
+        p[i + 2] = ToByte(c.b);
+        p[i + 3] = ToByte(c.a);
     }
 
     public Color GetPixel(int x, int y)
     {
         int i = Index(x, y);
-        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        var p = Data;
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
     public void Fill(Color c)

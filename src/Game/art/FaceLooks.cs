@@ -30,7 +30,9 @@ public static class FaceLooks
 
     public static int Count => All.Count;
 
-    private static readonly Lazy<IReadOnlyList<Texture2D>> textures = new(() => All.Select(f => Paint(f).ToTexture("Face" + f.Name)).ToArray());
+    // Painted when first drawn: a headless run never pays for them.
+    private static readonly Lazy<IReadOnlyList<Texture2D>> textures = new(() =>
+        All.Select(f => Texture2D.WhenUsed(Size, Size, "Face" + f.Name, repeat: false, () => Paint(f).ToTexture("Face" + f.Name))).ToArray());
 
     private static readonly Lazy<IReadOnlyList<Material>> materials = new(() => textures.Value.Select((t, i) =>
     {

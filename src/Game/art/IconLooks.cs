@@ -19,7 +19,9 @@ public static class IconLooks
 
     /// <summary>The blob wearing skin <paramref name="skin"/> and face <paramref name="face"/>, made once per pair.</summary>
     public static Texture2D Blob(int skin, int face) =>
-        blobs.GetOrAdd((skin, face), k => new Lazy<Texture2D>(() => PaintBlob(k.Item1, k.Item2))).Value;
+        blobs.GetOrAdd((skin, face), k => new Lazy<Texture2D>(() =>
+            // Painted when first drawn: a headless run never pays for it.
+            Texture2D.WhenUsed(BlobSize, BlobSize, $"Blob{k.Item1}-{k.Item2}", repeat: false, () => PaintBlob(k.Item1, k.Item2)))).Value;
 
     private static Texture2D PaintBlob(int skinIndex, int faceIndex)
     {
@@ -196,9 +198,13 @@ public static class IconLooks
             // Painted at half size: it is drawn smooth, and a panel's edge is soft enough at that.
             int w = Math.Max(8, k.Item1 / 2), h = Math.Max(8, k.Item2 / 2);
             float r = k.Item3 / 2f;
-            var p = new Painter(w, h);
-            p.RoundedRect(Vector2.Zero, new Vector2(w, h), r, Color.White);
-            return p.ToTexture($"Card{k.Item1}x{k.Item2}");
+            string name = $"Card{k.Item1}x{k.Item2}";
+            return Texture2D.WhenUsed(w, h, name, repeat: false, () =>
+            {
+                var p = new Painter(w, h);
+                p.RoundedRect(Vector2.Zero, new Vector2(w, h), r, Color.White);
+                return p.ToTexture(name);
+            });
         })).Value;
 
     public static Texture2D Padlock => padlock.Value;

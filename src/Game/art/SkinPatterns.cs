@@ -14,12 +14,14 @@ public static class SkinPatterns
     public const int TextureWidth = 256, TextureHeight = 128;
 
     /// <summary>The pattern as a texture in the sphere mesh's mapping (u around from +x towards +z, v from the top).</summary>
-    public static Texture2D Bake(string name, Func<Vector3, Color> pattern)
-    {
-        var p = new Painter(TextureWidth, TextureHeight);
-        p.Each((x, y, _) => pattern(OnSphere((x + 0.5f) / TextureWidth, (y + 0.5f) / TextureHeight)));
-        return p.ToTexture(name, repeat: true);
-    }
+    public static Texture2D Bake(string name, Func<Vector3, Color> pattern) =>
+        // Painted when first drawn: a headless run never pays for it.
+        Texture2D.WhenUsed(TextureWidth, TextureHeight, name, repeat: true, () =>
+        {
+            var p = new Painter(TextureWidth, TextureHeight);
+            p.Each((x, y, _) => pattern(OnSphere((x + 0.5f) / TextureWidth, (y + 0.5f) / TextureHeight)));
+            return p.ToTexture(name, repeat: true);
+        });
 
     public static Vector3 OnSphere(float u, float v)
     {
