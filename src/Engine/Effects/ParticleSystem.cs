@@ -74,6 +74,9 @@ public sealed class ParticleSystem : Component
 
     public void Clear() => count = 0;
 
+    /// <summary>Makes the particle pool now (as a level loads), so that the first play allocates nothing.</summary>
+    public void Reserve() => EnsurePool();
+
     /// <summary>Emits <paramref name="n"/> particles now, whether playing or not.</summary>
     public void Emit(int n)
     {

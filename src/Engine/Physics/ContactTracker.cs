@@ -21,15 +21,15 @@ internal sealed class ContactTracker(PhysicsWorld physics, EngineLog log) : Jitt
         public readonly Contact ForA = new(), ForB = new();
     }
 
-    private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
-    private readonly Stack<Pair> pool = new();
-    private readonly List<Pair> begun = new();
-    private readonly List<Pair> ended = new();
-    private readonly List<(ulong, ulong)> endedKeys = new();
+    private readonly Dictionary<(ulong, ulong), Pair> pairs = new(ShapePairs.ReadyPairs);
+    private readonly Stack<Pair> pool = ShapePairs.Pool<Pair>();
+    private readonly List<Pair> begun = new(ShapePairs.ReadyPairs);
+    private readonly List<Pair> ended = new(ShapePairs.ReadyPairs);
+    private readonly List<(ulong, ulong)> endedKeys = new(ShapePairs.ReadyPairs);
 
     // Pairs the narrow phase saw touching during the step. A quick impact can be resolved and its manifold emptied
     // within one step, so the manifolds left at the end of the step alone would miss it.
-    private readonly Dictionary<(ulong, ulong), Pair> seen = new();
+    private readonly Dictionary<(ulong, ulong), Pair> seen = new(ShapePairs.ReadyPairs);
     private int stepping;
 
     /// <summary>Called before the simulation step, so the narrow phase can mark pairs for it.</summary>

@@ -13,6 +13,16 @@ internal abstract class ShapePair
 /// <summary>The bookkeeping the contact and trigger trackers share: which pairs a step ended, and who hears of a change.</summary>
 internal static class ShapePairs
 {
+    /// <summary>Pairs a tracker holds ready from its world's start, so the first contacts of play allocate nothing.</summary>
+    public const int ReadyPairs = 64;
+
+    public static Stack<TPair> Pool<TPair>() where TPair : ShapePair, new()
+    {
+        var pool = new Stack<TPair>(ReadyPairs);
+        for (int i = 0; i < ReadyPairs; i++) pool.Push(new TPair());
+        return pool;
+    }
+
     /// <summary>Moves every pair not seen in step <paramref name="stamp"/> out of <paramref name="pairs"/> into <paramref name="gone"/>.</summary>
     public static void TakeUnseen<TPair>(Dictionary<(ulong, ulong), TPair> pairs, int stamp, List<(ulong, ulong)> scratch, List<TPair> gone)
         where TPair : ShapePair

@@ -12,12 +12,12 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
 {
     private sealed class Pair : ShapePair;
 
-    private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
-    private readonly Stack<Pair> pool = new();
-    private readonly List<Pair> entered = new();
-    private readonly List<Pair> left = new();
-    private readonly List<(ulong, ulong)> leftKeys = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly Dictionary<(ulong, ulong), Pair> pairs = new(ShapePairs.ReadyPairs);
+    private readonly Stack<Pair> pool = ShapePairs.Pool<Pair>();
+    private readonly List<Pair> entered = new(ShapePairs.ReadyPairs);
+    private readonly List<Pair> left = new(ShapePairs.ReadyPairs);
+    private readonly List<(ulong, ulong)> leftKeys = new(ShapePairs.ReadyPairs);
+    private readonly List<IDynamicTreeProxy> candidates = new(ShapePairs.ReadyPairs);
 
     public void Update(int stamp)
     {

@@ -50,12 +50,13 @@ public sealed class Preferences : IFrameService
     {
         this.disk = disk ?? Disk.Real;
         FilePath = Path.Combine(directory, FileName);
+        CopyPath = FilePath + CopySuffix;
         AtomicFile.RemoveStaleTemp(FilePath);
         AtomicFile.RemoveStaleTemp(CopyPath);
         Origin = Load();
     }
 
-    private string CopyPath => FilePath + CopySuffix;
+    private string CopyPath { get; } = "";
 
     public int GetInt(string key, int fallback = 0) => TryGetInt(key, out int v) ? v : fallback;
 

@@ -35,6 +35,15 @@ public class ParticleManager : Behaviour
         Prewarm(enemyBlood, 2 * CopiesAtStart);
         Prewarm(splatOnWall, 2 * CopiesAtStart);
         Prewarm(coinStarExplosion);
+        ReserveParticlePools();
+    }
+
+    // Effects that sit in the level switched off (an enemy's venom drips) get their pools before play, not at first use.
+    private void ReserveParticlePools()
+    {
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (!objects[i].IsDestroyed && objects[i].GetComponent<ParticleSystem>() is { } ps) ps.Reserve();
     }
 
     /// <summary>The particle manager of <paramref name="world"/>'s scene; null when it has none (a bare test room).</summary>
@@ -148,7 +157,7 @@ public class ParticleManager : Behaviour
     }
 
     // Filled afresh by each call; kept so a spawn in play allocates nothing.
-    [NonSerialized] private readonly List<Transform> childScratch = new();
+    [NonSerialized] private readonly List<Transform> childScratch = new(32);
 
     /// <summary>Every descendant in pre-order, without the parent itself (valid until the next call).</summary>
     private List<Transform> GetAllChildTransforms(Transform parent)

@@ -27,6 +27,8 @@ public class ColorBlinkAnimation : Behaviour
     public Color freezeColor;
     public Color freezeColor1;
     public float freezeFadeDuration;
+    // Made at the start, so that a kill and its fade make no materials in play.
+    [NonSerialized] private Material? deadCopy;
 
     protected override void OnStart()
     {
@@ -34,6 +36,8 @@ public class ColorBlinkAnimation : Behaviour
         originalColor = m.GetColor(Material.ColorProperty);
         originalColorDim = m.GetColor(Material.ColorDimProperty);
         originalOutlineColor = m.GetColor(Material.OutlineColorProperty);
+        if (deadMaterial != null) deadCopy = new Material(deadMaterial);
+        foreach (var r in fadeRenderers) _ = r.Material;
     }
 
     /// <summary>The body's own material instance, shared by every part renderer.</summary>
@@ -52,7 +56,7 @@ public class ColorBlinkAnimation : Behaviour
     {
         StopAllRoutines();
         StartRoutine(BlinkToColor(Material.ColorProperty, deadColor, deadColor1, deadColor, blinkDuration));
-        if (deadMaterial != null) skinnedMeshRenderer.Material = new Material(deadMaterial);
+        if (deadMaterial != null) skinnedMeshRenderer.Material = deadCopy ??= new Material(deadMaterial);
     }
 
     public void Freeze()

@@ -135,4 +135,31 @@ public class ParticleSystemTests
         f.Frames(200);
         Assert.Equal(5, ps.ParticleCount);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_reserved_switched_off_effect_allocates_nothing_when_switched_on(bool reserved, bool allocates)
+    {
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        ParticleSystem Off(string name)
+        {
+            var o = w.CreateObject(name);
+            o.SetActive(false);
+            var ps = o.AddComponent<ParticleSystem>();
+            ps.Bursts = [new ParticleBurst(0f, 5)];
+            return ps;
+        }
+        // The first switch-on pays for the code's first run.
+        Off("warm").GameObject.SetActive(true);
+        var fx = Off("fx");
+        if (reserved) fx.Reserve();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.GameObject.SetActive(true);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(allocates, used > 0);
+        f.Frames(1);
+        Assert.Equal(5, fx.ParticleCount);
+    }
 }
