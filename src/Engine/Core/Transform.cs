@@ -17,8 +17,24 @@ public sealed class Transform : Component
     [NonSerialized] private Quaternion worldRotation = Quaternion.Identity;
     [NonSerialized] private Vector3 lossyScale = Vector3.One;
 
-    /// <summary>Bumped every time this transform's world pose may have changed (its own write or an ancestor's).</summary>
-    internal int PoseVersion { get; private set; }
+    // When this transform's own pose last changed, on one clock for every transform.
+    [NonSerialized] private long poseStamp;
+    private static long poseClock;
+
+    /// <summary>
+    /// Changes every time this transform's world pose may have changed (its own write or an ancestor's): the latest
+    /// stamp along the chain of parents, so that a move need not visit the subtree to say so.
+    /// </summary>
+    internal long PoseVersion
+    {
+        get
+        {
+            long v = poseStamp;
+            for (var t = parent; t != null; t = t.parent)
+                if (t.poseStamp > v) v = t.poseStamp;
+            return v;
+        }
+    }
 
     public Transform? Parent => parent;
     public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
@@ -203,10 +219,17 @@ public sealed class Transform : Component
 
     private void Invalidate()
     {
+        poseStamp = Interlocked.Increment(ref poseClock);
+        MarkDirty();
+    }
+
+    // A dirty transform's whole subtree is dirty already (a pose is only made after its parent's), so the walk stops there.
+    private void MarkDirty()
+    {
         worldDirty = true;
-        PoseVersion++;
         var list = children;
-        for (int i = 0; i < list.Count; i++) list[i].Invalidate();
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].worldDirty) list[i].MarkDirty();
     }
 
     private void EnsureWorld()

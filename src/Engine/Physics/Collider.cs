@@ -19,7 +19,7 @@ public abstract class Collider : Component
     [NonSerialized] internal RigidBody? attached;
     [NonSerialized] internal JRigidBody? staticBody;
     [NonSerialized] internal int registryIndex = -1;
-    [NonSerialized] internal int staticPoseVersion;
+    [NonSerialized] internal long staticPoseVersion;
     [NonSerialized] internal bool queuedForRebuild;
     [NonSerialized] internal Vector3 builtScale;
 

@@ -386,7 +386,9 @@ public sealed partial class PhysicsWorld
             var b = rb.body!;
             if (planeLock) rb.FlattenTransform();
             b.Position = t.Position;
-            b.Orientation = t.Rotation;
+            // Each setter refits the body in the broad phase; a body carried along by its parent keeps its turn.
+            Quaternion turn = t.Rotation;
+            if (!SameBits(b.Orientation, turn)) b.Orientation = turn;
             rb.syncedVersion = t.PoseVersion;
         }
         for (int i = 0; i < colliders.Count; i++)
@@ -534,6 +536,12 @@ public sealed partial class PhysicsWorld
     }
 
     private bool nonFiniteLogged;
+
+    private static bool SameBits(JQuaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
 
     private static bool Finite(Jitter2.Dynamics.RigidBody b)

@@ -25,7 +25,7 @@ public sealed class RigidBody : Component
     [NonSerialized] internal JRigidBody? body;
     [NonSerialized] internal readonly List<Collider> colliders = new();
     [NonSerialized] internal int registryIndex = -1;
-    [NonSerialized] internal int syncedVersion;
+    [NonSerialized] internal long syncedVersion;
     [NonSerialized] internal RigidBody? parentBody;
     [NonSerialized] internal int writeStamp;
     [NonSerialized] internal bool massQueued;

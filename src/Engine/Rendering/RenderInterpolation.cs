@@ -11,7 +11,7 @@ internal struct RenderInterpolation
     private Vector3 prevPosition, currPosition;
     private Quaternion prevRotation, currRotation;
     private long capturedStep;
-    private int poseVersion;
+    private long poseVersion;
     private bool primed;
 
     /// <summary>How far into the next physics step game time has run, 0..1.</summary>
@@ -20,7 +20,7 @@ internal struct RenderInterpolation
     /// <summary>The world matrix to draw this frame for a transform whose pose is <paramref name="t"/>.</summary>
     public Matrix4x4 Advance(Transform t, long stepCount, float alpha)
     {
-        int version = t.PoseVersion;
+        long version = t.PoseVersion;
         if (!primed || version != poseVersion)
         {
             Vector3 p = t.Position;

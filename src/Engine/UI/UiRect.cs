@@ -17,7 +17,8 @@ public sealed class UiRect : Component
     private Vector2 sizeDelta = new(100f, 100f);
 
     [NonSerialized] private UiScene? scene;
-    [NonSerialized] private int cachedLayout = -1, cachedPose = -1, cachedW, cachedH;
+    [NonSerialized] private int cachedLayout = -1, cachedW, cachedH;
+    [NonSerialized] private long cachedPose = -1;
     [NonSerialized] private Layout cached;
 
     /// <summary>A rectangle placed in canvas space: its pivot point, its unscaled size and the scale it inherits.</summary>
