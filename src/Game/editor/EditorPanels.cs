@@ -22,7 +22,8 @@ public sealed class EditorPanels : Behaviour
     private static readonly Color TypingColor = Color.FromHex("#3A2F66");
     private static readonly Color FaultColor = Color.FromHex("#FF6B6B");
     private static readonly Color HintColor = Color.FromHex("#C9C2E8");
-    private const float RowHeight = 64f, FirstRow = 58f, HelpHeight = 200f, KeyWidth = 168f, KeyFont = 23f;
+    private const float RowHeight = 64f, FirstRow = 58f, HelpHeight = 200f, KeyWidth = 168f, KeyFont = 23f,
+        StatusFont = 24f, HintWidth = 440f, HintFont = 17f;
 
     public const string Keys =
         "Template, then a click: place\nDrag: move (0.5 grid)   Arrows: nudge\nShift+arrows: resize   Q / E: turn\n" +
@@ -71,7 +72,7 @@ public sealed class EditorPanels : Behaviour
         sr.Pivot = new Vector2(1, 0.5f);
         sr.SizeDelta = new Vector2(-8 - tools.Length * 128 - 16, 0);
         sr.AnchoredPosition = new Vector2(-8, 0);
-        panels.status = UiKit.Label(statusLine, "", 24, UiKit.White, UiTextAlign.MiddleLeft);
+        panels.status = UiKit.Label(statusLine, "", StatusFont, UiKit.White, UiTextAlign.MiddleLeft);
 
         var palette = Strip(root, "Palette", new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 1), new Vector2(4, -70), new Vector2(214, -74));
         int row = 0;
@@ -110,7 +111,8 @@ public sealed class EditorPanels : Behaviour
         EditorLayout.Fit(canvas, World.ScreenWidth, World.ScreenHeight);
         if (laidOut == editor.Version) return;
         laidOut = editor.Version;
-        status.Text = editor.Status;
+        // A long path or reason takes more lines at a smaller size rather than run off the window.
+        (status.Text, status.FontSize) = TextSize.Fit(editor.Status, status.GetComponent<UiRect>()!.Size.X, StatusFont, 13f, 3);
         status.Color = editor.StatusIsFault ? FaultColor : UiKit.White;
         foreach (var (template, image) in paletteButtons)
             image.Color = editor.Armed == template ? Color.Lerp(ItemShapes.ColorOf(template), UiKit.White, 0.6f).WithAlpha(1f) : ItemShapes.ColorOf(template).WithAlpha(1f);
@@ -156,8 +158,9 @@ public sealed class EditorPanels : Behaviour
             UiKit.Button(row, "Clear" + field.Key, "NONE", new Vector2(0, 1), new Vector2(398, -2), new Vector2(54, 36), UiKit.Sky,
                 () => ClearReference(field), 18).GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
         }
-        var hint = UiKit.Text(row, "Hint", field.Hint, new Vector2(0, 1), new Vector2(12, -38), new Vector2(440, 24), 17, HintColor, UiTextAlign.MiddleLeft);
+        var hint = UiKit.Text(row, "Hint", "", new Vector2(0, 1), new Vector2(12, -38), new Vector2(HintWidth, 24), HintFont, HintColor, UiTextAlign.MiddleLeft);
         hint.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0, 1);
+        ShowHint(hint, field.Hint);
         hints.Add(hint);
     }
 
@@ -237,9 +240,11 @@ public sealed class EditorPanels : Behaviour
         values[typing].Text = buffer + "|";
         values[typing].Color = fault != null ? FaultColor : UiKit.White;
         boxes[typing].Color = TypingColor;
-        hints[typing].Text = fault ?? fields[typing].Hint;
+        ShowHint(hints[typing], fault ?? fields[typing].Hint);
         hints[typing].Color = fault != null ? FaultColor : HintColor;
     }
+
+    private static void ShowHint(UiText hint, string text) => (hint.Text, hint.FontSize) = TextSize.Fit(text, HintWidth, HintFont, 12f, 2);
 
     /// <summary>The fields laid out now.</summary>
     public IReadOnlyList<EditorField> LaidOut => fields;

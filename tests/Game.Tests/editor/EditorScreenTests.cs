@@ -71,4 +71,37 @@ public sealed class EditorScreenTests : IDisposable
             }
         }
     }
+
+    private static void AssertFits(UiText shown, string text, float width)
+    {
+        var lines = shown.Text.Split('\n');
+        Assert.All(lines, line => Assert.InRange(TextSize.Width(line, shown.FontSize), 0, width));
+        // Every character is there; only the breaks differ.
+        Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+    }
+
+    [Fact]
+    public void A_long_status_and_a_long_refusal_stay_in_their_boxes_whole()
+    {
+        string folder = dir.File(string.Join('/', Enumerable.Repeat("a-folder-with-a-long-name", 4)));
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "level23.json");
+        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level23.json"), path);
+        using var run = GameRun.StartEditor(path);
+        var editor = run.Editor;
+
+        run.Tap("EditorSave");
+        var status = run.World.Find("Status")!;
+        AssertFits(status.GetComponent<UiText>()!, editor.Status, status.GetComponent<UiRect>()!.Size.X);
+
+        // The button names the door: its id cannot be taken away, and the panel says why.
+        editor.Select(editor.Document.Items.FindIndex(i => i.Template == "Door"));
+        run.Frames(1);
+        run.Tap("Fieldid");
+        for (int i = 0; i < 4; i++) run.Keys(Key.Backspace);
+        var hint = run.World.Find("Rowid")!.GetComponentsInChildren<UiText>().First(t => t.GameObject.Name == "Hint");
+        string fault = editor.Document.IdFault(editor.SelectedItem!, "")!;
+        Assert.Contains("named by another item", fault);
+        AssertFits(hint, fault, hint.GetComponent<UiRect>()!.Size.X);
+    }
 }
