@@ -141,6 +141,28 @@ public class AnalyticsSessionTests
     }
 
     [Fact]
+    public void Frames_with_a_full_screen_advert_up_are_measured_apart_from_the_others()
+    {
+        using var server = new LocalHttpServer();
+        using var run = GameRun.Bare();
+        var root = Root(run, server);
+        var ads = root.adsManager;
+        // After the ten frames of the load, 120 frames of 1/120 s without an advert.
+        run.Frames(128);
+        ads.ShowInterstitial(null, 0, false);
+        Assert.True(ads.ShowInterstitial(null, 0, true), "no interstitial to show");
+        Assert.True(run.Until(() => ads.interstitialVisible, 1));
+        for (int i = 0; i < 60; i++) run.Frame(1f / 30);
+        Assert.True(ads.interstitialVisible);
+        run.World.SetInBackground(true);
+
+        var s = Assert.Single(Received(server, 1)).GetProperty("session");
+        Assert.Equal((1, 120, 2, 30, 60), (s.GetProperty("time_no_ads").GetInt32(), s.GetProperty("fps_no_ads").GetInt32(),
+            s.GetProperty("time_ads").GetInt32(), s.GetProperty("fps_ads").GetInt32(), s.GetProperty("fps").GetInt32()));
+        Assert.Equal(1, s.GetProperty("events").GetProperty("interstitial_show").GetInt32());
+    }
+
+    [Fact]
     public void A_game_finished_before_the_session_ends_keeps_the_playtime_it_ended_with()
     {
         using var server = new LocalHttpServer();
