@@ -1,40 +1,32 @@
-using System.Globalization;
 using Slimejack.Collector;
 
 // dotnet run --project tools/Collector -- --port 8642 --db sessions.db
-int port = 8642;
-string db = "sessions.db";
-for (int i = 0; i < args.Length; i++)
+var (options, fault) = CollectorOptions.Parse(args);
+if (options == null)
 {
-    string? value = i + 1 < args.Length ? args[i + 1] : null;
-    switch (args[i])
-    {
-        case "--port" when value != null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int p) && p is >= 0 and <= 65535:
-            port = p;
-            i++;
-            break;
-        case "--db" when !string.IsNullOrWhiteSpace(value):
-            db = value;
-            i++;
-            break;
-        case "--help" or "-h":
-            Console.WriteLine("Slimejack analytics collector\n  --port N   port on 127.0.0.1 (8642)\n  --db FILE  SQLite file of the sessions (sessions.db)");
-            return 0;
-        default:
-            Console.Error.WriteLine($"collector: bad argument {args[i]} (see --help)");
-            return 2;
-    }
+    Console.Error.WriteLine("collector: " + fault);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CollectorOptions.Usage);
+    return 0;
 }
 
 try
 {
-    var app = CollectorApp.Create(port, db, Console.Out);
+    var app = CollectorApp.Create(options.Port, options.Db, Console.Out);
     await app.StartAsync();
-    Console.WriteLine($"collector: listening on {CollectorApp.Address(app)}{CollectorApp.SessionPath}, sessions in {Path.GetFullPath(db)}");
+    Console.WriteLine($"collector: listening on {CollectorApp.Address(app)}{CollectorApp.SessionPath}, sessions in {Path.GetFullPath(options.Db)}");
     await app.WaitForShutdownAsync();
     return 0;
 }
-catch (Exception e) when (e is IOException or Microsoft.Data.Sqlite.SqliteException)
+catch (Microsoft.Data.Sqlite.SqliteException e)
+{
+    Console.Error.WriteLine($"collector: --db {Path.GetFullPath(options.Db)}: {e.Message}");
+    return 2;
+}
+catch (IOException e)
 {
     Console.Error.WriteLine($"collector: {e.Message}");
     return 2;
