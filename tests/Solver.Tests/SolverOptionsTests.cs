@@ -9,6 +9,8 @@ public class SolverOptionsTests
     {
         { [], "exactly one of" },
         { ["--scene", "3", "--all"], "exactly one of" },
+        { ["--all", "--cross-check"], "exactly one of" },
+        { ["--cross-check", "--docs", "docs/levels.md"], "writes no script, figures or table" },
         { ["--scene"], "--scene needs a value" },
         { ["--scene", "0"], "--scene expects a whole number" },
         { ["--all", "--workers", "0"], "--workers expects a whole number" },

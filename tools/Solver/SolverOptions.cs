@@ -10,6 +10,7 @@ public sealed class SolverOptions
     public int? Scene { get; private set; }
     public string? LevelFile { get; private set; }
     public bool All { get; private set; }
+    public bool CrossCheck { get; private set; }
     public string? Out { get; private set; }
     public string? Json { get; private set; }
     public string? Docs { get; private set; }
@@ -21,10 +22,12 @@ public sealed class SolverOptions
     public SearchSettings Search { get; private set; } = new();
 
     public const string Usage = """
-        usage: dotnet run -c Release --project tools/Solver -- (--scene N | --level-file FILE | --all) [options]
+        usage: dotnet run -c Release --project tools/Solver -- (--scene N | --level-file FILE | --all | --cross-check) [options]
           --scene N          search the shipped level with build index N
           --level-file FILE  search the level in FILE (same format as the shipped levels)
           --all              search every shipped level in turn
+          --cross-check      play every shipped winning script on every shipped level: each must win its own
+                             level and no other (no search)
           --out PATH         write the best winning script found (with --all: a folder, one levelNN.json per level)
           --json FILE|-      the figures of every level as JSON
           --docs FILE        rewrite the difficulty table in FILE (docs/levels.md) with the figures
@@ -62,6 +65,7 @@ public sealed class SolverOptions
                 case "--scene": o.Scene = Int(a, Value(), 1, 10_000); break;
                 case "--level-file": o.LevelFile = Path.GetFullPath(Value()); break;
                 case "--all": o.All = true; break;
+                case "--cross-check": o.CrossCheck = true; break;
                 case "--out": o.Out = Value(); break;
                 case "--json": o.Json = Value(); break;
                 case "--docs": o.Docs = Value(); break;
@@ -81,8 +85,10 @@ public sealed class SolverOptions
         }
         o.Search = s;
         if (o.Help) return o;
-        int targets = (o.Scene.HasValue ? 1 : 0) + (o.LevelFile != null ? 1 : 0) + (o.All ? 1 : 0);
-        if (targets != 1) throw new UsageException("give exactly one of --scene N, --level-file FILE or --all");
+        int targets = (o.Scene.HasValue ? 1 : 0) + (o.LevelFile != null ? 1 : 0) + (o.All ? 1 : 0) + (o.CrossCheck ? 1 : 0);
+        if (targets != 1) throw new UsageException("give exactly one of --scene N, --level-file FILE, --all or --cross-check");
+        if (o.CrossCheck && (o.Out ?? o.Json ?? o.Docs) != null)
+            throw new UsageException("--cross-check searches nothing, so it writes no script, figures or table");
         if (o.Docs != null && o.LevelFile != null)
             throw new UsageException("--docs writes the table of the shipped levels; use it with --all or --scene N");
         return o;

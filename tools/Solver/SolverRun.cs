@@ -27,6 +27,7 @@ public sealed class SolverRun
     /// <summary>Searches every level; a level that does not load throws <see cref="UsageException"/> before any search.</summary>
     public int Run(TextWriter output)
     {
+        if (options.CrossCheck) return CrossCheck(output);
         var targets = Targets();
         var figures = new List<LevelFigures>();
         foreach (var (target, loaded) in targets)
@@ -98,6 +99,23 @@ public sealed class SolverRun
             found.FirstFlings, Share(found.FirstFlingWins, found.FirstFlings), Share(found.FirstFlingLosses, found.FirstFlings),
             found.WinningFirstFlings, found.FaultyCandidates, unconfirmed, sameState, found.BudgetSpent,
             confirmed == null ? null : JsonNode.Parse(ScriptFile.ToJson(confirmed.Flings))!.AsArray());
+    }
+
+    /// <summary>Every shipped level that has a winning script, played with every one of those scripts.</summary>
+    private int CrossCheck(TextWriter output)
+    {
+        LevelCatalog catalog;
+        try { catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder); }
+        catch (LevelFormatException e) { throw new UsageException(e.Message); }
+        string scripts = Path.Combine(Path.GetDirectoryName(LevelCatalog.DefaultFolder)!, "solutions");
+        var entries = catalog.BuildIndices
+            .Select(i => new ScriptClashes.Entry(new LevelTarget(i), Path.Combine(scripts, $"level{i:00}.json")))
+            .Where(e => File.Exists(e.Script))
+            .ToList();
+        var faults = ScriptClashes.Find(entries, options.Workers, options.RandomSeed, options.Quiet ? null : progress.WriteLine);
+        foreach (var f in faults) output.WriteLine(f);
+        if (faults.Count == 0) output.WriteLine($"each of the {entries.Count} scripts wins its own level and no other");
+        return faults.Count == 0 ? 0 : 1;
     }
 
     private static double Share(int part, int whole) => whole == 0 ? 0 : Math.Round((double)part / whole, 4);

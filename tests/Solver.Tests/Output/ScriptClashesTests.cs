@@ -1,0 +1,42 @@
+using Slimejack.Solver.Output;
+using Slimejack.Solver.Play;
+
+namespace Slimejack.Solver.Tests.Output;
+
+/// <summary>Every script played on every level: one that wins a level not its own, or loses its own, is named.</summary>
+public class ScriptClashesTests
+{
+    [Fact]
+    public void A_script_that_wins_another_level_or_not_its_own_is_named_and_one_that_fits_only_its_own_is_not()
+    {
+        using var rooms = new Rooms();
+        string open = rooms.Write("open.json", File.ReadAllText(rooms.OneEnemy(-2)));
+        string twin = rooms.Write("twin.json", File.ReadAllText(open));
+        string walled = rooms.Write("walled.json", File.ReadAllText(rooms.EnemyWalledIn()));
+        string toward = rooms.Write("toward.json", """[{"t":0.5,"aim":{"angle":10,"length":1.0,"hold":0.2}}]""");
+        string away = rooms.Write("away.json", """[{"t":0.5,"aim":{"angle":170,"length":1.0,"hold":0.2}}]""");
+        ScriptClashes.Entry Level(string file, string script) => new(new LevelTarget(LevelFile: file), script);
+
+        var faults = ScriptClashes.Find([Level(open, toward), Level(twin, toward), Level(walled, away)], workers: 2, randomSeed: 0, progress: null);
+
+        Assert.Equal(
+            [
+                "open.json: the script of twin.json (toward.json) wins it too",
+                "twin.json: the script of open.json (toward.json) wins it too",
+                "walled.json: its own script away.json does not win it (it ends Open)",
+            ], faults);
+    }
+
+    [Theory]
+    [InlineData("""[{"t":0.5,"press":[0.5,0.5]}]""", "entry 1 is not an aim")]
+    [InlineData("""{"t":0.5}""", "must be a JSON array")]
+    public void A_script_that_is_not_a_list_of_aims_is_refused_with_its_name(string text, string message)
+    {
+        using var rooms = new Rooms();
+        string script = rooms.Write("odd.json", text);
+
+        var e = Assert.Throws<InvalidDataException>(() => ScriptClashes.Read(script));
+        Assert.Contains("odd.json", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+}
