@@ -46,8 +46,9 @@ public static class EditorScene
         var root = world.CreateObject("EditorBackCanvas");
         root.AddComponent<Canvas>().SortOrder = 800;
         root.AddComponent<UiRect>();
-        // Top left, under the coin counter.
-        UiKit.Button(root, "EditorBack", "EDIT (Esc)", new Vector2(0f, 1f), new Vector2(30, -120), new Vector2(230, 60), UiKit.Orange,
-            editor.BackToEdit, 28);
+        // Bottom left, where a shipped level's home screen has its level picker.
+        var back = UiKit.Button(root, "EditorBack", "EDIT (Esc)", Vector2.Zero, new Vector2(40, 40), new Vector2(260, 80), UiKit.Orange,
+            editor.BackToEdit, 34);
+        back.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
     }
 }

@@ -70,7 +70,8 @@ public static class HudTemplate
         ui.removeAdsButton = removeAds.GameObject;
         ui.mainMenuUis.Add(removeAds.GameObject);
 
-        BuildPicker(root, ui);
+        // A level of the player's own plays itself again: the picker would leave it for a shipped one and move the saved progress.
+        if (!gm.playsLevelFile) BuildPicker(root, ui);
         var privacy = UiKit.Button(root, "PrivacyButton", "PRIVACY", TopRight, new Vector2(-40, -180), new Vector2(260, 52), UiKit.Panel, gm.ClickOnPrivacy, 30);
         ui.mainMenuUis.Add(privacy.GameObject);
         PrivacyPanel.Build(root);

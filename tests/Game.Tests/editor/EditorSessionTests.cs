@@ -108,6 +108,13 @@ public sealed class EditorSessionTests : IDisposable
         Assert.True(run.Until(() => editor.Playing && GameManager.instance is { IsDestroyed: false }, 3));
         // The play test plays the edit, not the file on disk.
         Assert.Equal(editor.Document.PlayerPosition.X, run.Player.Transform.Position.X, 0.05f);
+        // The way back is clear of the home screen's buttons.
+        var back = run.World.Find("EditorBack")!.GetComponent<UiRect>()!.ScreenRect;
+        foreach (var other in run.World.FindComponents<UiButton>().Where(b => b.GameObject.Name != "EditorBack"))
+        {
+            var r = other.GetComponent<UiRect>()!.ScreenRect;
+            Assert.False(back.X < r.Right && r.X < back.Right && back.Y < r.Bottom && r.Y < back.Bottom, $"EditorBack lies over {other.GameObject.Name}");
+        }
         run.Keys(Key.Escape);
         Assert.True(run.Until(() => !editor.Playing && run.World.FindComponent<EditorView>() != null, 3));
 

@@ -69,6 +69,8 @@ public sealed class LevelFileTests : IDisposable
         string path = WriteLevel(Room(-7));
         using var run = GameRun.StartLevelFile(path);
         int scene = run.World.Scenes.ActiveSceneIndex;
+        // No level picker to leave it by for a shipped one.
+        Assert.Null(run.World.Find("PickerPlay"));
         SetProgress(run);
         // The designer moves the blob's start meanwhile; the next start reads it.
         File.WriteAllText(path, Room(-3));
@@ -89,6 +91,7 @@ public sealed class LevelFileTests : IDisposable
     {
         using var run = GameRun.Start(3);
         Assert.False(run.Game.playsLevelFile);
+        Assert.NotNull(run.World.Find("PickerPlay"));
         int before = run.World.Preferences.GetInt("sceneNumber");
         run.Game.StartTheGame();
         run.Game.LevelComplete();
