@@ -19,11 +19,11 @@ public static class LevelCompleteTemplate
         var counts = UiKit.Element(panel, "Counts", Centre, new Vector2(0, 150), new Vector2(900, 140));
         UiKit.Image(counts, UiKit.Panel, Textures.RoundedBox);
         // Each count beside its picture: enemies taken down, coins they earned.
-        UiKit.Image(UiKit.Element(counts, "EnemyHead", new Vector2(0.25f, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Centre), Color.White, IconLooks.EnemyHead);
+        UiKit.Image(UiKit.Element(counts, "EnemyHead", new Vector2(0.25f, 0.5f), new Vector2(-85, 0), new Vector2(96, 96), Centre), Color.White, IconLooks.EnemyHead);
         ui.enemyKillCountText = UiKit.Text(counts, "Kills", "x 0", new Vector2(0.25f, 0.5f), new Vector2(60, 0), new Vector2(220, 110), 70);
         // The enemies' count and the kills are one number here: one label shows it, not two.
         ui.enemyTextatLC = ui.enemyKillCountText;
-        UiKit.Image(UiKit.Element(counts, "Coin", new Vector2(0.75f, 0.5f), new Vector2(-80, 0), new Vector2(84, 84), Centre), Color.White, IconLooks.Coin);
+        UiKit.Image(UiKit.Element(counts, "Coin", new Vector2(0.75f, 0.5f), new Vector2(-115, 0), new Vector2(84, 84), Centre), Color.White, IconLooks.Coin);
         ui.enemyCoinCountText = UiKit.Text(counts, "Coins", "+0", new Vector2(0.75f, 0.5f), new Vector2(60, 0), new Vector2(220, 110), 70, Color.FromHex("#FFD94A"));
         ui.enemyCoinCountParent = counts.Transform;
 
