@@ -8,7 +8,8 @@ namespace Slimejack.UI;
 /// <summary>
 /// The level bar of the home screen: ten segments for the current block of ten levels (reached ones lit, the current
 /// one pulsing), the block's world badge at its end and the segment numbers under it; a "TUTORIAL" badge instead
-/// during the two introductory levels. <see cref="UIManager.ActiveLevelBar"/> sets it from the scene counter.
+/// during the two introductory levels. <see cref="UIManager.ActiveLevelBar"/> sets it from the scene counter; a tap
+/// on a segment before the current one plays that level again.
 /// </summary>
 public static class LevelBarTemplate
 {
@@ -44,6 +45,13 @@ public static class LevelBarTemplate
             pulse.DefaultClip = "Current";
             UiKit.Text(numbers, "Number" + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Centre,
                 new Vector2(x, -44), new Vector2(60, 34), 26);
+            // The segment and its number are one tap area; the segment shows the press.
+            var area = UiKit.Element(bar, "LevelSegment" + (i + 1), Centre, new Vector2(x, -18), new Vector2(62, 84));
+            ui.levelSelectAreas.Add(UiKit.Image(area, new Color(1, 1, 1, 0)));
+            var tap = area.AddComponent<UiButton>();
+            tap.TargetGraphic = ui.levelBars[i];
+            int segmentIndex = i;
+            tap.OnClick.AddListener(() => ui.SelectLevelOnBar(segmentIndex));
         }
         ui.levelIconsParentABTest.Add(numbers);
         ui.barColors.Add(Color.FromBytes(124, 240, 90, 255));

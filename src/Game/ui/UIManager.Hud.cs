@@ -74,5 +74,19 @@ public partial class UIManager
         for (int i = 0; i < levelBars.Count && barColors.Count >= 2; i++) levelBars[i].Color = i > m ? barColors[1] : barColors[0];
         if (m < levelBars.Count) levelBars[m].GetComponent<ClipPlayer>()?.Play();
         foreach (var o in levelIconsParentABTest) o.SetActive(levelNumber < 50);
+        levelBarBlock = a / 10;
+        // Only the levels before the current one take a tap; elsewhere a press goes through and starts play.
+        for (int i = 0; i < levelSelectAreas.Count; i++) levelSelectAreas[i].RaycastTarget = i < m;
     }
+
+    /// <summary>A tap on segment <paramref name="segment"/> of the bar: that level of the shown block plays again.</summary>
+    public void SelectLevelOnBar(int segment)
+    {
+        if (levelBarBlock < 0 || levelPicked) return;
+        // One reload, however often it is tapped while the screen fades.
+        levelPicked = true;
+        LoadLevel(SceneNumbers.ShownLevel(SceneNumbers.FirstCountedScene + levelBarBlock * 10 + segment));
+    }
+
+    public void LoadLevel(int levelNumber) => gameManager.LoadLevelManually(levelNumber);
 }

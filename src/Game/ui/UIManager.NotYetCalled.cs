@@ -37,8 +37,6 @@ public partial class UIManager
 
     public void StartLevelCompleteFlow() => StartRoutine(LevelCompleteFlow());
 
-    public void LoadLevel(int levelNumber) => gameManager.LoadLevelManually(levelNumber);
-
     public void OnPointerDown(PointerEvent e) => HoldToRepeat.Press(this, ref isPointerDown, initialDelay, repeatRate);
 
     public void OnPointerUp(PointerEvent e) => HoldToRepeat.Release(this, ref isPointerDown);

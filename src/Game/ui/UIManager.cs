@@ -90,6 +90,11 @@ public partial class UIManager : Behaviour
     public UiText? giftNameText;
     public SceneObject? rareSkinAdButton;
 
+    // Level select on the bar: one tap area per segment; a level already played in this block plays again.
+    public List<UiImage> levelSelectAreas = new();
+    [NonSerialized] private int levelBarBlock = -1;
+    [NonSerialized] private bool levelPicked;
+
     // Shop, leaderboard and opponent search
     public UiText? homeCoinText;
     public UiText? shopCoinText;

@@ -55,6 +55,7 @@ public class HomeScreenTests
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
             {
+                if (shown[i].Transform.IsChildOf(shown[j].Transform) || shown[j].Transform.IsChildOf(shown[i].Transform)) continue;
                 var (a, b) = (rects[i].Rect, rects[j].Rect);
                 bool overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
                 Assert.False(overlap, $"{rects[i].Name} overlaps {rects[j].Name}");

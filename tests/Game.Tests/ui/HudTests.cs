@@ -57,4 +57,40 @@ public class HudTests
         Assert.InRange(xs[^1].X - xs[0].X, 0f, width);
         for (int i = 1; i < xs.Count; i++) Assert.True(xs[i].X - xs[i - 1].X > 50f, "icons do not overlap");
     }
+
+    public static TheoryData<int, string, int?> SelectCases() => new()
+    {
+        // scene counter on the bar, segment tapped, scene counter it plays (none: the press starts play instead)
+        { 7, "LevelSegment1", 3 },
+        { 7, "LevelSegment4", 6 },
+        { 7, "LevelSegment5", null }, // the level at hand
+        { 7, "LevelSegment9", null }, // not reached yet
+        { 15, "LevelSegment2", 14 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SelectCases))]
+    public void A_tap_on_a_played_level_of_the_bar_plays_it_again_once_and_elsewhere_starts_play(int scene, string segment, int? plays)
+    {
+        using var run = GameRun.Start(4);
+        run.World.Preferences.SetInt(PrefKeys.SceneNumber, scene);
+        var ui = UIManager.instance;
+        var hud = run.World.Find("InGameHud")!;
+        ui.ActiveLevelBar(scene);
+
+        run.Tap(segment);
+        run.Tap(segment);
+
+        if (plays is not int counter)
+        {
+            Assert.Equal(scene, run.World.Preferences.GetInt(PrefKeys.SceneNumber));
+            Assert.True(hud.ActiveSelf, "the press reached the play area");
+            return;
+        }
+        Assert.Equal(counter, run.World.Preferences.GetInt(PrefKeys.SceneNumber));
+        Assert.False(hud.ActiveSelf, "the press stayed on the bar");
+        Assert.Single(run.Log, e => e.Message.StartsWith("M_LevelNumber", StringComparison.Ordinal));
+        Assert.True(run.Until(() => UIManager.instance != ui, 3), "the level scene is built again");
+        Assert.Equal(0, run.World.Log.ExceptionCount);
+    }
 }
