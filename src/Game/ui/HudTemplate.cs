@@ -63,7 +63,8 @@ public static class HudTemplate
         ui.vibrationButtons.Add(UiKit.Button(settings, "VibrationOn", "SHAKE ON", new Vector2(0, 0), new Vector2(0, 0), new Vector2(260, 52), UiKit.Sky, gm.ToggleVibration, 30).GameObject);
         ui.mainMenuUis.Add(settings);
 
-        LevelBarTemplate.Build(root, ui);
+        // The bar takes no taps for a level of the player's own either, for the same reason as the picker.
+        LevelBarTemplate.Build(root, ui, levelSelect: !gm.playsLevelFile);
         // Under the balance, clear of the shop button; the banner strip shows none of its own (publisher.json).
         var removeAds = UiKit.Button(root, "RemoveAds", "NO ADS", TopLeft, new Vector2(40, -160), new Vector2(260, 80), UiKit.Orange, ui.ClickOnRemoveAds, 40);
         removeAds.GameObject.SetActive(false);

@@ -20,7 +20,7 @@ public static class LevelBarTemplate
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color[] WorldColors = [UiKit.Lime, UiKit.Orange, Color.FromHex("#FF5E7A"), UiKit.Sky];
 
-    public static SceneObject Build(SceneObject root, UIManager ui)
+    public static SceneObject Build(SceneObject root, UIManager ui, bool levelSelect)
     {
         // In the top strip between the balance and the settings, clear of the playfield.
         var holder = UiKit.Element(root, "LevelBar", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(820, 84));
@@ -45,6 +45,7 @@ public static class LevelBarTemplate
             pulse.DefaultClip = "Current";
             UiKit.Text(numbers, "Number" + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Centre,
                 new Vector2(x, -44), new Vector2(60, 34), 26);
+            if (!levelSelect) continue;
             // The segment and its number are one tap area; the segment shows the press.
             var area = UiKit.Element(bar, "LevelSegment" + (i + 1), Centre, new Vector2(x, -18), new Vector2(62, 84));
             ui.levelSelectAreas.Add(UiKit.Image(area, new Color(1, 1, 1, 0)));

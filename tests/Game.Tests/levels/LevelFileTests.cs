@@ -71,6 +71,7 @@ public sealed class LevelFileTests : IDisposable
         int scene = run.World.Scenes.ActiveSceneIndex;
         // No level picker to leave it by for a shipped one.
         Assert.Null(run.World.Find("PickerPlay"));
+        Assert.Null(run.World.Find("LevelSegment1"));
         SetProgress(run);
         // The designer moves the blob's start meanwhile; the next start reads it.
         File.WriteAllText(path, Room(-3));
@@ -92,6 +93,7 @@ public sealed class LevelFileTests : IDisposable
         using var run = GameRun.Start(3);
         Assert.False(run.Game.playsLevelFile);
         Assert.NotNull(run.World.Find("PickerPlay"));
+        Assert.NotNull(run.World.Find("LevelSegment1"));
         int before = run.World.Preferences.GetInt("sceneNumber");
         run.Game.StartTheGame();
         run.Game.LevelComplete();
