@@ -54,7 +54,12 @@ public sealed class GameHost
         Console.CancelKeyPress += OnInterrupt;
         try
         {
-            code = options.Headless ? RunHeadless(world, input, start, echo) : RunWindow(world, input, start, echo);
+            code = CrashGuard.Run(world, Path.Combine(dataDir, GameWorld.LogFileName), () =>
+            {
+                // A fault in the first frames is the guard's one line, not the start-up echo's too.
+                try { return options.Headless ? RunHeadless(world, input, start, echo) : RunWindow(world, input, start, echo); }
+                finally { echo.Stop(); }
+            });
         }
         finally { Console.CancelKeyPress -= OnInterrupt; }
         input.Finish(world);
