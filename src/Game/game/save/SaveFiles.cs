@@ -6,16 +6,20 @@ namespace Slimejack.Game.Save;
 /// The save files of one run, with what happened to each. A file that could not be read is never written over: the
 /// game plays on with what it holds in memory. A write that failed (a full disk) leaves the old file whole; the
 /// record it carried is kept and written at the next save, and a load in the meantime gets it rather than the older
-/// file, so nothing is lost and nothing is half-written.
+/// file, so nothing is lost and nothing is half-written. Each good write also leaves a copy beside the file
+/// (<see cref="CopySuffix"/>), which takes the file's place should the file be found damaged.
 /// </summary>
 public sealed class SaveFiles
 {
     /// <summary>A save file longer than this is not one the game wrote.</summary>
     public const int MaxBytes = 1 << 20;
 
+    public const string CopySuffix = ".bak";
+
     private sealed class State(string path)
     {
         public readonly string Path = path;
+        public readonly string CopyPath = path + CopySuffix;
         /// <summary>Could not be read: not to be written over.</summary>
         public bool Held;
         /// <summary>The newest record not yet on disk.</summary>
@@ -64,7 +68,8 @@ public sealed class SaveFiles
     public void RemoveStaleTemps(IEnumerable<string> saves)
     {
         foreach (var file in saves)
-            if (AtomicFile.RemoveStaleTemp(PathOf(file))) log.Info($"Removed {PathOf(file)}{AtomicFile.TempSuffix}, left by a save that did not finish.");
+            foreach (var path in new[] { PathOf(file), PathOf(file) + CopySuffix })
+                if (AtomicFile.RemoveStaleTemp(path)) log.Info($"Removed {path}{AtomicFile.TempSuffix}, left by a save that did not finish.");
     }
 
     /// <summary>Writes the record as the whole file, or keeps it for the next try when it cannot be written.</summary>
@@ -87,6 +92,7 @@ public sealed class SaveFiles
         try
         {
             disk.Replace(s.Path, s.Pending);
+            disk.Replace(s.CopyPath, s.Pending);
             s.Pending = null;
             if (s.WriteFailing) log.Info($"Save file {s.Path} written again.");
             s.WriteFailing = false;
@@ -122,21 +128,37 @@ public sealed class SaveFiles
 
         var (holder, problem) = Read(s, fault);
         if (holder != null || s.Held) return holder;
-        if (problem == null)
+        if (problem != null)
         {
-            // No file: it is made from the live values, then read back.
-            writeLive();
+            if (!MoveAside(s, problem)) return null;
+            if (Restore(s, problem, fault) is { } restored) return restored;
+            log.Error($"Save file {s.Path} {problem}; kept as {s.Path}{AtomicFile.CorruptSuffix}, and no good copy was left: written anew.");
         }
-        else if (!MoveAside(s, problem))
+        // No file, or a damaged one and no good copy: it is made from the live values, then read back.
+        writeLive();
+        if (s.Pending != null) return SaveReader.Read(s.Pending);
+        return Read(s, fault).holder;
+    }
+
+    /// <summary>The last good copy in the place of a damaged file (already moved aside); null when no copy reads and is sound.</summary>
+    private DataHolder? Restore(State s, string problem, Func<DataHolder, string?> fault)
+    {
+        byte[]? copy;
+        DataHolder? holder;
+        try
+        {
+            copy = disk.ReadAll(s.CopyPath, MaxBytes);
+            holder = copy == null ? null : SaveReader.Read(copy);
+        }
+        catch (Exception e) when (e is IOException or SaveFileFormatException)
         {
             return null;
         }
-        else
-        {
-            writeLive();
-        }
-        if (s.Pending != null) return SaveReader.Read(s.Pending);
-        return Read(s, fault).holder;
+        if (holder == null || fault(holder) != null) return null;
+        log.Error($"Save file {s.Path} {problem}; kept as {s.Path}{AtomicFile.CorruptSuffix}, and the last good copy {s.CopyPath} restored.");
+        s.Pending = copy;
+        Flush(s);
+        return holder;
     }
 
     private (DataHolder? holder, string? problem) Read(State s, Func<DataHolder, string?> fault)
@@ -185,7 +207,6 @@ public sealed class SaveFiles
             Hold(s, $"{problem}, and could not be moved aside ({e.Message})");
             return false;
         }
-        log.Error($"Save file {s.Path} {problem}; kept as {s.Path}{AtomicFile.CorruptSuffix} and written anew.");
         return true;
     }
 
@@ -194,6 +215,7 @@ public sealed class SaveFiles
         try
         {
             if (File.Exists(s.Path)) File.Delete(s.Path);
+            if (File.Exists(s.CopyPath)) File.Delete(s.CopyPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -7,12 +7,14 @@ namespace Slimejack.Game.Tests.Game.Save;
 /// <summary>
 /// Seeded damage to the preferences, their last good copy, the coin file and the skin file of a player with progress:
 /// the game always starts, never throws, and loses nothing it could read. A file it could not read is left as it was
-/// (or moved aside whole); the coins and the level never drop below what the files still said.
+/// (or moved aside whole); the coins and the level never drop below what the files still said, and a coin file that
+/// no longer reads gives way to its last good copy.
 /// </summary>
 public class SaveFuzzTests : IDisposable
 {
     private const int Coins = 25, Level = 6;
-    private static readonly string[] Files = [Preferences.FileName, Preferences.FileName + Preferences.CopySuffix, "gmD", "sknD"];
+    private static readonly string[] Files =
+        [Preferences.FileName, Preferences.FileName + Preferences.CopySuffix, "gmD", "sknD", "gmD" + SaveFiles.CopySuffix, "sknD" + SaveFiles.CopySuffix];
 
     private readonly TempDirectory dir = new("slimejack-savefuzz-");
 
@@ -61,7 +63,8 @@ public class SaveFuzzTests : IDisposable
         if (file == "gmD")
         {
             if (Decode(damaged) is { } held) Assert.True(again.Game.coinCount >= held.coinCount, $"{what}: {again.Game.coinCount} coins");
-            else Assert.True(KeptWhole(dir.File(file), damaged), $"{what}: the unreadable coin file was written over");
+            else Assert.True(KeptWhole(dir.File(file), damaged) && again.Game.coinCount >= Coins,
+                $"{what}: {again.Game.coinCount} coins, or the unreadable coin file was written over");
         }
         else Assert.True(again.Game.coinCount >= Coins, $"{what}: {again.Game.coinCount} coins");
         if (file == "sknD" && Decode(damaged, coins: false) == null) Assert.True(KeptWhole(dir.File(file), damaged), $"{what}: the unreadable skin file was written over");

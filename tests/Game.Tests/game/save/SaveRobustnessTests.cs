@@ -82,6 +82,33 @@ public class SaveRobustnessTests : IDisposable
         Assert.Contains(run.StartLog, e => e.Kind == LogKind.Error && e.Message.Contains("negative"));
     }
 
+    /// <summary>The coin file damaged while its last good copy is whole: the copy's balance comes back.</summary>
+    [Theory]
+    [InlineData("undecodable")]
+    [InlineData("negative")]
+    [InlineData("too large")]
+    public void A_damaged_coin_file_is_replaced_by_its_last_good_copy(string damage)
+    {
+        StartedOnceWith(40);
+        byte[] damaged = damage switch
+        {
+            "undecodable" => [0, 1, 2, 3],
+            "negative" => SaveWriter.ToBytes(new DataHolder(null, -5)),
+            _ => new byte[SaveFiles.MaxBytes + 1],
+        };
+        File.WriteAllBytes(CoinFile, damaged);
+
+        using (var run = GameRun.Start(3, dataDir: dir.Path))
+        {
+            Assert.Equal(40, run.Game.coinCount);
+            Assert.Contains(run.StartLog, e => e.Kind == LogKind.Error && e.Message.Contains(CoinFile + SaveFiles.CopySuffix + " restored"));
+            Assert.Equal(40, Coins(File.ReadAllBytes(CoinFile)));
+            Assert.Equal(damaged, File.ReadAllBytes(CoinFile + AtomicFile.CorruptSuffix));
+            run.Game.AddCoin(2, true);
+        }
+        Assert.Equal(42, Coins(File.ReadAllBytes(CoinFile + SaveFiles.CopySuffix)));
+    }
+
     [Fact]
     public void A_full_disk_mid_game_keeps_playing_loses_nothing_and_writes_once_there_is_room()
     {
