@@ -118,6 +118,7 @@ public sealed partial class EditorDocument
         if (!float.TryParse(typed, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
             return $"{rule.Key} must be a number";
         if (f < rule.Min || f > rule.Max) return $"{rule.Key} must be from {rule.Accepts}";
+        if (rule.Whole && f != MathF.Round(f)) return $"{rule.Key} must be a whole number";
         var value = JsonSerializer.SerializeToElement(f);
         if (item.Values.TryGetValue(rule.Key, out var old) && old.ValueKind == JsonValueKind.Number && old.GetSingle() == f) return null;
         BeginChange();

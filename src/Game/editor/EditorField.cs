@@ -24,13 +24,18 @@ public sealed class EditorField
     /// <summary>The item's template value behind the field; null for the place, size and level settings.</summary>
     public TemplateValue? Value { get; init; }
 
-    /// <summary>Why a typed number is refused for a value from <paramref name="min"/> to <paramref name="max"/>, or null.</summary>
-    public static string? NumberFault(string key, string text, float min, float max, bool allowEmpty)
+    /// <summary>
+    /// Why a typed number is refused for a value from <paramref name="min"/> to <paramref name="max"/> (a
+    /// <paramref name="whole"/> one), or null.
+    /// </summary>
+    public static string? NumberFault(string key, string text, float min, float max, bool allowEmpty, bool whole = false)
     {
         if (text.Trim().Length == 0) return allowEmpty ? null : $"{key} needs a number";
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
             return $"{key} must be a number";
         if (f < min || f > max) return $"{key} must be from {Format(min)} to {Format(max)}";
+        // The game would round it: what is shown is what is played.
+        if (whole && f != MathF.Round(f)) return $"{key} must be a whole number";
         return null;
     }
 

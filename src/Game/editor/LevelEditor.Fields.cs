@@ -34,7 +34,7 @@ public sealed partial class LevelEditor
 
     private EditorField ValueField(EditorItem item, TemplateValue rule)
     {
-        string hint = $"{rule.Accepts.Replace("`", "")}, default {rule.DefaultText.Replace("`", "")}";
+        string hint = $"{(rule.Whole ? "whole number " : "")}{rule.Accepts.Replace("`", "")}, default {rule.DefaultText.Replace("`", "")}";
         if (rule.Names != null)
             return new EditorField
             {
@@ -52,7 +52,7 @@ public sealed partial class LevelEditor
         {
             Key = rule.Key, Kind = FieldKind.Number, Hint = hint, Value = rule,
             Current = () => item.Values.TryGetValue(rule.Key, out var v) ? EditorField.Format(v.GetSingle()) : "",
-            Check = text => EditorField.NumberFault(rule.Key, text, rule.Min, rule.Max, allowEmpty: true),
+            Check = text => EditorField.NumberFault(rule.Key, text, rule.Min, rule.Max, allowEmpty: true, rule.Whole),
             Set = text => Document.SetNumber(item, rule, text),
         };
     }
@@ -88,18 +88,18 @@ public sealed partial class LevelEditor
                 _ => (-Far, Far, "0"),
             };
             string k = key;
-            fields.Add(Number(k, min, max, def, () => Document.Setting(k), f => Document.SetSetting(k, f)));
+            fields.Add(Number(k, min, max, def, () => Document.Setting(k), f => Document.SetSetting(k, f), whole: k == "coinCount"));
         }
         return fields;
     }
 
-    private static EditorField Number(string key, float min, float max, string def, Func<float> get, Action<float> set) => new()
+    private static EditorField Number(string key, float min, float max, string def, Func<float> get, Action<float> set, bool whole = false) => new()
     {
         Key = key, Kind = FieldKind.Number,
-        Hint = (min <= -Far ? "any number" : min > 0 && max >= Far ? "above 0" : $"{EditorField.Format(min)} to {EditorField.Format(max)}") +
+        Hint = (whole ? "whole number " : "") + (min <= -Far ? "any number" : min > 0 && max >= Far ? "above 0" : $"{EditorField.Format(min)} to {EditorField.Format(max)}") +
             (def == Required ? "" : $", default {def}"),
         Current = () => EditorField.Format(get()),
-        Check = text => EditorField.NumberFault(key, text, min, max, allowEmpty: false),
+        Check = text => EditorField.NumberFault(key, text, min, max, allowEmpty: false, whole),
         Set = text => set(EditorField.Parse(text)),
     };
 

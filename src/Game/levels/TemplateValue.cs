@@ -17,8 +17,9 @@ public sealed class TemplateValue
 
     private TemplateValue(string key, JsonValueKind kind, float min, float max, string[]? options, float number,
         Func<LevelItem, float>? numberOf, string? text, string defaultText, string[]? names = null, bool many = false,
-        Func<LevelItem, LevelItem, string?>? linkRule = null)
+        Func<LevelItem, LevelItem, string?>? linkRule = null, bool whole = false)
     {
+        Whole = whole;
         Names = names;
         Many = many;
         this.linkRule = linkRule;
@@ -39,6 +40,10 @@ public sealed class TemplateValue
     public JsonValueKind Kind { get; }
 
     public float Min { get; }
+
+    /// <summary>A whole number (the game rounds a fraction).</summary>
+    public bool Whole { get; }
+
     public float Max { get; }
     public IReadOnlyList<string>? Options { get; }
 
@@ -61,7 +66,7 @@ public sealed class TemplateValue
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/> (a fraction is rounded).</summary>
     public static TemplateValue Int(string key, int min, int max, int @default) =>
-        new(key, JsonValueKind.Number, min, max, null, @default, null, null, Format(@default));
+        new(key, JsonValueKind.Number, min, max, null, @default, null, null, Format(@default), whole: true);
 
     public static TemplateValue Float(string key, float min, float max, float @default) =>
         new(key, JsonValueKind.Number, min, max, null, @default, null, null, Format(@default));

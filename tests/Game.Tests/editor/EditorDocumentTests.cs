@@ -139,6 +139,7 @@ public class EditorDocumentTests
         { "forceIndex", "1.2.3", "forceIndex must be a number" },
         { "enemyDamageAmount", "1e9", "enemyDamageAmount must be from 0 to 1000" },
         { "enemyDamageAmount", "NaN", "enemyDamageAmount must be a number" },
+        { "enemyDamageAmount", "12.5", "enemyDamageAmount must be a whole number" },
     };
 
     [Theory]
@@ -149,7 +150,7 @@ public class EditorDocumentTests
         var barrel = d.Items[3];
         string before = Text(d);
         Assert.Equal(fault, d.SetNumber(barrel, Rule(barrel, key), typed));
-        Assert.Equal(fault, EditorField.NumberFault(key, typed, Rule(barrel, key).Min, Rule(barrel, key).Max, allowEmpty: true));
+        Assert.Equal(fault, EditorField.NumberFault(key, typed, Rule(barrel, key).Min, Rule(barrel, key).Max, allowEmpty: true, Rule(barrel, key).Whole));
         Assert.Equal(before, Text(d));
         Assert.False(d.History.CanUndo);
     }

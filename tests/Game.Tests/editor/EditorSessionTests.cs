@@ -145,6 +145,15 @@ public sealed class EditorSessionTests : IDisposable
         run.Keys(Key.Enter);
         Assert.Equal(5, editor.Document.Items[enemy].Values["health"].GetSingle());
         Assert.Equal(1, editor.Document.History.UndoCount);
+
+        // A fraction where the game takes whole numbers would be played rounded: it is refused instead.
+        editor.ClearSelection();
+        run.Frames(1);
+        run.Tap("FieldcoinCount");
+        run.Type("2.5");
+        Assert.Equal("coinCount must be a whole number", Shown(run, "RowcoinCount", "Hint"));
+        run.Keys(Key.Enter);
+        Assert.Equal(0, editor.Document.CoinCount);
     }
 
     private static string Shown(GameRun run, string name, string part = "Value")
