@@ -73,7 +73,8 @@ public sealed class GameBench : IBench
         string dir = Path.Combine(Path.GetTempPath(), $"slimejack-bench-{Environment.ProcessId}");
         try
         {
-            var (world, scenes) = GameWorld.Create(dir, 0, catalog, sendsAnalytics: false);
+            // Saves go off the frame as in the game itself.
+            var (world, scenes) = GameWorld.Create(dir, 0, catalog, watch: static w => w.WriteFilesInBackground(), sendsAnalytics: false);
             world.Loop.PointerSource = ScriptedPointer.FromFile(solution);
             scenes.PointCounterAt(world, scene);
             var watch = Stopwatch.StartNew();

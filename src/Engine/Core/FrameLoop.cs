@@ -59,5 +59,6 @@ public sealed class FrameLoop
         world.ProcessDestroys();
         world.Scenes.ApplyPendingLoad();
         world.Preferences.EndOfFrame();
+        world.Writer?.Deliver();
     }
 }

@@ -30,6 +30,12 @@ public sealed class World
     /// <summary>How this world reads and replaces its files; a test sets a disk of its own before the files are opened.</summary>
     public Disk Disk { get; set; } = Disk.Real;
 
+    /// <summary>Writes the preferences (and whatever else is handed to it) off the frame; null writes them in place.</summary>
+    public BackgroundWriter? Writer { get; private set; }
+
+    /// <summary>From now on files opened by the world are written on a thread of their own (the game's runs do this).</summary>
+    public void WriteFilesInBackground() => Writer ??= new BackgroundWriter();
+
     /// <summary>Runs once per frame after the late hooks: the backend's drawing.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
@@ -64,7 +70,7 @@ public sealed class World
     /// </summary>
     public void UsePreferencesFile(string dataDirectory)
     {
-        var file = new Preferences(Log, dataDirectory, Disk);
+        var file = new Preferences(Log, dataDirectory, Disk, Writer);
         services.Remove(Preferences);
         Preferences = file;
         AddService(Preferences);
@@ -325,6 +331,9 @@ public sealed class World
             try { s.Shutdown(this); }
             catch (Exception e) { Log.Exception(e); }
         }
+        // Every write handed over is on disk before the run ends.
+        Writer?.Flush();
+        Writer?.Deliver();
     }
 
     /// <summary>Collects garbage and lets services drop cached assets nobody references.</summary>

@@ -62,6 +62,9 @@ public class Disk
     /// <summary>Replaces the file whole with <paramref name="content"/>, as <see cref="AtomicFile.Write(string, byte[], Disk?)"/> does.</summary>
     public void Replace(string path, byte[] content) => AtomicFile.Write(path, content, this);
 
+    /// <summary>Replaces the file whole with <paramref name="content"/>, as <see cref="Replace(string, byte[])"/> does.</summary>
+    public void Replace(string path, ReadOnlyMemory<byte> content) => AtomicFile.Write(path, s => s.Write(content.Span), this);
+
     private static byte[] ReadBounded(Stream stream, string path, int maxBytes)
     {
         var buffer = new MemoryStream();

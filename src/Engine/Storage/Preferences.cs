@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text.Json;
+
 namespace Slimejack.Engine;
 
 public enum PreferenceKind { Int, Float, Text }
@@ -17,8 +20,9 @@ public enum PreferencesOrigin
 
 /// <summary>
 /// Key-value store of ints, floats and texts, kept in one JSON file in the data directory. Changes are written
-/// atomically at the end of the frame in which they happened, and at exit; each good write also leaves a copy
-/// beside the file, which takes the file's place should the file be found damaged.
+/// atomically at the end of the frame in which they happened (handed to a <see cref="BackgroundWriter"/> when the
+/// store has one, so the frame does not wait on the disk), and at exit; each good write also leaves a copy beside the
+/// file, which takes the file's place should the file be found damaged.
 /// </summary>
 public sealed class Preferences : IFrameService
 {
@@ -30,6 +34,11 @@ public sealed class Preferences : IFrameService
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly EngineLog log;
     private readonly Disk disk = Disk.Real;
+    private readonly BackgroundWriter? writer;
+    private readonly BackgroundWriter.Slot? fileSlot, copySlot;
+    // The encoded content and its JSON writer, kept between saves.
+    private readonly ArrayBufferWriter<byte> encoded = new(1024);
+    private Utf8JsonWriter? json;
     private bool dirty;
     // A write that failed is tried again at the next change or at exit, not every frame; the failures are logged
     // once until a write goes through again.
@@ -46,7 +55,7 @@ public sealed class Preferences : IFrameService
     /// replaced by the last good copy if there is one. A file the system will not let the game read, or one that is
     /// no file at all, throws a <see cref="StorageException"/>: starting without it would write over it.
     /// </summary>
-    public Preferences(EngineLog log, string directory, Disk? disk = null) : this(log)
+    public Preferences(EngineLog log, string directory, Disk? disk = null, BackgroundWriter? writer = null) : this(log)
     {
         this.disk = disk ?? Disk.Real;
         FilePath = Path.Combine(directory, FileName);
@@ -54,6 +63,10 @@ public sealed class Preferences : IFrameService
         AtomicFile.RemoveStaleTemp(FilePath);
         AtomicFile.RemoveStaleTemp(CopyPath);
         Origin = Load();
+        if (writer == null) return;
+        this.writer = writer;
+        fileSlot = writer.Open(FilePath, this.disk, Written);
+        copySlot = writer.Open(CopyPath, this.disk, Written);
     }
 
     private string CopyPath { get; } = "";
@@ -121,24 +134,56 @@ public sealed class Preferences : IFrameService
         writeFailing = false;
     }
 
-    /// <summary>Writes the file now if anything changed. A failing write is logged once and kept for the next try.</summary>
+    /// <summary>
+    /// Writes the file now if anything changed, and waits for it. A failing write is logged once and kept for the
+    /// next try.
+    /// </summary>
     public void Save()
     {
+        Write();
+        if (writer == null) return;
+        writer.Flush();
+        writer.Deliver();
+    }
+
+    private void Write()
+    {
         if (!dirty || FilePath == null) { dirty = false; return; }
+        PreferencesFile.Encode(values, encoded, ref json);
+        if (writer != null)
+        {
+            // How it went is heard in Written, at a later frame.
+            writer.Write(fileSlot!, encoded.WrittenSpan);
+            writer.Write(copySlot!, encoded.WrittenSpan);
+            dirty = false;
+            return;
+        }
         try
         {
-            byte[] content = PreferencesFile.Encode(values);
-            disk.Replace(FilePath, content);
-            disk.Replace(CopyPath, content);
+            disk.Replace(FilePath, encoded.WrittenMemory);
+            disk.Replace(CopyPath, encoded.WrittenMemory);
             dirty = false;
-            if (failureLogged) log.Info($"Preferences written to {FilePath} again.");
-            writeFailing = failureLogged = false;
+            Written(null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failureLogged) log.Error($"Could not write preferences to {FilePath} ({e.Message}); they are kept and written at the next change.");
-            writeFailing = failureLogged = true;
+            Written(e);
         }
+    }
+
+    private void Written(Exception? failure)
+    {
+        if (failure == null)
+        {
+            if (failureLogged) log.Info($"Preferences written to {FilePath} again.");
+            writeFailing = failureLogged = false;
+            return;
+        }
+        if (failure is not (IOException or UnauthorizedAccessException)) log.Exception(failure);
+        else if (!failureLogged) log.Error($"Could not write preferences to {FilePath} ({failure.Message}); they are kept and written at the next change.");
+        writeFailing = failureLogged = true;
+        // Kept: written again at the next change, or at exit.
+        dirty = true;
     }
 
     private PreferencesOrigin Load()
@@ -205,7 +250,7 @@ public sealed class Preferences : IFrameService
     /// <summary>The end-of-frame flush; after a failed write it waits for the next change.</summary>
     internal void EndOfFrame()
     {
-        if (!writeFailing) Save();
+        if (!writeFailing) Write();
     }
 
     void IFrameService.Shutdown(World world) => Save();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Slimejack.Engine;
@@ -8,27 +9,37 @@ internal readonly record struct PreferenceValue(PreferenceKind Kind, long Int, d
 /// <summary>The JSON form of the preferences: one object, each key holding {"int": n}, {"float": x} or {"text": "..."}.</summary>
 internal static class PreferencesFile
 {
-    public static byte[] Encode(Dictionary<string, PreferenceValue> values)
+    private static readonly JsonWriterOptions Layout = new() { Indented = true };
+
+    /// <summary>
+    /// Writes the values into <paramref name="into"/> (emptied first), through a JSON writer kept in
+    /// <paramref name="json"/> between calls, so that a save in play allocates nothing.
+    /// </summary>
+    public static void Encode(Dictionary<string, PreferenceValue> values, ArrayBufferWriter<byte> into, ref Utf8JsonWriter? json)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        into.ResetWrittenCount();
+        if (json == null) json = new Utf8JsonWriter(into, Layout);
+        else json.Reset(into);
+        var w = json;
+        w.WriteStartObject();
+        foreach (var (key, v) in values)
         {
-            w.WriteStartObject();
-            foreach (var (key, v) in values)
+            w.WriteStartObject(key);
+            switch (v.Kind)
             {
-                w.WriteStartObject(key);
-                switch (v.Kind)
-                {
-                    case PreferenceKind.Int: w.WriteNumber("int", v.Int); break;
-                    case PreferenceKind.Float: w.WriteNumber("float", v.Float); break;
-                    default: w.WriteString("text", v.Text); break;
-                }
-                w.WriteEndObject();
+                case PreferenceKind.Int: w.WriteNumber(IntName, v.Int); break;
+                case PreferenceKind.Float: w.WriteNumber(FloatName, v.Float); break;
+                default: w.WriteString(TextName, v.Text); break;
             }
             w.WriteEndObject();
         }
-        return ms.ToArray();
+        w.WriteEndObject();
+        w.Flush();
     }
+
+    private static readonly JsonEncodedText IntName = JsonEncodedText.Encode("int");
+    private static readonly JsonEncodedText FloatName = JsonEncodedText.Encode("float");
+    private static readonly JsonEncodedText TextName = JsonEncodedText.Encode("text");
 
     /// <summary>The values the file holds; a file that is not such an object throws <see cref="FormatException"/> saying why.</summary>
     public static Dictionary<string, PreferenceValue> Decode(byte[] content)

@@ -34,6 +34,8 @@ public sealed class GameHost
         var echo = new StartupEcho();
         var (world, scenes) = GameWorld.Create(dataDir, options.RandomSeed, catalog, extra, publisher, systemBrowser: playedByHand, watch: w =>
         {
+            // A frame never waits on the disk for a save.
+            w.WriteFilesInBackground();
             tail = new LogTail(w.Log, w.Clock);
             echo.Listen(w.Log);
         });

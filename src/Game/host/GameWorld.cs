@@ -68,7 +68,7 @@ public static class GameWorld
 
     private static void OpenSaveFiles(World world, string dir)
     {
-        var saves = new SaveFiles(dir, world.Disk, world.Preferences, world.Log);
+        var saves = new SaveFiles(dir, world.Disk, world.Preferences, world.Log, world.Writer);
         App.Saves = saves;
         saves.RemoveStaleTemps(SaveSystem.Files.Select(f => f.file));
         if (world.Preferences.Origin == PreferencesOrigin.Lost) saves.KeepFilesOfALostStore(SaveSystem.Files);

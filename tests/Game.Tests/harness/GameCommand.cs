@@ -30,6 +30,21 @@ public static class GameCommand
         return new Result(process.ExitCode, await output, await error);
     }
 
+    /// <summary>Starts the built game with <paramref name="args"/> in a child process and leaves it running, its output unread.</summary>
+    public static Process Started(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Slimejack.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The game process did not start.");
+        // Drained so that a full pipe never holds the game up.
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     /// <summary>Runs the game's entry point with <paramref name="args"/> here, catching what it prints.</summary>
     public static Result InThisProcess(params string[] args)
     {

@@ -20,6 +20,8 @@ public sealed class SaveFiles
     {
         public readonly string Path = path;
         public readonly string CopyPath = path + CopySuffix;
+        /// <summary>Where the file is written off the frame; null writes it in place.</summary>
+        public BackgroundWriter.Slot? Slot, CopySlot;
         /// <summary>Could not be read: not to be written over.</summary>
         public bool Held;
         /// <summary>The newest record not yet on disk.</summary>
@@ -31,14 +33,17 @@ public sealed class SaveFiles
     private readonly Disk disk;
     private readonly Preferences prefs;
     private readonly EngineLog log;
+    private readonly BackgroundWriter? writer;
     private readonly Dictionary<string, State> files = new(StringComparer.Ordinal);
 
-    public SaveFiles(string directory, Disk disk, Preferences prefs, EngineLog log)
+    /// <summary>With a <paramref name="writer"/>, saves are written off the frame; loads first wait for what is on its way.</summary>
+    public SaveFiles(string directory, Disk disk, Preferences prefs, EngineLog log, BackgroundWriter? writer = null)
     {
         this.directory = directory;
         this.disk = disk;
         this.prefs = prefs;
         this.log = log;
+        this.writer = writer;
     }
 
     /// <summary>The full path of a save file: the data directory with the file's name ("/gmD") appended as it stands.</summary>
@@ -46,7 +51,11 @@ public sealed class SaveFiles
 
     private State Of(string file)
     {
-        if (!files.TryGetValue(file, out var s)) files[file] = s = new State(PathOf(file));
+        if (files.TryGetValue(file, out var s)) return s;
+        files[file] = s = new State(PathOf(file));
+        if (writer == null) return s;
+        s.Slot = writer.Open(s.Path, disk, failure => Written(s, failure, copy: false));
+        s.CopySlot = writer.Open(s.CopyPath, disk, failure => Written(s, failure, copy: true));
         return s;
     }
 
@@ -89,19 +98,48 @@ public sealed class SaveFiles
             s.HeldLogged = true;
             return;
         }
+        if (s.Slot != null)
+        {
+            // Pending until the writer says it is on disk (Written); the copy goes after the file.
+            writer!.Write(s.Slot, s.Pending);
+            writer.Write(s.CopySlot!, s.Pending);
+            return;
+        }
         try
         {
             disk.Replace(s.Path, s.Pending);
             disk.Replace(s.CopyPath, s.Pending);
             s.Pending = null;
-            if (s.WriteFailing) log.Info($"Save file {s.Path} written again.");
-            s.WriteFailing = false;
+            Written(s, null, copy: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!s.WriteFailing) log.Error($"Save file {s.Path} could not be written ({e.Message}); the old file stays whole, and the game tries again at the next save.");
-            s.WriteFailing = true;
+            Written(s, e, copy: false);
         }
+    }
+
+    private void Written(State s, Exception? failure, bool copy)
+    {
+        if (failure == null)
+        {
+            // A newer record on its way stays pending.
+            if (s.Slot == null || !writer!.Pending(s.Slot) && !writer.Pending(s.CopySlot!)) s.Pending = null;
+            if (copy) return;
+            if (s.WriteFailing) log.Info($"Save file {s.Path} written again.");
+            s.WriteFailing = false;
+            return;
+        }
+        if (failure is not (IOException or UnauthorizedAccessException)) log.Exception(failure);
+        else if (!s.WriteFailing) log.Error($"Save file {s.Path} could not be written ({failure.Message}); the old file stays whole, and the game tries again at the next save.");
+        s.WriteFailing = true;
+    }
+
+    /// <summary>Waits for the saves on their way and hears how they went, before a file is read, moved or deleted.</summary>
+    private void Settle()
+    {
+        if (writer == null) return;
+        writer.Flush();
+        writer.Deliver();
     }
 
     /// <summary>
@@ -111,6 +149,7 @@ public sealed class SaveFiles
     /// </summary>
     public DataHolder? Load(string file, string markerKey, Action writeLive, Func<DataHolder, string?> fault)
     {
+        Settle();
         var s = Of(file);
         if (!prefs.HasKey(markerKey))
         {
