@@ -18,12 +18,13 @@ public partial class MovingObjectHandler
     /// <summary>Loose pieces of a shattered ball lie this long.</summary>
     private const float PiecesLast = 2f;
 
-    // Each object keeps its own lists: a blast sets off others while it is still walking its own.
-    [NonSerialized] private readonly List<Collider> blastHits = new();
-    [NonSerialized] private readonly List<EnemyCharacterMovement> blastEnemies = new();
-    [NonSerialized] private readonly List<MovingObjectHandler> blastObjects = new();
-    [NonSerialized] private readonly List<RigidBody> blastBodies = new();
-    [NonSerialized] private readonly List<BreakableObject> blastBreakables = new();
+    // Each object keeps its own lists: a blast sets off others while it is still walking its own. Sized for a blast
+    // among several enemies' parts, so that the blast itself does not grow them.
+    [NonSerialized] private readonly List<Collider> blastHits = new(64);
+    [NonSerialized] private readonly List<EnemyCharacterMovement> blastEnemies = new(8);
+    [NonSerialized] private readonly List<MovingObjectHandler> blastObjects = new(8);
+    [NonSerialized] private readonly List<RigidBody> blastBodies = new(64);
+    [NonSerialized] private readonly List<BreakableObject> blastBreakables = new(8);
     [NonSerialized] private readonly List<Collider> ownColliders = new();
 
     /// <summary>
