@@ -29,10 +29,13 @@ public class KilledRunTests
         var read = new Preferences(log, dir.Path);
         Assert.Equal(PreferencesOrigin.Read, read.Origin);
         Assert.Equal(0, log.ErrorCount);
-        // The copy beside the file would stand in for it: it is whole too.
-        using var copy = new TempDirectory("slimejack-copy-");
-        File.Copy(prefs + Preferences.CopySuffix, copy.File(Preferences.FileName));
-        Assert.Equal(PreferencesOrigin.Read, new Preferences(log, copy.Path).Origin);
+        // The copy beside the file (written after it, so a kill can come first) would stand in for it: it is whole too.
+        if (File.Exists(prefs + Preferences.CopySuffix))
+        {
+            using var copy = new TempDirectory("slimejack-copy-");
+            File.Copy(prefs + Preferences.CopySuffix, copy.File(Preferences.FileName));
+            Assert.Equal(PreferencesOrigin.Read, new Preferences(log, copy.Path).Origin);
+        }
         foreach (var (file, _) in SaveSystem.Files)
         {
             string path = dir.Path + file;
