@@ -38,8 +38,8 @@ public class KilledRunTests
         }
         foreach (var (file, _) in SaveSystem.Files)
         {
-            string path = dir.Path + file;
-            if (File.Exists(path)) Assert.NotNull(SaveReader.Read(File.ReadAllBytes(path)));
+            foreach (var path in new[] { dir.Path + file, dir.Path + file + SaveFiles.CopySuffix })
+                if (File.Exists(path)) Assert.NotNull(SaveReader.Read(File.ReadAllBytes(path)));
         }
     }
 }
