@@ -70,9 +70,10 @@ public sealed class EditorView : Behaviour
     {
         // The advert layer lives across scenes and may bring its banner back at any time.
         editor.Adverts.Hide(World);
+        var screen = new Vector2(World.ScreenWidth, World.ScreenHeight);
+        if (drawnScreen != Vector2.Zero && drawnScreen != screen) editor.KeepViewOnResize(drawnScreen, screen, camera.FieldOfView);
         var from = new Vector3(editor.ViewCentre, editor.ViewDistance);
         camera.Transform.Position = from;
-        var screen = new Vector2(World.ScreenWidth, World.ScreenHeight);
         if (drawn == editor.Version && drawnFrom == from && drawnScreen == screen) return;
         bool changed = drawn != editor.Version;
         drawn = editor.Version;

@@ -58,6 +58,21 @@ public sealed partial class LevelEditor : IFrameService
         Version++;
     }
 
+    /// <summary>
+    /// The window went from <paramref name="before"/> to <paramref name="after"/> pixels: the point of the level in the
+    /// middle of the part the panels leave open stays in its middle, at the same zoom.
+    /// </summary>
+    public void KeepViewOnResize(Vector2 before, Vector2 after, float fieldOfView) =>
+        ViewCentre += OpenMiddle(before, fieldOfView) - OpenMiddle(after, fieldOfView);
+
+    /// <summary>How far the middle of the open part lies from the middle of the window, on the play plane.</summary>
+    private Vector2 OpenMiddle(Vector2 screen, float fieldOfView)
+    {
+        var open = EditorLayout.Open((int)screen.X, (int)screen.Y);
+        float perPixel = 2f * MathF.Tan(fieldOfView * MathF.PI / 360f) * ViewDistance / MathF.Max(1f, screen.Y);
+        return new Vector2(open.Center.X - screen.X / 2f, screen.Y / 2f - open.Center.Y) * perPixel;
+    }
+
     public string Path { get; }
     public EditorDocument Document { get; }
     public int EditScene { get; }

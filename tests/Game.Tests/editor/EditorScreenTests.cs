@@ -72,6 +72,24 @@ public sealed class EditorScreenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_resized_window_keeps_the_level_at_the_middle_of_the_open_part_at_the_same_zoom()
+    {
+        using var run = GameRun.StartEditor(dir.File("new.json"));
+        var input = run.World.FindComponent<EditorInput>()!;
+        Vector2 Middle() => EditorLayout.Open(run.World.ScreenWidth, run.World.ScreenHeight).Center;
+        var atMiddle = input.OnPlane(Middle());
+        float zoom = run.Editor.ViewDistance;
+
+        run.World.ScreenWidth = 900;
+        run.World.ScreenHeight = 1000;
+        run.Frames(1);
+
+        Assert.Equal(zoom, run.Editor.ViewDistance);
+        var now = input.OnPlane(Middle());
+        Assert.True(Vector2.Distance(atMiddle, now) < 0.01f, $"{atMiddle} moved to {now}");
+    }
+
     private static void AssertFits(UiText shown, string text, float width)
     {
         var lines = shown.Text.Split('\n');
