@@ -1,19 +1,22 @@
 using System.Globalization;
 using System.Numerics;
 using Slimejack.Game;
+using Slimejack.Objects;
 
 namespace Slimejack.Levels;
 
 /// <summary>
 /// What every level must keep to, whatever its templates: every position inside the <see cref="WorldBox"/>, every
 /// size inside it too, rotations within a few turns, at most <see cref="MaxItems"/> items of which at most
-/// <see cref="MaxEnemies"/> enemies. New templates are held to it without a word of their own: it looks only at
-/// what every item has.
+/// <see cref="MaxEnemies"/> enemies, and at most <see cref="MaxPieces"/> pieces built in all. New templates are held
+/// to it without a word of their own: it looks only at what every item has, and at the few that build many bodies.
 /// </summary>
 public static class LevelBounds
 {
     public const int MaxItems = 200;
     public const int MaxEnemies = 50;
+    /// <summary>Bodies a level may build: one item can make thousands (a wall of 1000 by 1000 is millions of bricks).</summary>
+    public const int MaxPieces = 1000;
 
     /// <summary>The item limit, checked before anything else so a huge file is not looked at item by item.</summary>
     public static void CheckItemCount(LevelData level)
@@ -31,7 +34,7 @@ public static class LevelBounds
         string[] edges = ["right", "left", "bottom", "top"];
         for (int i = 0; i < level.Limits.Length && i < edges.Length; i++) Coordinate(level.Limits[i], source, "limits." + edges[i]);
         for (int i = 0; i < level.Margins.Length; i++) Coordinate(level.Margins[i], source, $"limits.margins[{i}]");
-        int enemies = 0;
+        int enemies = 0, pieces = 0;
         foreach (var item in level.Items)
         {
             Position(item.Position, source, item.Where + ".position");
@@ -41,10 +44,22 @@ public static class LevelBounds
             if (!(Turn(r.X) && Turn(r.Y) && Turn(r.Z)))
                 throw LevelParser.Fault(source, item.Where + ".rotation", $"must be from -{Text(WorldBox.MaxDegrees)} to {Text(WorldBox.MaxDegrees)} degrees");
             if (TemplateLibrary.TryGet(item.Template, out var template) && template.Enemy) enemies++;
+            pieces += Pieces(item);
         }
         if (enemies > MaxEnemies)
             throw LevelParser.Fault(source, "items", $"place {enemies} enemies; a level has at most {MaxEnemies}");
+        if (pieces > MaxPieces)
+            throw LevelParser.Fault(source, "items", $"build {pieces} pieces (a coin row counts its coins, a brick wall its bricks, a spring its links); a level has at most {MaxPieces}");
     }
+
+    /// <summary>The bodies an item builds; its values are already checked, so each is in its range.</summary>
+    private static int Pieces(LevelItem item) => item.Template switch
+    {
+        "CoinRow" => PropValues.CoinCount.Int(item),
+        "Bricks" => item.Size is { } size ? BreakableTemplates.BrickCount(size) : 1,
+        "Spring" => PropValues.Links.Int(item),
+        _ => 1,
+    };
 
     private static void Position(Vector3 p, string source, string where)
     {

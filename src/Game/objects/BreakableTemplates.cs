@@ -40,8 +40,7 @@ public static class BreakableTemplates
     {
         var b = Root(world, "Bricks", position, rotation, size, settings);
         b.objectType = BreakableObject.ObjectType.Bricks;
-        int rows = Math.Max(1, (int)MathF.Round(size.Y / BreakableLooks.BrickHeight));
-        int columns = Math.Max(1, (int)MathF.Round(size.X / BreakableLooks.BrickWidth));
+        var (rows, columns) = BrickGrid(size);
         float h = size.Y / rows, w = size.X / columns;
         const float Gap = 0.015f;
         for (int r = 0; r < rows; r++)
@@ -64,6 +63,16 @@ public static class BreakableTemplates
         }
         return b;
     }
+
+    /// <summary>The bricks a wall of <paramref name="size"/> is laid with (every other row has one more, two half bricks).</summary>
+    public static int BrickCount(Vector3 size)
+    {
+        var (rows, columns) = BrickGrid(size);
+        return rows * columns + (columns > 1 ? rows / 2 : 0);
+    }
+
+    private static (int rows, int columns) BrickGrid(Vector3 size) =>
+        (Math.Max(1, (int)MathF.Round(size.Y / BreakableLooks.BrickHeight)), Math.Max(1, (int)MathF.Round(size.X / BreakableLooks.BrickWidth)));
 
     private static BreakableObject Root(World world, string name, Vector3 position, Vector3 rotation, Vector3 size, Settings settings)
     {

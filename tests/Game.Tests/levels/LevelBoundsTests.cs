@@ -48,6 +48,8 @@ public class LevelBoundsTests : IDisposable
         { "rotation 1e6 about x", "items[1].rotation must be from -3600 to 3600" },
         { "201 items", "items holds 201 items; a level has at most 200" },
         { "51 enemies", "items place 51 enemies; a level has at most 50" },
+        { "a brick wall of millions", "items build " },
+        { "1001 pieces", "items build 1001 pieces" },
     };
 
     private static void Spoil(string how, JsonObject level)
@@ -65,8 +67,20 @@ public class LevelBoundsTests : IDisposable
             case "rotation 1e6 about x": enemy["rotation"] = new JsonArray(1e6, 0, 0); break;
             case "201 items": for (int i = 0; i < 199; i++) Items(level).Add(Item("Barrel", -8 + i * 0.05, 0.6)); break;
             case "51 enemies": for (int i = 0; i < 50; i++) Items(level).Add(Item("IdleEnemy", -8 + i * 0.3, 0)); break;
+            case "a brick wall of millions":
+                Items(level).Add(new JsonObject { ["template"] = "Bricks", ["position"] = new JsonArray(0, 500), ["size"] = new JsonArray(1000, 1000) });
+                break;
+            case "1001 pieces": Pieces(level, 19); break;
             default: throw new ArgumentException(how);
         }
+    }
+
+    /// <summary>The floor and the enemy, 24 rows of 40 coins, a spring of 20 links and a one-row wall: 982 pieces and the bricks.</summary>
+    private static void Pieces(JsonObject level, int bricks)
+    {
+        for (int i = 0; i < 24; i++) Items(level).Add(new JsonObject { ["template"] = "CoinRow", ["position"] = new JsonArray(-8, 2 + i), ["count"] = 40 });
+        Items(level).Add(new JsonObject { ["template"] = "Spring", ["position"] = new JsonArray(6, 9), ["links"] = 20 });
+        Items(level).Add(new JsonObject { ["template"] = "Bricks", ["position"] = new JsonArray(0, 3), ["size"] = new JsonArray(bricks * 0.5, 0.26) });
     }
 
     [Theory]
@@ -111,6 +125,13 @@ public class LevelBoundsTests : IDisposable
         string line = Assert.Single(r.Error.TrimEnd('\n').Split('\n'));
         Assert.True(line.Length < 1000, $"{line.Length} characters");
         Assert.Contains(path, line);
+    }
+
+    [Fact]
+    public void A_level_of_as_many_pieces_as_may_be_is_accepted()
+    {
+        var level = LevelParser.Parse(Level(l => Pieces(l, 18)), "pieces.json");
+        Assert.Null(Record.Exception(() => LevelValidator.Check(level)));
     }
 
     [Fact]
