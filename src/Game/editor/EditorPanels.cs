@@ -244,7 +244,8 @@ public sealed class EditorPanels : Behaviour
         hints[typing].Color = fault != null ? FaultColor : HintColor;
     }
 
-    private static void ShowHint(UiText hint, string text) => (hint.Text, hint.FontSize) = TextSize.Fit(text, HintWidth, HintFont, 12f, 2);
+    /// <summary>A hint on the one line under its value, smaller as it grows; only past the smallest size a second line.</summary>
+    private static void ShowHint(UiText hint, string text) => (hint.Text, hint.FontSize) = TextSize.Fit(text, HintWidth, HintFont, 12f, 1);
 
     /// <summary>The fields laid out now.</summary>
     public IReadOnlyList<EditorField> LaidOut => fields;
