@@ -23,7 +23,7 @@ public static class ObstacleLooks
     public static void Spikes(SceneObject o, Vector3 size)
     {
         Draw(o, "Base", Meshes.UnitBox, Looks.Toon(Base, 0.03f), new Vector3(0, -size.Y * 0.3f, 0), new Vector3(size.X, size.Y * 0.4f, MathF.Max(size.Z, 1f)));
-        int count = Math.Max(1, (int)MathF.Round(size.X / 0.4f));
+        int count = SpikeCount(size);
         float step = size.X / count;
         var look = Looks.Toon(Steel, 0.025f);
         float height = size.Y * 0.8f;
@@ -34,6 +34,9 @@ public static class ObstacleLooks
                 Draw(o, "Spike", spike.Value, look, new Vector3(x, -size.Y * 0.1f, z), new Vector3(step / 0.4f, height / 0.5f, 1f));
         }
     }
+
+    /// <summary>The spikes across a strip of <paramref name="size"/> (each drawn twice, front and back).</summary>
+    public static int SpikeCount(Vector3 size) => Math.Max(1, (int)MathF.Round(size.X / 0.4f));
 
     /// <summary>A toothed blade on a hub, spinning for ever.</summary>
     public static void Saw(SceneObject o, float radius)

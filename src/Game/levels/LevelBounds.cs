@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Slimejack.Art;
 using Slimejack.Game;
 using Slimejack.Objects;
 
@@ -15,7 +16,7 @@ public static class LevelBounds
 {
     public const int MaxItems = 200;
     public const int MaxEnemies = 50;
-    /// <summary>Bodies a level may build: one item can make thousands (a wall of 1000 by 1000 is millions of bricks).</summary>
+    /// <summary>Pieces a level may build: one item can make thousands (a wall of 1000 by 1000 is millions of bricks).</summary>
     public const int MaxPieces = 1000;
 
     /// <summary>The item limit, checked before anything else so a huge file is not looked at item by item.</summary>
@@ -49,7 +50,7 @@ public static class LevelBounds
         if (enemies > MaxEnemies)
             throw LevelParser.Fault(source, "items", $"place {enemies} enemies; a level has at most {MaxEnemies}");
         if (pieces > MaxPieces)
-            throw LevelParser.Fault(source, "items", $"build {pieces} pieces (a coin row counts its coins, a brick wall its bricks, a spring its links); a level has at most {MaxPieces}");
+            throw LevelParser.Fault(source, "items", $"build {pieces} pieces (a coin row counts its coins, a brick wall its bricks, a spring its links, a spike strip its spikes); a level has at most {MaxPieces}");
     }
 
     /// <summary>The bodies an item builds; its values are already checked, so each is in its range.</summary>
@@ -58,6 +59,7 @@ public static class LevelBounds
         "CoinRow" => PropValues.CoinCount.Int(item),
         "Bricks" => item.Size is { } size ? BreakableTemplates.BrickCount(size) : 1,
         "Spring" => PropValues.Links.Int(item),
+        "Spikes" => item.Size is { } size ? ObstacleLooks.SpikeCount(size) : 1,
         _ => 1,
     };
 

@@ -49,6 +49,7 @@ public class LevelBoundsTests : IDisposable
         { "201 items", "items holds 201 items; a level has at most 200" },
         { "51 enemies", "items place 51 enemies; a level has at most 50" },
         { "a brick wall of millions", "items build " },
+        { "a spike strip across the world", "items build 2502 pieces" },
         { "1001 pieces", "items build 1001 pieces" },
     };
 
@@ -71,6 +72,9 @@ public class LevelBoundsTests : IDisposable
                 Items(level).Add(new JsonObject { ["template"] = "Bricks", ["position"] = new JsonArray(0, 500), ["size"] = new JsonArray(1000, 1000) });
                 break;
             case "1001 pieces": Pieces(level, 19); break;
+            case "a spike strip across the world":
+                Items(level).Add(new JsonObject { ["template"] = "Spikes", ["position"] = new JsonArray(0, 5), ["size"] = new JsonArray(1000, 1) });
+                break;
             default: throw new ArgumentException(how);
         }
     }
