@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
 
     internal readonly List<RigidBody> bodies = new();
     internal readonly List<Collider> colliders = new();
+    /// <summary>Bumped whenever a collider joins, leaves (which reorders the list) or gets another shape.</summary>
+    internal int colliderVersion;
     internal readonly Dictionary<ulong, ColliderShape> shapes = new();
     private readonly List<Collider> rebuildQueue = new();
     private readonly List<RigidBody> massQueue = new();
@@ -151,6 +153,7 @@ public sealed partial class PhysicsWorld
         if (c.registryIndex >= 0) return;
         c.registryIndex = colliders.Count;
         colliders.Add(c);
+        colliderVersion++;
         Attach(c, FindBody(c));
         QueueRebuild(c);
     }
@@ -161,6 +164,7 @@ public sealed partial class PhysicsWorld
         Detach(c);
         SwapRemove(colliders, c.registryIndex, static (x, i) => x.registryIndex = i);
         c.registryIndex = -1;
+        colliderVersion++;
     }
 
     internal void QueueRebuild(Collider c)
@@ -320,6 +324,7 @@ public sealed partial class PhysicsWorld
         var s = c.shape;
         if (s == null) return;
         c.shape = null;
+        colliderVersion++;
         shapes.Remove(s.ShapeId);
         var owner = s.RigidBody;
         if (owner != null && owner.IsValid) owner.RemoveShape(s, MassInertiaUpdateMode.Preserve);
@@ -370,6 +375,7 @@ public sealed partial class PhysicsWorld
         var shape = new ColliderShape(c, raw, offset, JMatrix.CreateFromQuaternion(jq), c.IsTrigger, c.GameObject.Layer);
         target.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
+        colliderVersion++;
         c.builtScale = scale;
         shapes[shape.ShapeId] = shape;
         if (rb != null) QueueMass(rb);

@@ -19,14 +19,18 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
     private readonly List<(ulong, ulong)> leftKeys = new(ShapePairs.ReadyPairs);
     private readonly List<IDynamicTreeProxy> candidates = new(ShapePairs.ReadyPairs);
 
+    // The triggers among the colliders, in the colliders' order, made again only when the colliders change: walking
+    // every collider each step to find the few triggers cost more than the triggers' own queries.
+    private readonly List<ColliderShape> triggers = new();
+    private int triggersVersion = -1;
+
     public void Update(int stamp)
     {
-        var colliders = physics.colliders;
+        if (triggersVersion != physics.colliderVersion) FindTriggers();
         var tree = physics.jitter.DynamicTree;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var t = colliders[i].shape;
-            if (t == null || !t.IsTrigger) continue;
+            var t = triggers[i];
             var box = t.WorldBoundingBox;
             candidates.Clear();
             tree.Query(candidates, box);
@@ -47,6 +51,15 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
         }
         candidates.Clear();
         ShapePairs.TakeUnseen(pairs, stamp, leftKeys, left);
+    }
+
+    private void FindTriggers()
+    {
+        triggers.Clear();
+        var colliders = physics.colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].shape is { IsTrigger: true } t) triggers.Add(t);
+        triggersVersion = physics.colliderVersion;
     }
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
