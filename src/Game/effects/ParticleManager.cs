@@ -34,8 +34,21 @@ public class ParticleManager : Behaviour
         // A blob bouncing about splats and bleeds several times within one effect's life.
         Prewarm(enemyBlood, 2 * CopiesAtStart);
         Prewarm(splatOnWall, 2 * CopiesAtStart);
-        Prewarm(coinStarExplosion);
+        // A row of coins is picked up faster than one pickup's stars fade.
+        Prewarm(coinStarExplosion, Math.Clamp(CoinsInLevel(), CopiesAtStart, MostCoinStars));
         ReserveParticlePools();
+    }
+
+    /// <summary>Most spent coin stars a level starts with, however many coins it has.</summary>
+    public const int MostCoinStars = 8;
+
+    private int CoinsInLevel()
+    {
+        int n = 0;
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (!objects[i].IsTemplate && !objects[i].IsDestroyed && objects[i].GetComponent<Objects.CollectCoin>() != null) n++;
+        return n;
     }
 
     // Effects that sit in the level switched off (an enemy's venom drips) get their pools before play, not at first use.

@@ -145,4 +145,20 @@ public class ParticleManagerTests
         run.Frames(2);
         Assert.Equal(before, Copies());
     }
+
+    [Fact]
+    public void A_level_of_coins_has_stars_ready_for_its_coins_picked_up_one_after_another()
+    {
+        using var run = GameRun.Start(21);
+        var w = run.World;
+        var pm = ParticleManager.instance;
+        int Copies() => w.Objects.Count(o => !o.IsTemplate && !o.IsDestroyed && o.GetComponent<PooledEffect>() != null);
+        int coins = w.FindComponents<CollectCoin>().Count(c => !c.GameObject.IsTemplate);
+        Assert.True(coins > ParticleManager.CopiesAtStart, "more coins than the usual spent copies");
+        int before = Copies();
+
+        for (int i = 0; i < Math.Min(coins, ParticleManager.MostCoinStars); i++) pm.GenerateCoinStarExplosionParticle(new Vector3(i, 0, 0));
+        run.Frames(2);
+        Assert.Equal(before, Copies());
+    }
 }
