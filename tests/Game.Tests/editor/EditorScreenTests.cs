@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slimejack.Art;
 using Slimejack.Editor;
 using Slimejack.Engine;
 using Slimejack.Levels;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slimejack.Art;
 using Slimejack.Levels;
 using Slimejack.Engine;
 
@@ -159,6 +160,15 @@ public sealed class LevelFileTests : IDisposable
         run.Seconds(1.0);
         Assert.Same(first, run.Game);
         Assert.StartsWith($"{path}: not valid JSON", Banner(run));
+
+        // A fault longer than the window is wide keeps its start: more lines, smaller if need be.
+        File.WriteAllText(path, Room(-4).Replace("IdleEnemy", "Idle"));
+        run.Seconds(1.0);
+        var label = run.World.Find("LevelFileFault")!.GetComponentInChildren<UiText>()!;
+        var lines = label.Text.Split('\n');
+        Assert.StartsWith($"{path}: items[1]", lines[0]);
+        Assert.Equal(LevelFile.Of(run.World)!.Fault, string.Join(' ', lines));
+        Assert.All(lines, line => Assert.InRange(TextSize.Width(line, label.FontSize), 0, label.GetComponent<UiRect>()!.Size.X));
 
         File.WriteAllText(path, Room(-2));
         run.Seconds(1.0);

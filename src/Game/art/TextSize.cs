@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Slimejack.Editor;
+namespace Slimejack.Art;
 
 /// <summary>
 /// How much room a line of the game's UI font takes, near enough to lay text out without the font at hand

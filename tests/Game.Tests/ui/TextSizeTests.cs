@@ -1,6 +1,6 @@
-using Slimejack.Editor;
+using Slimejack.Art;
 
-namespace Slimejack.Game.Tests.Editor;
+namespace Slimejack.Game.Tests.UI;
 
 /// <summary>Text fitted to a box: smaller and on more lines as it grows, never cut.</summary>
 public class TextSizeTests
