@@ -24,8 +24,27 @@ public sealed class SaveFiles
         public BackgroundWriter.Slot? Slot, CopySlot;
         /// <summary>Could not be read: not to be written over.</summary>
         public bool Held;
-        /// <summary>The newest record not yet on disk.</summary>
-        public byte[]? Pending;
+        // The newest record not yet on disk: the first pendingLength bytes of a buffer kept from save to save.
+        private byte[] pending = new byte[256];
+        private int pendingLength = -1;
+
+        public bool HasPending => pendingLength >= 0;
+        public ReadOnlyMemory<byte> Pending => pending.AsMemory(0, Math.Max(0, pendingLength));
+
+        public void Keep(ReadOnlySpan<byte> record)
+        {
+            if (pending.Length < record.Length) pending = new byte[Math.Max(record.Length, 2 * pending.Length)];
+            record.CopyTo(pending);
+            pendingLength = record.Length;
+        }
+
+        public void Drop() => pendingLength = -1;
+
+        public DataHolder? ReadPending()
+        {
+            using var stream = new MemoryStream(pending, 0, pendingLength, writable: false);
+            return SaveReader.Read(stream);
+        }
         public bool WriteFailing, HeldLogged;
     }
 
@@ -34,6 +53,7 @@ public sealed class SaveFiles
     private readonly Preferences prefs;
     private readonly EngineLog log;
     private readonly BackgroundWriter? writer;
+    private readonly SaveWriter encoder = SaveWriter.Reusable();
     private readonly Dictionary<string, State> files = new(StringComparer.Ordinal);
 
     /// <summary>With a <paramref name="writer"/>, saves are written off the frame; loads first wait for what is on its way.</summary>
@@ -85,13 +105,13 @@ public sealed class SaveFiles
     public void Save(string file, DataHolder holder)
     {
         var s = Of(file);
-        s.Pending = SaveWriter.ToBytes(holder);
+        s.Keep(encoder.Encode(holder));
         Flush(s);
     }
 
     private void Flush(State s)
     {
-        if (s.Pending == null) return;
+        if (!s.HasPending) return;
         if (s.Held)
         {
             if (!s.HeldLogged) log.Error($"Save file {s.Path} is not written: it could not be read, and the game will not write over it.");
@@ -101,15 +121,15 @@ public sealed class SaveFiles
         if (s.Slot != null)
         {
             // Pending until the writer says it is on disk (Written); the copy goes after the file.
-            writer!.Write(s.Slot, s.Pending);
-            writer.Write(s.CopySlot!, s.Pending);
+            writer!.Write(s.Slot, s.Pending.Span);
+            writer.Write(s.CopySlot!, s.Pending.Span);
             return;
         }
         try
         {
             disk.Replace(s.Path, s.Pending);
             disk.Replace(s.CopyPath, s.Pending);
-            s.Pending = null;
+            s.Drop();
             Written(s, null, copy: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -123,7 +143,7 @@ public sealed class SaveFiles
         if (failure == null)
         {
             // A newer record on its way stays pending.
-            if (s.Slot == null || !writer!.Pending(s.Slot) && !writer.Pending(s.CopySlot!)) s.Pending = null;
+            if (s.Slot == null || !writer!.Pending(s.Slot) && !writer.Pending(s.CopySlot!)) s.Drop();
             if (copy) return;
             if (s.WriteFailing) log.Info($"Save file {s.Path} written again.");
             s.WriteFailing = false;
@@ -155,14 +175,14 @@ public sealed class SaveFiles
         {
             // A file left by an earlier install whose preferences were cleared is thrown away.
             prefs.SetInt(markerKey, 1);
-            s.Pending = null;
+            s.Drop();
             s.Held = false;
             Delete(s);
         }
-        if (s.Pending != null)
+        if (s.HasPending)
         {
             Flush(s);
-            if (s.Pending != null) return SaveReader.Read(s.Pending);
+            if (s.HasPending) return s.ReadPending();
         }
 
         var (holder, problem) = Read(s, fault);
@@ -175,7 +195,7 @@ public sealed class SaveFiles
         }
         // No file, or a damaged one and no good copy: it is made from the live values, then read back.
         writeLive();
-        if (s.Pending != null) return SaveReader.Read(s.Pending);
+        if (s.HasPending) return s.ReadPending();
         return Read(s, fault).holder;
     }
 
@@ -195,7 +215,7 @@ public sealed class SaveFiles
         }
         if (holder == null || fault(holder) != null) return null;
         log.Error($"Save file {s.Path} {problem}; kept as {s.Path}{AtomicFile.CorruptSuffix}, and the last good copy {s.CopyPath} restored.");
-        s.Pending = copy;
+        s.Keep(copy);
         Flush(s);
         return holder;
     }

@@ -63,6 +63,26 @@ internal sealed class SaveWriter
         return stream.ToArray();
     }
 
+    /// <summary>A writer kept for record after record, each encoded into one buffer it keeps (see <see cref="Encode"/>).</summary>
+    public static SaveWriter Reusable() => new(new MemoryStream(1024));
+
+    /// <summary>The record's bytes, valid until the next call: a save in play allocates nothing.</summary>
+    public ReadOnlySpan<byte> Encode(DataHolder holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        var stream = (MemoryStream)_out.BaseStream;
+        stream.SetLength(0);
+        _ids.Clear();
+        _pending.Clear();
+        _nextId = 1;
+        _lastLookedUp = null;
+        _lastLookedUpId = 0;
+        _libraryId = _panelListMetadata = _panelMetadata = _intListMetadata = 0;
+        WriteGraph(holder);
+        _out.Flush();
+        return stream.GetBuffer().AsSpan(0, (int)stream.Length);
+    }
+
     private void WriteGraph(DataHolder holder)
     {
         int rootId = Reference(holder);

@@ -14,4 +14,18 @@ public class SaveWriterTests
 
         Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(actual));
     }
+
+    [Fact]
+    public void A_kept_writer_encodes_every_record_after_another_as_a_fresh_one_does()
+    {
+        var kept = SaveWriter.Reusable();
+        // Each graph after each other one, so that nothing one leaves behind can pass unseen.
+        foreach (string first in SaveGraphs.Names.Select(static (object[] row) => (string)row[0]))
+        foreach (string then in SaveGraphs.Names.Select(static (object[] row) => (string)row[0]))
+        {
+            kept.Encode(SaveGraphs.Build(first));
+            byte[] expected = Oracle.Serialize(SaveGraphs.Build(then));
+            Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(kept.Encode(SaveGraphs.Build(then))));
+        }
+    }
 }
