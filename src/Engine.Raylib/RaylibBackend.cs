@@ -3,8 +3,8 @@ namespace Slimejack.Engine.Raylib;
 /// <summary>
 /// Everything Raylib does for a world, attached in one call: the window with its keys (F11 or Alt+Enter for
 /// fullscreen), the renderer with the screen UI drawn over it, sound through the audio device (silent when there is
-/// none), the pointer (the mouse or first touch, unless a source is given) and the keyboard (unless a source is
-/// set). Further input sources, a gamepad for one, sample in <see cref="RaylibHost.BeforeFrame"/>.
+/// none), the pointer (the mouse or first touch, unless a source is given), the keyboard and the gamepads (unless
+/// sources are set).
 /// </summary>
 public sealed class RaylibBackend : IDisposable
 {
@@ -23,14 +23,15 @@ public sealed class RaylibBackend : IDisposable
     /// that long (see <see cref="RaylibHost.FixedFrameTime"/>).
     /// </summary>
     public static RaylibBackend Attach(World world, IPointerSource? pointer = null,
-        int width = RaylibHost.DefaultWidth, int height = RaylibHost.DefaultHeight, float? fixedFrameTime = null)
+        int width = RaylibHost.DefaultWidth, int height = RaylibHost.DefaultHeight, float? fixedFrameTime = null, bool vsync = false)
     {
-        var host = new RaylibHost(world, width, height, fixedFrameTime: fixedFrameTime);
+        var host = new RaylibHost(world, width, height, fixedFrameTime: fixedFrameTime, vsync: vsync);
         var canvases = new CanvasDrawer();
         host.Renderer.Overlays.Add(canvases);
         AudioSystem.Of(world).UseOutput(RaylibAudioOutput.OpenOrSilent(world.Log));
         world.Loop.PointerSource = pointer ?? new MousePointer();
         world.Loop.KeySource ??= new RaylibKeyboard();
+        world.Loop.GamepadSource ??= new RaylibGamepad();
         return new RaylibBackend(host, canvases);
     }
 

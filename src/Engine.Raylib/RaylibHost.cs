@@ -29,19 +29,62 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called once per frame before the engine frame, e.g. to sample input sources.</summary>
     public event Action? BeforeFrame;
 
-    public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, bool quietLog = true, float? fixedFrameTime = null)
+    /// <summary>Called once the last frame has run, before the world quits (its preferences are still to be written).</summary>
+    public event Action? Closing;
+
+    /// <summary>The smallest window the player can make: below it the screens no longer fit.</summary>
+    public const int MinWidth = 640, MinHeight = 360;
+
+    /// <summary>
+    /// Opens the window. Raylib's own log goes to the world's log, never to the console. Without a display it throws
+    /// <see cref="NoDisplayException"/> before raylib is asked for anything.
+    /// </summary>
+    public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, bool quietLog = true, float? fixedFrameTime = null,
+        bool vsync = false)
     {
         this.world = world;
         FixedFrameTime = fixedFrameTime;
-        if (quietLog) Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        if (fixedFrameTime == null) Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        if (!NoDisplayException.DisplayAvailable()) throw new NoDisplayException();
+        RaylibLog.SendTo(world.Log, quietLog);
+        var flags = fixedFrameTime == null ? Rl.ConfigFlags.ResizableWindow : 0;
+        if (vsync) flags |= Rl.ConfigFlags.VSyncHint;
+        Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(width, height, Title);
-        if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
+        if (!Rl.Raylib.IsWindowReady()) throw new NoDisplayException();
+        if (fixedFrameTime == null) Rl.Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         Renderer = new RaylibRenderer();
         world.Renderer = Renderer;
         SyncScreenSize();
     }
+
+    /// <summary>The window fills the screen (borderless); F11 and Alt+Enter switch it too.</summary>
+    public bool Fullscreen
+    {
+        get => Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Frames wait for the screen's refresh.</summary>
+    public bool Vsync
+    {
+        get => Rl.Raylib.IsWindowState(Rl.ConfigFlags.VSyncHint);
+        set
+        {
+            if (value == Vsync) return;
+            if (value) Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint);
+            else Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>Most frames a second the window draws (0: as many as it can), or null for the clock's target rate.</summary>
+    public int? FrameRateCap { get; set; }
+
+    /// <summary>The window's size in pixels, as the player left it.</summary>
+    public (int Width, int Height) Size => (Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
 
     /// <summary>Asks the loop to end after the current frame; any thread may ask.</summary>
     public void RequestQuit() => quitRequested = true;
@@ -60,12 +103,13 @@ public sealed class RaylibHost : IDisposable
     public void Run(Func<bool> done, string? screenshotPath = null)
     {
         bool first = true;
-        while (!quitRequested && !Rl.Raylib.WindowShouldClose() && !done())
+        while (!quitRequested && !world.QuitRequested && !Rl.Raylib.WindowShouldClose() && !done())
         {
             RunFrame(FixedFrameTime ?? (first ? 0f : Rl.Raylib.GetFrameTime()));
             first = false;
         }
         if (screenshotPath != null) Renderer.Screenshot(screenshotPath, world);
+        Closing?.Invoke();
         world.Quit();
     }
 
@@ -100,7 +144,7 @@ public sealed class RaylibHost : IDisposable
 
     private void Pace()
     {
-        int rate = FixedFrameTime is { } fixedTime ? (int)MathF.Round(1f / fixedTime) : world.Clock.TargetFrameRate;
+        int rate = FixedFrameTime is { } fixedTime ? (int)MathF.Round(1f / fixedTime) : FrameRateCap ?? world.Clock.TargetFrameRate;
         if (rate == pacedRate) return;
         pacedRate = rate;
         Rl.Raylib.SetTargetFPS(rate > 0 ? rate : 0);
@@ -113,5 +157,6 @@ public sealed class RaylibHost : IDisposable
         if (ReferenceEquals(world.Renderer, Renderer)) world.Renderer = null;
         Renderer.Dispose();
         Rl.Raylib.CloseWindow();
+        RaylibLog.Stop();
     }
 }

@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Slimejack {Slimejack.Platform.BuildInfo.Version} (.NET {Environment.Version})");
+            return 0;
+        }
         try
         {
             return new GameHost(options).Run();
@@ -29,6 +34,11 @@ public static class Program
         catch (UsageException e)
         {
             Console.Error.WriteLine("slimejack: " + OneLine.Of(e.Message));
+            return 2;
+        }
+        catch (Slimejack.Engine.Raylib.NoDisplayException e)
+        {
+            Console.Error.WriteLine("slimejack: " + e.Message);
             return 2;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -22,7 +22,7 @@ public sealed class RaylibKeyboard : IKeySource
     {
         var map = new List<(Key, Rl.KeyboardKey)>();
         for (int i = 0; i < 26; i++) map.Add((Key.A + i, Rl.KeyboardKey.A + i));
-        for (int i = 0; i < 10; i++) map.Add((Key.Digit0 + i, Rl.KeyboardKey.Zero + i));
+        for (int i = 0; i < 10; i++) map.Add((Key.Zero + i, Rl.KeyboardKey.Zero + i));
         for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, Rl.KeyboardKey.F1 + i));
         // The rest share their names.
         for (var k = Key.Escape; k <= Key.RightBracket; k++) map.Add((k, Enum.Parse<Rl.KeyboardKey>(k.ToString())));

@@ -17,7 +17,7 @@ internal sealed class ParticleDrawer
         if (systems.Count == 0) return;
         var t = camera.Transform;
         Vector3 pos = t.Position;
-        var rlCam = new Rl.Camera3D(pos, pos + t.Forward, t.Up, camera.FieldOfView, Rl.CameraProjection.Perspective);
+        var rlCam = new Rl.Camera3D(pos, pos + t.Forward, t.Up, camera.DrawnFieldOfView, Rl.CameraProjection.Perspective);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         for (int s = 0; s < systems.Count; s++)

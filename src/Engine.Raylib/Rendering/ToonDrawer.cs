@@ -111,7 +111,7 @@ internal sealed class ToonDrawer : IDisposable
         Vector3 camPos = camera.Transform.Position, camFwd = camera.Transform.Forward;
         var frustum = new ViewFrustum(viewProj);
         // World size of the outline margin per unit of depth.
-        float marginPerDepth = OutlineMarginPixels * 2f * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad * 0.5f) / 1080f;
+        float marginPerDepth = OutlineMarginPixels * 2f * MathF.Tan(camera.DrawnFieldOfView * Rotations.Deg2Rad * 0.5f) / 1080f;
         var list = scene.Renderers;
         for (int i = 0; i < list.Count; i++)
         {

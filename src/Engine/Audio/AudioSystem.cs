@@ -53,8 +53,8 @@ public sealed class AudioSystem : IFrameService
 
     public void Tick(World world, float deltaTime)
     {
-        // Sound follows real time; in the background it holds where it was, like the game.
-        Mixer.Paused = world.Clock.InBackground;
+        // Sound follows real time; in the background or paused it holds where it was, like the game.
+        Mixer.Paused = world.Clock.InBackground || world.Clock.Paused;
         Output.Pump(Mixer, world.Clock.UnscaledDeltaTime);
     }
 

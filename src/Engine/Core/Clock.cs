@@ -48,6 +48,9 @@ public sealed class Clock
     /// <summary>In the background game time stands still; real time goes on.</summary>
     public bool InBackground { get; internal set; }
 
+    /// <summary>The game is paused (its menu is open): game time stands still as in the background; real time goes on.</summary>
+    public bool Paused { get; set; }
+
     internal double accumulator;
 
     internal void BeginFrame(float realDelta)
@@ -56,7 +59,7 @@ public sealed class Clock
         RealTime += realDelta;
         RealDeltaTime = realDelta;
         unscaledFrameDelta = MathF.Min(realDelta, MaxFrameDelta);
-        frameDelta = InBackground ? 0f : unscaledFrameDelta * timeScale;
+        frameDelta = InBackground || Paused ? 0f : unscaledFrameDelta * timeScale;
         Time += frameDelta;
         accumulator += frameDelta;
         FrameCount++;

@@ -13,21 +13,27 @@ public sealed class FrameLoop
     /// <summary>Physics steps run in the last frame.</summary>
     public int StepsThisFrame { get; private set; }
 
-    /// <summary>Fired after the pointer was sampled, before anything else sees it.</summary>
+    /// <summary>Samples the pointer after the keyboard and gamepad, before anything else sees it.</summary>
     public IPointerSource? PointerSource { get; set; }
 
-    /// <summary>Samples the keyboard right after the pointer.</summary>
+    /// <summary>Samples the keyboard first in the frame.</summary>
     public IKeySource? KeySource { get; set; }
+
+    /// <summary>Samples the gamepad right after the keyboard.</summary>
+    public IGamepadSource? GamepadSource { get; set; }
 
     public void RunFrame(float realDelta)
     {
         var clock = world.Clock;
         var life = world.Lifecycle;
         clock.BeginFrame(realDelta);
-        world.Input.BeginFrame();
-        PointerSource?.Sample(world, world.Input);
+        // Keys and pads first: a pointer source may drag from them (aiming by keys), and a script sets them all.
         world.Keys.BeginFrame();
         KeySource?.Sample(world, world.Keys);
+        world.Gamepad.BeginFrame();
+        GamepadSource?.Sample(world, world.Gamepad);
+        world.Input.BeginFrame();
+        PointerSource?.Sample(world, world.Input);
         world.Input.Router?.Route(world);
         world.DrainMainLoopQueue();
         life.RunPendingStarts();

@@ -24,6 +24,7 @@ public sealed class World
     public FrameLoop Loop { get; }
     public PointerInput Input { get; } = new();
     public KeyboardInput Keys { get; } = new();
+    public GamepadInput Gamepad { get; } = new();
     public TweenRunner Tweens { get; }
     public Preferences Preferences { get; private set; }
 
@@ -320,6 +321,11 @@ public sealed class World
             catch (Exception e) { Log.Exception(e, b); }
         }
     }
+
+    /// <summary>The game asked to end (its Quit button); the host ends the run after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Clean shutdown: quit hooks, then services flush (preferences are written).</summary>
     public void Quit()

@@ -4,28 +4,30 @@ using System.Text.Json;
 namespace Slimejack.Engine;
 
 /// <summary>
-/// Every kind of input script entry: its JSON key, how its value is read and how it is written back. The reader,
+/// Every kind of input script entry: its JSON key, the keys that may stand beside it, how it is read (from its value
+/// and the whole entry) and how it is written back. The reader,
 /// the writer of recordings and the messages naming the keys all go by this table; a new kind is one row here and
 /// its handling where scripts are played (<see cref="ScriptedPointer"/>).
 /// </summary>
 public static class InputEntryKinds
 {
-    public sealed record Kind(string Key, InputStepKind Step, Func<JsonElement, int, InputStep> Read, Action<Utf8JsonWriter, InputStep> Write);
+    public sealed record Kind(string Key, InputStepKind Step, Func<JsonElement, JsonElement, int, InputStep> Read,
+        Action<Utf8JsonWriter, InputStep> Write, params string[] With);
 
     public static readonly IReadOnlyList<Kind> All =
     [
         new("press", InputStepKind.Press,
-            (v, i) => new InputStep(0, InputStepKind.Press, Point(v, i, "press")),
+            (v, _, i) => new InputStep(0, InputStepKind.Press, Point(v, i, "press")),
             (w, s) => WritePoint(w, "press", s.Point)),
         new("move", InputStepKind.Move,
-            (v, i) => new InputStep(0, InputStepKind.Move, Point(v, i, "move")),
+            (v, _, i) => new InputStep(0, InputStepKind.Move, Point(v, i, "move")),
             (w, s) => WritePoint(w, "move", s.Point)),
         new("release", InputStepKind.Release,
-            (v, i) => v.ValueKind == JsonValueKind.True ? new InputStep(0, InputStepKind.Release)
+            (v, _, i) => v.ValueKind == JsonValueKind.True ? new InputStep(0, InputStepKind.Release)
                 : v.ValueKind == JsonValueKind.Array ? new InputStep(0, InputStepKind.Release, Point(v, i, "release"), HasPoint: true)
                 : throw Fault(i, "\"release\" must be true, or [x, y] where the pointer let go"),
             (w, s) => { if (s.HasPoint) WritePoint(w, "release", s.Point); else w.WriteBoolean("release", true); }),
-        new("aim", InputStepKind.Aim, Aim, (w, s) =>
+        new("aim", InputStepKind.Aim, (v, _, i) => Aim(v, i), (w, s) =>
         {
             w.WriteStartObject("aim");
             w.WriteNumber("angle", (double)s.Angle);
@@ -34,18 +36,29 @@ public static class InputEntryKinds
             w.WriteEndObject();
         }),
         new("click", InputStepKind.Click,
-            (v, i) => v.ValueKind == JsonValueKind.String && v.GetString()!.Length > 0
+            (v, _, i) => v.ValueKind == JsonValueKind.String && v.GetString()!.Length > 0
                 ? new InputStep(0, InputStepKind.Click, Name: v.GetString()!)
                 : throw Fault(i, "\"click\" must be a non-empty object name"),
             (w, s) => w.WriteString("click", s.Name)),
         new("focus", InputStepKind.Focus,
-            (v, i) => new InputStep(0, InputStepKind.Focus, On: Flag(v, i, "\"focus\" must be true (the window gets the focus) or false (it loses it)")),
+            (v, _, i) => new InputStep(0, InputStepKind.Focus, On: Flag(v, i, "\"focus\" must be true (the window gets the focus) or false (it loses it)")),
             (w, s) => w.WriteBoolean("focus", s.On)),
         new("background", InputStepKind.Background,
-            (v, i) => new InputStep(0, InputStepKind.Background, On: Flag(v, i, "\"background\" must be true (the app goes to the background) or false (it comes back)")),
+            (v, _, i) => new InputStep(0, InputStepKind.Background, On: Flag(v, i, "\"background\" must be true (the app goes to the background) or false (it comes back)")),
             (w, s) => w.WriteBoolean("background", s.On)),
+        new("key", InputStepKind.Key, KeyEntry, (w, s) =>
+        {
+            w.WriteString("key", s.Name);
+            w.WriteBoolean("down", s.On);
+        }, "down"),
+        new("gamepad", InputStepKind.Gamepad, GamepadEntry, (w, s) =>
+        {
+            w.WriteString("gamepad", s.Name);
+            if (InputNames.AxisOf(s.Name) != null) w.WriteNumber("value", (double)s.Value);
+            else w.WriteBoolean("down", s.On);
+        }, "down", "value"),
         new("end", InputStepKind.End,
-            (v, i) => v.ValueKind == JsonValueKind.True ? new InputStep(0, InputStepKind.End) : throw Fault(i, "\"end\" must be true"),
+            (v, _, i) => v.ValueKind == JsonValueKind.True ? new InputStep(0, InputStepKind.End) : throw Fault(i, "\"end\" must be true"),
             (w, _) => w.WriteBoolean("end", true)),
     ];
 
@@ -62,8 +75,42 @@ public static class InputEntryKinds
         throw new ArgumentOutOfRangeException(nameof(step), step, "No entry kind writes this step.");
     }
 
-    /// <summary>"press, move, release, aim, click, focus, background or end", for messages.</summary>
+    /// <summary>"press, move, release, aim, click, focus, background, key, gamepad or end", for messages.</summary>
     public static string KeyList => string.Join(", ", All.Take(All.Count - 1).Select(k => k.Key)) + " or " + All[^1].Key;
+
+    /// <summary>{"key":"Space","down":true}: a key, by its name, goes down or up.</summary>
+    private static InputStep KeyEntry(JsonElement v, JsonElement entry, int index)
+    {
+        string name = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+        var key = InputNames.KeyOf(name) ?? throw Fault(index, $"\"key\" must name a key (Space, Escape, Enter, Left, Up, W, A, ...), not \"{name}\"");
+        return new InputStep(0, InputStepKind.Key, Name: key.ToString(), On: Down(entry, index, "key"));
+    }
+
+    /// <summary>{"gamepad":"RightFaceDown","down":true} for a button, {"gamepad":"LeftX","value":-0.5} for an axis.</summary>
+    private static InputStep GamepadEntry(JsonElement v, JsonElement entry, int index)
+    {
+        string name = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+        if (InputNames.ButtonOf(name) is { } button)
+        {
+            if (entry.TryGetProperty("value", out _)) throw Fault(index, $"gamepad button {button} goes \"down\" true or false; \"value\" is for axes");
+            return new InputStep(0, InputStepKind.Gamepad, Name: button.ToString(), On: Down(entry, index, "gamepad button"));
+        }
+        if (InputNames.AxisOf(name) is { } axis)
+        {
+            if (entry.TryGetProperty("down", out _)) throw Fault(index, $"gamepad axis {axis} takes a \"value\"; \"down\" is for buttons");
+            if (!entry.TryGetProperty("value", out var value)) throw Fault(index, $"gamepad axis {axis} needs a \"value\" from -1 to 1");
+            double d = Number(value, index, "gamepad axis value");
+            if (d < -1 || d > 1) throw Fault(index, $"gamepad axis value {d} is outside -1 to 1");
+            return new InputStep(0, InputStepKind.Gamepad, Name: axis.ToString(), Value: (float)d);
+        }
+        throw Fault(index, $"\"gamepad\" must name a button (RightFaceDown, RightTrigger2, MiddleRight, ...) or an axis (LeftX, LeftY, RightTrigger, ...), not \"{name}\"");
+    }
+
+    private static bool Down(JsonElement entry, int index, string what)
+    {
+        if (!entry.TryGetProperty("down", out var d)) throw Fault(index, $"a {what} entry needs \"down\": true or false");
+        return Flag(d, index, "\"down\" must be true or false");
+    }
 
     private static InputStep Aim(JsonElement v, int index)
     {

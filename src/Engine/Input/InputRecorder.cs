@@ -12,6 +12,10 @@ public sealed class InputRecorder(IPointerSource inner) : IPointerSource
 {
     private readonly List<InputStep> steps = new();
     private Vector2 last = new(float.NaN);
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private readonly bool[] keysDown = new bool[AllKeys.Length];
+    private readonly bool[] buttonsDown = new bool[(int)PadButton.RightThumb + 1];
+    private readonly float[] axes = new float[(int)PadAxis.RightTrigger + 1];
 
     public IReadOnlyList<InputStep> Steps => steps;
 
@@ -23,12 +27,42 @@ public sealed class InputRecorder(IPointerSource inner) : IPointerSource
         if (seen != pointer.Position) pointer.Set(seen, pointer.Held);
 
         var clock = world.Clock;
+        RecordDevices(world);
         if (pointer.PressedThisFrame) steps.Add(new InputStep(clock.RealTime, InputStepKind.Press, fraction, Frame: clock.FrameCount));
         else if (pointer.ReleasedThisFrame)
             steps.Add(new InputStep(clock.RealTime, InputStepKind.Release, fraction, Frame: clock.FrameCount, HasPoint: fraction != last));
         else if (pointer.Held && fraction != last) steps.Add(new InputStep(clock.RealTime, InputStepKind.Move, fraction, Frame: clock.FrameCount));
         else return;
         last = fraction;
+    }
+
+    private void RecordDevices(World world)
+    {
+        var clock = world.Clock;
+        var keys = world.Keys;
+        for (int i = 1; i < AllKeys.Length; i++)
+        {
+            bool down = keys.Held(AllKeys[i]);
+            if (down == keysDown[i]) continue;
+            keysDown[i] = down;
+            steps.Add(new InputStep(clock.RealTime, InputStepKind.Key, Name: AllKeys[i].ToString(), Frame: clock.FrameCount, On: down));
+        }
+        var pad = world.Gamepad;
+        for (var b = PadButton.LeftFaceUp; b <= PadButton.RightThumb; b++)
+        {
+            bool down = pad.IsDown(b);
+            if (down == buttonsDown[(int)b]) continue;
+            buttonsDown[(int)b] = down;
+            steps.Add(new InputStep(clock.RealTime, InputStepKind.Gamepad, Name: b.ToString(), Frame: clock.FrameCount, On: down));
+        }
+        for (var a = PadAxis.LeftX; a <= PadAxis.RightTrigger; a++)
+        {
+            float v = MathF.Round(pad.Axis(a) * 1000f) / 1000f;
+            pad.SetAxis(a, v);
+            if (v == axes[(int)a]) continue;
+            axes[(int)a] = v;
+            steps.Add(new InputStep(clock.RealTime, InputStepKind.Gamepad, Name: a.ToString(), Frame: clock.FrameCount, Value: v));
+        }
     }
 
     /// <summary>Marks where the recording stops: the frame the run ended after.</summary>

@@ -7,7 +7,9 @@ namespace Slimejack.Engine;
 /// Reads and writes input scripts: a JSON array of entries, each with a time "t" (real seconds from the start, never
 /// decreasing), optionally the "frame" a recording saw it in, and one action (<see cref="InputEntryKinds"/>):
 /// "press":[x,y], "move":[x,y], "release":true or [x,y], "aim":{"angle","length","hold"}, "click":"object name",
-/// "focus":true or false, "background":true or false, or "end":true. Coordinates are fractions of the window, origin top left. A recording starts with a header entry
+/// "focus":true or false, "background":true or false, "key":"Space" with "down":true or false, "gamepad":
+/// "RightFaceDown" with "down" (a button) or "LeftX" with a "value" from -1 to 1 (an axis), or "end":true.
+/// Coordinates are fractions of the window, origin top left. A recording starts with a header entry
 /// {"recording":{"frameRate":120,"screen":[1280,720],"args":[...]}}.
 /// </summary>
 public static class InputScript
@@ -76,7 +78,8 @@ public static class InputScript
         if (e.ValueKind != JsonValueKind.Object) throw InputEntryKinds.Fault(index, "is not an object");
         double? time = null;
         long frame = -1;
-        InputStep? step = null;
+        InputEntryKinds.Kind? kind = null;
+        JsonElement value = default;
         foreach (var prop in e.EnumerateObject())
         {
             switch (prop.Name)
@@ -92,15 +95,34 @@ public static class InputScript
                 case "recording":
                     throw InputEntryKinds.Fault(index, "a \"recording\" header can only be the first entry");
             }
-            var kind = InputEntryKinds.ByKey(prop.Name)
-                ?? throw InputEntryKinds.Fault(index, $"has an unknown key \"{prop.Name}\" (expected t, frame, {InputEntryKinds.KeyList})");
-            if (step != null) throw InputEntryKinds.Fault(index, $"has more than one action (\"{prop.Name}\" after another one)");
-            step = kind.Read(prop.Value, index);
+            var k = InputEntryKinds.ByKey(prop.Name);
+            if (k == null)
+            {
+                // A key that stands beside an action ("down" of a key entry) is checked once the action is known.
+                if (!IsBeside(prop.Name)) throw Unknown(index, prop.Name);
+                continue;
+            }
+            if (kind != null) throw InputEntryKinds.Fault(index, $"has more than one action (\"{prop.Name}\" after another one)");
+            kind = k;
+            value = prop.Value;
         }
         if (time == null) throw InputEntryKinds.Fault(index, "has no time \"t\"");
-        if (step == null) throw InputEntryKinds.Fault(index, $"has no action ({InputEntryKinds.KeyList})");
-        return step.Value with { Time = time.Value, Frame = frame };
+        if (kind == null) throw InputEntryKinds.Fault(index, $"has no action ({InputEntryKinds.KeyList})");
+        foreach (var prop in e.EnumerateObject())
+            if (InputEntryKinds.ByKey(prop.Name) == null && prop.Name is not ("t" or "frame") && Array.IndexOf(kind.With, prop.Name) < 0)
+                throw Unknown(index, prop.Name);
+        return kind.Read(value, e, index) with { Time = time.Value, Frame = frame };
     }
+
+    private static bool IsBeside(string key)
+    {
+        foreach (var k in InputEntryKinds.All)
+            if (Array.IndexOf(k.With, key) >= 0) return true;
+        return false;
+    }
+
+    private static InputScriptException Unknown(int index, string key) =>
+        InputEntryKinds.Fault(index, $"has an unknown key \"{key}\" (expected t, frame, {InputEntryKinds.KeyList})");
 
     private static RecordingHeader Header(JsonElement entry, JsonElement h)
     {

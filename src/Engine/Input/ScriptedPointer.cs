@@ -11,9 +11,28 @@ namespace Slimejack.Engine;
 /// <see cref="FloatingJoystick"/>) toward its angle, holds and releases. A click presses and releases at the centre
 /// of the named UI object. Focus and background entries tell the world the window got or lost the focus, or the app
 /// went to the background or came back, as a window host does; each takes a frame of its own too.
+/// Keys and gamepad buttons and axes change as their entries fall due, all that are due in a frame, except that a
+/// key or button let go waits for the next frame when it went down in this one; a gamepad entry plugs in a pad if
+/// none is. The script is also the keyboard and gamepad source of its run. Once every entry has played and the
+/// pointer is up, what the script still holds is let go and the sources given as <c>after</c> (the window's own
+/// mouse, keyboard and pads) take over.
 /// </summary>
-public sealed class ScriptedPointer : IPointerSource
+public sealed class ScriptedPointer : IPointerSource, IKeySource, IGamepadSource
 {
+    /// <summary>The name of the pad a script plugs in.</summary>
+    public const string PadName = "Scripted gamepad";
+
+    /// <summary>The window's own input, which plays once a script is over.</summary>
+    public sealed record Afterwards(IPointerSource? Pointer, IKeySource? Keys, IGamepadSource? Pad);
+
+    private readonly record struct DeviceAction(double Time, long Frame, Key Key, PadButton Button, PadAxis? Axis, bool Down, float Value);
+
+    private readonly DeviceAction[] devices;
+    private readonly Afterwards? after;
+    private readonly List<Key> keysHeld = new();
+    private int nextDevice;
+    private bool handedOver;
+
     private enum Op { Press, Move, Aim, Release, ClickPress, ClickRelease, Focus, Background }
 
     private readonly record struct Action(double Time, long Frame, Op Op, int Entry, Vector2 Point, bool HasPoint, float Angle, float Length, string Name,
@@ -27,10 +46,13 @@ public sealed class ScriptedPointer : IPointerSource
 
     /// <param name="steps">The script's entries.</param>
     /// <param name="byFrame">Play each entry at its recorded frame instead of its time (a replay).</param>
-    public ScriptedPointer(IReadOnlyList<InputStep> steps, bool byFrame = false)
+    /// <param name="after">Takes over once the script is done; null keeps the script's last state.</param>
+    public ScriptedPointer(IReadOnlyList<InputStep> steps, bool byFrame = false, Afterwards? after = null)
     {
         this.byFrame = byFrame;
+        this.after = after;
         var list = new List<Action>(steps.Count * 2);
+        var deviceList = new List<DeviceAction>();
         for (int i = 0; i < steps.Count; i++)
         {
             var s = steps[i];
@@ -55,21 +77,95 @@ public sealed class ScriptedPointer : IPointerSource
                     break;
                 case InputStepKind.Focus: list.Add(new(s.Time, s.Frame, Op.Focus, entry, default, false, 0, 0, "", s.On)); break;
                 case InputStepKind.Background: list.Add(new(s.Time, s.Frame, Op.Background, entry, default, false, 0, 0, "", s.On)); break;
+                case InputStepKind.Key:
+                    deviceList.Add(new(s.Time, s.Frame, InputNames.KeyOf(s.Name) ?? throw Unnamed(entry, s.Name), default, null, s.On, 0));
+                    break;
+                case InputStepKind.Gamepad:
+                    if (InputNames.AxisOf(s.Name) is { } axis) deviceList.Add(new(s.Time, s.Frame, Key.None, default, axis, false, s.Value));
+                    else deviceList.Add(new(s.Time, s.Frame, Key.None, InputNames.ButtonOf(s.Name) ?? throw Unnamed(entry, s.Name), null, s.On, 0));
+                    break;
                 case InputStepKind.End:
                     break;
             }
         }
+        devices = deviceList.ToArray();
         // Stable by time: an aim's release may fall after later entries.
         actions = byFrame ? list.ToArray() : list.Select((a, i) => (a, i)).OrderBy(x => x.a.Time).ThenBy(x => x.i).Select(x => x.a).ToArray();
     }
 
     public static ScriptedPointer FromFile(string path) => new(InputScript.Load(path));
 
+    private static InputScriptException Unnamed(int entry, string name) => new($"entry {entry}: \"{name}\" names no key, button or axis.");
+
     /// <summary>Every entry has been played.</summary>
-    public bool Finished => next >= actions.Length;
+    public bool Finished => next >= actions.Length && nextDevice >= devices.Length;
+
+    /// <summary>The script is over and the window's own input plays.</summary>
+    public bool HandedOver => handedOver;
+
+    /// <summary>First source of each frame: hands over once the script is done, else plays the keys that are due.</summary>
+    public void Sample(World world, KeyboardInput keys)
+    {
+        if (!handedOver && after != null && Finished && !held) HandOver(world);
+        if (handedOver)
+        {
+            after!.Keys?.Sample(world, keys);
+            return;
+        }
+        PlayDevices(world, pads: false);
+    }
+
+    public void Sample(World world, GamepadInput pad)
+    {
+        if (handedOver) after!.Pad?.Sample(world, pad);
+        else PlayDevices(world, pads: true);
+    }
+
+    /// <summary>The due key (or gamepad) entries in order, up to one that must wait for the next frame.</summary>
+    private void PlayDevices(World world, bool pads)
+    {
+        for (int i = nextDevice; i < devices.Length; i++)
+        {
+            var d = devices[i];
+            if (!(byFrame ? d.Frame <= world.Clock.FrameCount : d.Time <= world.Clock.RealTime + 1e-9)) break;
+            bool isKey = d.Key != Key.None;
+            // Keys play in the keyboard's sample and pads in the pad's, in one order: a pad entry waits for its turn.
+            if (isKey == pads) break;
+            if (isKey)
+            {
+                var keys = world.Keys;
+                if (!d.Down && keys.PressedThisFrame(d.Key)) break;
+                keys.Set(d.Key, d.Down);
+                if (d.Down) { if (!keysHeld.Contains(d.Key)) keysHeld.Add(d.Key); }
+                else keysHeld.Remove(d.Key);
+            }
+            else
+            {
+                var pad = world.Gamepad;
+                if (!pad.Connected) pad.Connect(PadName);
+                if (d.Axis is { } axis) pad.SetAxis(axis, d.Value);
+                else pad.Set(d.Button, d.Down);
+            }
+            nextDevice = i + 1;
+        }
+    }
+
+    /// <summary>The script was done by the last frame: what it still holds is let go, and the window's input plays from now on.</summary>
+    private void HandOver(World world)
+    {
+        handedOver = true;
+        foreach (var k in keysHeld) world.Keys.Set(k, false);
+        keysHeld.Clear();
+        if (world.Gamepad.Name == PadName) world.Gamepad.Disconnect();
+    }
 
     public void Sample(World world, PointerInput pointer)
     {
+        if (handedOver)
+        {
+            after!.Pointer?.Sample(world, pointer);
+            return;
+        }
         bool again = false;
         if (next < actions.Length && Due(world, actions[next]))
         {

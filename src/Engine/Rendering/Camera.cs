@@ -19,6 +19,23 @@ public sealed class Camera : Component
         set => fieldOfView = Math.Clamp(value, 1f, 179f);
     }
 
+    /// <summary>
+    /// The narrowest view the camera keeps whole (width over height), or null. On a window narrower than this the
+    /// vertical field widens until the view is as wide as it is at this aspect, so nothing at the sides is cut.
+    /// </summary>
+    public float? MinAspect { get; set; }
+
+    /// <summary>The vertical field of view drawn with: <see cref="FieldOfView"/>, widened for a narrow window.</summary>
+    public float DrawnFieldOfView
+    {
+        get
+        {
+            if (MinAspect is not { } min || Aspect >= min) return fieldOfView;
+            float tanHalf = MathF.Tan(fieldOfView * Rotations.Deg2Rad * 0.5f) * min / Aspect;
+            return Math.Clamp(2f * MathF.Atan(tanHalf) / Rotations.Deg2Rad, 1f, 179f);
+        }
+    }
+
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;
     public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
@@ -52,7 +69,7 @@ public sealed class Camera : Component
     }
 
     public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * Rotations.Deg2Rad, Aspect, NearClipPlane, FarClipPlane);
+        Matrix4x4.CreatePerspectiveFieldOfView(DrawnFieldOfView * Rotations.Deg2Rad, Aspect, NearClipPlane, FarClipPlane);
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
@@ -70,7 +87,7 @@ public sealed class Camera : Component
         var t = Transform;
         float ndcX = screen.X / World.ScreenWidth * 2f - 1f;
         float ndcY = 1f - screen.Y / World.ScreenHeight * 2f;
-        float tanHalf = MathF.Tan(fieldOfView * Rotations.Deg2Rad * 0.5f);
+        float tanHalf = MathF.Tan(DrawnFieldOfView * Rotations.Deg2Rad * 0.5f);
         Vector3 local = new(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
         // Screen right is -x local when looking along +z with +y up in a right-handed frame.
         Vector3 dir = Vector3.Normalize(-local.X * t.Right + local.Y * t.Up + t.Forward);

@@ -29,7 +29,16 @@ public class SoundManager : Behaviour
         allAudioSource = World.FindComponents<AudioSource>();
     }
 
-    protected override void OnStart() => SetSoundVolume(World.Preferences.GetInt(PrefKeys.Volume));
+    protected override void OnStart() => ApplyVolumes();
+
+    /// <summary>The sound switch and the three volume settings, as the preferences hold them now.</summary>
+    public void ApplyVolumes()
+    {
+        AudioSystem.Of(World).Mixer.MasterVolume = Percent(PrefKeys.MasterVolume);
+        SetSoundVolume(World.Preferences.GetInt(PrefKeys.Volume));
+    }
+
+    private float Percent(string key) => Math.Clamp(World.Preferences.GetInt(key, 100), 0, 100) / 100f;
     public void PlayOpenDoorSound() => Play(openDoorSound, 0.75f);
     public void PlayLevelCompleteSound() => Play(levelCompleteSound, 1f);
     public void PlayGameOverSound() => Play(gameoverSound, 1f);
@@ -43,11 +52,13 @@ public class SoundManager : Behaviour
     public void PlayExplosionSound() => Play(explosionSound, 0.6f);
     public void PlayIceShatterSound() => Play(iceShatterSound, 0.6f);
 
+    /// <summary>The sound switch: every source at full volume (1) or silent (0), the loop quieter; the effects and music settings scale them.</summary>
     public void SetSoundVolume(int var)
     {
-        foreach (var s in allAudioSource) s.Volume = var;
+        float effects = Percent(PrefKeys.EffectsVolume), music = Percent(PrefKeys.MusicVolume);
+        foreach (var s in allAudioSource) s.Volume = var * effects;
         if (loopSound == null) return;
-        if (var == 1) loopSound.Volume = 0.2f;
+        if (var == 1) loopSound.Volume = 0.2f * music;
         else if (var == 0) loopSound.Volume = 0f;
     }
 

@@ -24,6 +24,7 @@ public class LevelLoader : Behaviour
             index = Math.Min(SceneNumbers.FirstCountedScene, newMechScenes.Count - 1);
             World.Preferences.SetInt(PrefKeys.SceneNumber, index);
         }
+        Progress.NotePlayed(World.Preferences, newMechScenes.Count, index);
         World.Scenes.Load(newMechScenes[index]);
     }
 }

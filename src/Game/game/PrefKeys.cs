@@ -49,6 +49,26 @@ public static class PrefKeys
     /// <summary>A rank near the player's drawn for the last opponent.</summary>
     public const string OpponentRank = "OpponentRank";
 
+    // ---- desktop settings and progress ----
+    /// <summary>Master volume in percent; default 100.</summary>
+    public const string MasterVolume = "masterVolume";
+    /// <summary>Volume of the sound effects in percent; default 100.</summary>
+    public const string EffectsVolume = "effectsVolume";
+    /// <summary>Volume of the music in percent; default 100.</summary>
+    public const string MusicVolume = "musicVolume";
+    /// <summary>The window fills the screen (1) or not (0); default 0.</summary>
+    public const string Fullscreen = "fullscreen";
+    /// <summary>Frames wait for the screen's refresh (1) or not (0); default 1.</summary>
+    public const string Vsync = "vsync";
+    /// <summary>Most frames a second the window draws; 0 for no cap. Default 120.</summary>
+    public const string FrameRateCap = "frameRateCap";
+    /// <summary>The window's size when it last closed, in pixels.</summary>
+    public const string WindowWidth = "windowWidth", WindowHeight = "windowHeight";
+    /// <summary>The keys bound to the game's actions, as "Action=Key,Key;..." (see <see cref="Controls.Bindings"/>).</summary>
+    public const string KeyBindings = "keyBindings";
+    /// <summary>The furthest scene counter played so far: the level select offers every level up to it.</summary>
+    public const string ReachedSceneNumber = "reachedSceneNumber";
+
     /// <summary>
     /// What each key may hold, and what replaces a value outside that at start-up (a key without a default of its
     /// own is removed and seeded afresh by its owner). Every key above has its line here.
@@ -77,6 +97,16 @@ public static class PrefKeys
         new(AiFaceNumber, 0, 5, null),
         PrefRange.Text(AiName),
         new(OpponentRank, int.MinValue, int.MaxValue, null),
+        new(MasterVolume, 0, 100, 100),
+        new(EffectsVolume, 0, 100, 100),
+        new(MusicVolume, 0, 100, 100),
+        new(Fullscreen, 0, 1, 0),
+        new(Vsync, 0, 1, 1),
+        new(FrameRateCap, 0, 1000, 120),
+        new(WindowWidth, 640, 16384, null),
+        new(WindowHeight, 360, 16384, null),
+        PrefRange.Text(KeyBindings),
+        new(ReachedSceneNumber, 1, int.MaxValue, null),
     ];
 
     /// <summary>The value of <see cref="SelectedRareSkin"/> while no rare skin is worn.</summary>

@@ -30,6 +30,7 @@ public sealed class GameHost
         int? extra = options.LevelFile != null ? catalog.Levels.Keys.Max() : null;
         // Only a player's own clicks open the browser: never a script, a replay or a headless run.
         bool playedByHand = !options.Headless && options.InputFile == null && options.ReplayFile == null;
+        App.DevMode = options.Dev;
         LogTail tail = null!;
         var echo = new StartupEcho();
         var (world, scenes) = GameWorld.Create(dataDir, options.RandomSeed, catalog, extra, publisher, systemBrowser: playedByHand, watch: w =>
@@ -117,20 +118,31 @@ public sealed class GameHost
     private int RunHeadless(World world, RunInput input, int start, StartupEcho echo)
     {
         if (input.Screen is var (width, height)) (world.ScreenWidth, world.ScreenHeight) = (width, height);
-        world.Loop.PointerSource = input.Source(null);
+        input.Attach(world, null);
         world.Scenes.LoadNow(start);
         echo.Stop();
         float dt = 1f / options.FrameRate;
-        while (!interrupted && !input.Done(world, 10.0)) world.Loop.RunFrame(dt);
+        while (!interrupted && !world.QuitRequested && !input.Done(world, 10.0)) world.Loop.RunFrame(dt);
         world.Quit();
         return 0;
     }
 
     private int RunWindow(World world, RunInput input, int start, StartupEcho echo)
     {
-        var (width, height) = input.Screen ?? (RaylibHost.DefaultWidth, RaylibHost.DefaultHeight);
+        // A player's window opens as it was left; a scripted or recorded run's at the size the run asks for.
+        bool byHand = !input.FixedStep;
+        var (width, height) = input.Screen ?? (byHand ? WindowSettings.StoredSize(world.Preferences) : (RaylibHost.DefaultWidth, RaylibHost.DefaultHeight));
         float? fixedFrameTime = input.FixedStep ? 1f / options.FrameRate : null;
-        using var backend = RaylibBackend.Attach(world, input.Source(new MousePointer()), width, height, fixedFrameTime);
+        using var backend = RaylibBackend.Attach(world, new MousePointer(), width, height, fixedFrameTime,
+            vsync: byHand && WindowSettings.StoredVsync(world.Preferences));
+        if (byHand)
+        {
+            var settings = new WindowSettings(world, backend.Host);
+            settings.Start();
+            backend.Host.Closing += settings.Stop;
+        }
+        var loop = world.Loop;
+        input.Attach(world, new ScriptedPointer.Afterwards(loop.PointerSource, loop.KeySource, loop.GamepadSource));
         window = backend.Host;
         if (interrupted) window.RequestQuit();
         world.Scenes.LoadNow(start);

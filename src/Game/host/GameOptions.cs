@@ -23,6 +23,8 @@ public sealed class GameOptions
     public bool DevOverlay { get; private set; }
     public bool Watch { get; private set; }
     public string? EditFile { get; private set; }
+    public bool Dev { get; private set; }
+    public bool Version { get; private set; }
     private bool frameRateGiven, seedGiven;
 
     public const string Usage = """
@@ -49,7 +51,9 @@ public sealed class GameOptions
           --report FILE|-      JSON report of the final state at exit
           --screenshot FILE    PNG of the last frame (windowed runs)
           --dev-overlay        show the frame rate and the last errors and warnings on the screen
+          --dev                developer mode: the home screen also has the level picker that plays any scene number
           --publisher-config FILE  adverts, store and publisher settings for this run instead of publisher.json
+          --version            print the version and exit
           --help
 
         input scripts are a JSON array of entries, each with a time "t" (real seconds from the start) and one action;
@@ -58,10 +62,24 @@ public sealed class GameOptions
           {"t":1.0,"aim":{"angle":45,"length":1.0,"hold":0.3}}  press at the centre, drag "length" joystick radii toward
                                "angle" degrees (0 right, 90 up), hold "hold" seconds, release
           {"t":2.0,"click":"NoThanks"}  press and release the UI button of that name
-        every press, move and release reaches the game in a frame of its own, in order, at any frame rate.
+          {"t":1.0,"key":"Space","down":true}  a key goes down (or up with false); keys by their raylib names
+                               without the KEY_ prefix: Space, Escape, Enter, Left, Right, Up, Down, A..Z, Zero..Nine, F1..F12
+          {"t":1.0,"gamepad":"RightFaceDown","down":true}  a gamepad button (raylib's names: RightFaceDown is A,
+                               RightTrigger2, MiddleRight is Start, LeftFaceUp the d-pad's up, ...)
+          {"t":1.0,"gamepad":"LeftX","value":-0.5}  a gamepad axis from -1 to 1 (LeftX, LeftY, RightX, RightY,
+                               LeftTrigger, RightTrigger; y is down)
+          {"t":3.0,"focus":false}  {"t":3.0,"background":true}  the window loses the focus, is minimised
+        every press, move and release reaches the game in a frame of its own, in order, at any frame rate; keys and
+        gamepad entries play as they fall due. In a window a script plays at the fixed --frame-rate, as headless, with
+        t counted from the first frame; once it is over the mouse, keyboard and gamepads work again.
         a recording is a script too: its first entry is {"recording":{"frameRate":120,"screen":[1280,720],"args":[...]}},
         each entry also has the "frame" it happened in, a release can be "release":[x,y], and the last entry is
         {"t":...,"frame":N,"end":true}; --input plays it by time, --replay by frame.
+
+        files: preferences (prefs.json), saves (gmD, sknD) and the log (slimejack.log, the last run's as slimejack.log.1)
+        are in $XDG_DATA_HOME/slimejack, else ~/.local/share/slimejack, or in --data-dir.
+        exit codes: 0 the run went through; 2 it could not start (a bad option or file, no display: run with
+        --headless, or under xvfb-run) or its report could not be written, with one line on stderr.
         """;
 
     /// <summary>Parses the arguments; a bad one throws <see cref="UsageException"/> with a one-line message.</summary>
@@ -94,6 +112,8 @@ public sealed class GameOptions
                 case "--dev-overlay": o.DevOverlay = true; break;
                 case "--watch": o.Watch = true; break;
                 case "--edit": o.EditFile = FullPath(a, Value()); break;
+                case "--dev": o.Dev = true; break;
+                case "--version": o.Version = true; break;
                 case "--publisher-config": o.PublisherConfigFile = PathValue(a, Value()); break;
                 case "--help": case "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}' (see --help)");

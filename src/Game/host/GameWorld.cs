@@ -34,6 +34,7 @@ public static class GameWorld
         OpenSaveFiles(world, dataDir);
         PrefRange.RepairAll(world.Preferences, world.Log);
         var scenes = GameScenes.Register(world, catalog, extraLevel);
+        App.LevelNames = scenes.NewMechScenes().Select(i => catalog.Levels[i].Name).ToArray();
         var configuration = publisher ?? PublisherConfiguration.ShippedOrEmpty(world.Log);
         if (!sendsAnalytics) configuration.ovConfig.URL_PROD = configuration.ovConfig.URL_DEV = "";
         OVBootstrapper.ExecuteOVManager(world, configuration.ovConfig, LocalPlatform.Create(world, configuration, systemBrowser));

@@ -62,6 +62,7 @@ public static class Report
             ReportProps.Write(w, world);
             ReportLevelFile.Write(w, world);
             ReportEditor.Write(w, world);
+            ReportMenus.Write(w, world);
             w.WriteStartArray("log");
             foreach (var line in tail.Lines) w.WriteStringValue(line);
             w.WriteEndArray();

@@ -1,11 +1,13 @@
+using Slimejack.Controls;
 using Slimejack.Engine;
 
 namespace Slimejack.Host;
 
 /// <summary>
 /// The input of one run: a script played by time (--input), a recording played frame by frame (--replay), or the
-/// window's own pointer; with --record, the recorder around whichever it is. Recording and replaying run on a fixed
-/// frame time, so the recorded run and its replay are the same run.
+/// window's own mouse, keyboard and gamepads; with --record, the recorder around whichever it is; around all of it,
+/// aiming by keys and gamepad. Scripts, recording and replaying run on a fixed frame time, in a window too, so a
+/// script plays the same run a headless one does and a recorded run and its replay are the same run.
 /// </summary>
 internal sealed class RunInput
 {
@@ -44,23 +46,32 @@ internal sealed class RunInput
     }
 
     /// <summary>Every frame is one frame time long, in the window too.</summary>
-    public bool FixedStep => replay || options.RecordFile != null;
+    public bool FixedStep => script != null || options.RecordFile != null;
 
     /// <summary>The window size a replay plays at, or null.</summary>
     public (int Width, int Height)? Screen => replay ? (script!.Recording!.ScreenWidth, script.Recording.ScreenHeight) : null;
 
     /// <summary>
-    /// The pointer source of the run, or null when there is none headless. <paramref name="windowPointer"/> is the
-    /// window's own pointer, which plays when no script does.
+    /// Sets the world's input sources for the run. <paramref name="window"/> is the window's own input, which plays
+    /// when no script does and once a script is over; null headless.
     /// </summary>
-    public IPointerSource? Source(IPointerSource? windowPointer)
+    public void Attach(World world, ScriptedPointer.Afterwards? window)
     {
-        IPointerSource? source;
-        try { source = script != null ? new ScriptedPointer(script.Steps, byFrame: replay) : windowPointer; }
-        catch (InputScriptException e) { throw new UsageException($"--replay {options.ReplayFile}: {e.Message}"); }
-        if (options.RecordFile == null) return source;
-        recorder = new InputRecorder(source ?? new NoPointer());
-        return recorder;
+        var loop = world.Loop;
+        IPointerSource? pointer = window?.Pointer;
+        loop.KeySource = window?.Keys;
+        loop.GamepadSource = window?.Pad;
+        if (script != null)
+        {
+            ScriptedPointer scripted;
+            try { scripted = new ScriptedPointer(script.Steps, byFrame: replay, after: window); }
+            catch (InputScriptException e) { throw new UsageException($"{(replay ? "--replay " + options.ReplayFile : "--input " + options.InputFile)}: {e.Message}"); }
+            pointer = scripted;
+            loop.KeySource = scripted;
+            loop.GamepadSource = scripted;
+        }
+        if (options.RecordFile != null) pointer = recorder = new InputRecorder(pointer ?? new NoPointer());
+        loop.PointerSource = new KeyAimPointer(pointer ?? new NoPointer(), new AimControls());
     }
 
     /// <summary>

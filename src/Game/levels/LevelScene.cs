@@ -69,6 +69,8 @@ public static class LevelScene
         o.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = level.FieldOfView;
+        // Levels are laid out for 16:9; a narrower window sees more above and below rather than less at the sides.
+        cam.MinAspect = 16f / 9f;
         var mover = o.AddComponent<CameraMovement>();
         string[] names = { "LimitRight", "LimitLeft", "LimitBottom", "LimitTop" };
         var l = level.Limits;

@@ -31,6 +31,12 @@ public static class App
     /// <summary>Shows the developer overlay (frame rate, errors and warnings) in every level; set by the host.</summary>
     public static bool DevOverlay { get; set; }
 
+    /// <summary>Developer mode (<c>--dev</c>): the home screen has the level picker that plays any scene number.</summary>
+    public static bool DevMode { get; set; }
+
+    /// <summary>The name of the level each scene counter plays (entry 0 is the loader's repeat of the first).</summary>
+    public static IReadOnlyList<string> LevelNames { get; set; } = [];
+
     public static Preferences Prefs => World.Preferences;
     public static EngineLog Log => World.Log;
 }

@@ -11,4 +11,9 @@ public static class BuildInfo
 
     /// <summary>A debug build counts as a development build; release builds are the store builds.</summary>
     public static bool IsDevelopmentBuild { get; set; } = Development;
+
+    /// <summary>The game's version, as --version prints it.</summary>
+    public static string Version =>
+        typeof(BuildInfo).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "unknown";
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Slimejack.Art;
+using Slimejack.Controls;
 using Slimejack.Engine;
 using Slimejack.Game;
+using Slimejack.Platform;
 
 namespace Slimejack.UI;
 
@@ -27,7 +29,8 @@ public static class HudTemplate
         stickBase.SetActive(false);
         ui.floatingJoystick = joystick;
 
-        BuildHome(root, ui, gm);
+        var menus = root.AddComponent<GameMenus>();
+        BuildHome(root, ui, gm, menus);
         BuildInGame(root, ui);
         var opponent = OpponentTemplate.BuildCard(root);
         BuildTutorial(root, ui);
@@ -39,6 +42,10 @@ public static class HudTemplate
         CoinFlightTemplate.RewardLayer(root, gm, counter);
         ui.coinPositionDetector = CoinFlightTemplate.Detector(world);
         OpponentTemplate.BuildSearch(root, ui);
+        menus.pausePanel = PauseTemplate.Build(root, menus);
+        menus.settingsPanel = SettingsTemplate.Build(root, menus);
+        menus.levelSelectPanel = LevelSelectTemplate.Build(root, ui, menus);
+        root.AddComponent<MenuFocus>();
         DevOverlayTemplate.Build(root);
         BuildTransition(root, ui);
         // The shop covers the home screen and the opponent's card while it is open.
@@ -47,11 +54,12 @@ public static class HudTemplate
         return ui;
     }
 
-    private static void BuildHome(SceneObject root, UIManager ui, GameManager gm)
+    private static void BuildHome(SceneObject root, UIManager ui, GameManager gm, GameMenus menus)
     {
         var home = UiKit.Fill(root, "HomeScreen");
         UiKit.Text(home, "Title", "SLIMEJACK", Top, new Vector2(0, -150), new Vector2(1400, 200), 150, UiKit.Lime);
         UiKit.Text(home, "Hint", "DRAG TO AIM  -  RELEASE TO FLING", Bottom, new Vector2(0, 170), new Vector2(1400, 90), 56);
+        UiKit.Text(home, "KeyHint", "OR HOLD SPACE AND STEER WITH THE ARROWS  -  ESC MENU", Bottom, new Vector2(0, 120), new Vector2(1600, 50), 30);
         ui.levelNumberText = UiKit.Text(home, "LevelLabel", " ", Top, new Vector2(0, -305), new Vector2(800, 80), 64);
         ui.mainMenuUis.Add(home);
 
@@ -71,17 +79,25 @@ public static class HudTemplate
         ui.removeAdsButton = removeAds.GameObject;
         ui.mainMenuUis.Add(removeAds.GameObject);
 
-        // A level of the player's own plays itself again: the picker would leave it for a shipped one and move the saved progress.
-        if (!gm.playsLevelFile) BuildPicker(root, ui);
+        // Play goes on with the saved level, which is the one this scene holds; Levels picks another one reached.
+        var play = UiKit.Element(root, "HomeButtons", new Vector2(0, 0), new Vector2(40, 40), new Vector2(300, 370));
+        UiKit.Button(play, "Play", "PLAY", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(300, 110), UiKit.Lime, ui.ActiveInGameUI, 56);
+        UiKit.Button(play, "Levels", "LEVELS", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(300, 90), UiKit.Sky, menus.OpenLevelSelect, 40);
+        UiKit.Button(play, "HomeSettings", "SETTINGS", new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(300, 90), UiKit.Sky, menus.OpenSettings, 40);
+        ui.mainMenuUis.Add(play);
+
+        // The developer's picker; a level of the player's own plays itself again, as the picker would leave it for
+        // a shipped one and move the saved progress.
+        if (App.DevMode && !gm.playsLevelFile) BuildPicker(root, ui);
         var privacy = UiKit.Button(root, "PrivacyButton", "PRIVACY", TopRight, new Vector2(-40, -180), new Vector2(260, 52), UiKit.Panel, gm.ClickOnPrivacy, 30);
         ui.mainMenuUis.Add(privacy.GameObject);
         PrivacyPanel.Build(root);
     }
 
-    /// <summary>Pick any scene number and play it: minus, number, plus, play.</summary>
+    /// <summary>The developer's picker (only with --dev): pick any scene number and play it: minus, number, plus, play.</summary>
     private static void BuildPicker(SceneObject root, UIManager ui)
     {
-        var picker = UiKit.Element(root, "LevelPicker", new Vector2(0, 0), new Vector2(40, 40), new Vector2(520, 110));
+        var picker = UiKit.Element(root, "LevelPicker", BottomRight, new Vector2(-40, 40), new Vector2(520, 110));
         UiKit.Image(picker, UiKit.Panel, Textures.RoundedBox);
         var minus = UiKit.Button(picker, "PickerMinus", "-", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(90, 90), UiKit.Sky, ui.DecreaseNumber, 60);
         minus.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);

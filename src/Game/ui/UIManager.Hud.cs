@@ -87,6 +87,4 @@ public partial class UIManager
         levelPicked = true;
         LoadLevel(SceneNumbers.ShownLevel(SceneNumbers.FirstCountedScene + levelBarBlock * 10 + segment));
     }
-
-    public void LoadLevel(int levelNumber) => gameManager.LoadLevelManually(levelNumber);
 }

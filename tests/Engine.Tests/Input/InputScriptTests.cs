@@ -28,6 +28,16 @@ public class InputScriptTests
     [InlineData("[{\"t\":1,\"end\":1}]", "entry 1: \"end\" must be true")]
     [InlineData("[{\"t\":1,\"focus\":0}]", "entry 1: \"focus\" must be true (the window gets the focus) or false")]
     [InlineData("[{\"t\":1,\"background\":\"yes\"}]", "entry 1: \"background\" must be true (the app goes to the background) or false")]
+    [InlineData("[{\"t\":1,\"key\":\"Spaceship\",\"down\":true}]", "entry 1: \"key\" must name a key")]
+    [InlineData("[{\"t\":1,\"key\":\"Space\"}]", "entry 1: a key entry needs \"down\": true or false")]
+    [InlineData("[{\"t\":1,\"key\":\"Space\",\"down\":1}]", "entry 1: \"down\" must be true or false")]
+    [InlineData("[{\"t\":1,\"key\":\"Space\",\"down\":true,\"value\":1}]", "entry 1: has an unknown key \"value\"")]
+    [InlineData("[{\"t\":1,\"press\":[0,0],\"down\":true}]", "entry 1: has an unknown key \"down\"")]
+    [InlineData("[{\"t\":1,\"down\":true}]", "entry 1: has no action")]
+    [InlineData("[{\"t\":1,\"gamepad\":\"Turbo\",\"down\":true}]", "entry 1: \"gamepad\" must name a button")]
+    [InlineData("[{\"t\":1,\"gamepad\":\"LeftX\",\"value\":1.5}]", "entry 1: gamepad axis value 1.5 is outside -1 to 1")]
+    [InlineData("[{\"t\":1,\"gamepad\":\"LeftX\",\"down\":true}]", "entry 1: gamepad axis LeftX takes a \"value\"")]
+    [InlineData("[{\"t\":1,\"gamepad\":\"MiddleRight\",\"value\":1}]", "entry 1: gamepad button MiddleRight goes \"down\" true or false")]
     public void Bad_scripts_name_the_entry_and_the_fault(string json, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(json));
@@ -40,7 +50,9 @@ public class InputScriptTests
         var steps = InputScript.Parse("""
             [{"t":1.0,"press":[0.5,0.25]}, {"t":1.1,"move":[0.4,0.3]}, {"t":1.3,"release":true},
              {"t":1.5,"aim":{"angle":45,"length":0.5,"hold":0.3}}, {"t":2,"click":"PlayButton"},
-             {"t":3,"focus":false}, {"t":3.5,"background":true}, {"t":4,"background":false}, {"t":4,"focus":true}]
+             {"t":3,"focus":false}, {"t":3.5,"background":true}, {"t":4,"background":false}, {"t":4,"focus":true},
+             {"t":5,"key":"space","down":true}, {"t":5,"down":false,"key":"Escape"},
+             {"t":6,"gamepad":"RightTrigger2","down":true}, {"t":6,"gamepad":"LeftY","value":-0.5}]
             """);
         Assert.Equal(
             new[]
@@ -54,6 +66,10 @@ public class InputScriptTests
                 new InputStep(3.5, InputStepKind.Background, On: true),
                 new InputStep(4, InputStepKind.Background, On: false),
                 new InputStep(4, InputStepKind.Focus, On: true),
+                new InputStep(5, InputStepKind.Key, Name: "Space", On: true),
+                new InputStep(5, InputStepKind.Key, Name: "Escape", On: false),
+                new InputStep(6, InputStepKind.Gamepad, Name: "RightTrigger2", On: true),
+                new InputStep(6, InputStepKind.Gamepad, Name: "LeftY", Value: -0.5f),
             },
             steps);
     }
@@ -73,6 +89,9 @@ public class InputScriptTests
             new(2, InputStepKind.Click, Name: "NoThanks"),
             new(2.5, InputStepKind.Focus, Frame: 150, On: false),
             new(2.6, InputStepKind.Background, Frame: 156, On: true),
+            new(2.7, InputStepKind.Key, Name: "Left", Frame: 160, On: true),
+            new(2.7, InputStepKind.Gamepad, Name: "LeftX", Frame: 160, Value: 0.125f),
+            new(2.8, InputStepKind.Gamepad, Name: "MiddleRight", Frame: 166, On: false),
             new(3.1, InputStepKind.End, Frame: 186),
         ];
         var file = InputScript.ParseFile(InputScript.Write(header, steps));

@@ -222,3 +222,119 @@ public class ScriptedPointerTests
         Assert.Equal(at[2].Item1 + 0.01, at[3].Item1, 0.005);
     }
 }
+
+public class ScriptedKeysTests
+{
+    private sealed class Window : IPointerSource, IKeySource, IGamepadSource
+    {
+        public int Pointer, Keys, Pads;
+        public void Sample(World world, PointerInput pointer) { Pointer++; pointer.Set(new Vector2(7, 7), true); }
+        public void Sample(World world, KeyboardInput keys) { Keys++; keys.Set(Key.Q, true); }
+        public void Sample(World world, GamepadInput pad) => Pads++;
+    }
+
+    private static (SceneFixture f, ScriptedPointer script) Play(string json, ScriptedPointer.Afterwards? after = null)
+    {
+        var f = SceneFixture.Empty();
+        var script = new ScriptedPointer(InputScript.Parse(json), after: after);
+        f.World.Loop.PointerSource = script;
+        f.World.Loop.KeySource = script;
+        f.World.Loop.GamepadSource = script;
+        return (f, script);
+    }
+
+    [Fact]
+    public void A_key_down_and_up_at_the_same_time_is_seen_down_for_one_frame()
+    {
+        var (f, _) = Play("""[{"t":0,"key":"Space","down":true},{"t":0,"key":"Space","down":false},{"t":0,"key":"A","down":true}]""");
+        using (f)
+        {
+            var keys = f.World.Keys;
+            f.Frames(1);
+            Assert.True(keys.PressedThisFrame(Key.Space));
+            Assert.False(keys.Held(Key.A)); // waits behind the release
+            f.Frames(1);
+            Assert.True(keys.ReleasedThisFrame(Key.Space));
+            Assert.True(keys.PressedThisFrame(Key.A));
+        }
+    }
+
+    [Fact]
+    public void Gamepad_entries_plug_in_a_pad_and_set_its_buttons_and_axes()
+    {
+        var (f, _) = Play("""[{"t":0,"gamepad":"RightFaceDown","down":true},{"t":0,"gamepad":"RightFaceDown","down":false},{"t":0,"gamepad":"LeftX","value":-0.25}]""");
+        using (f)
+        {
+            var pad = f.World.Gamepad;
+            Assert.False(pad.Connected);
+            f.Frames(1);
+            Assert.True(pad.Connected);
+            Assert.Equal(ScriptedPointer.PadName, pad.Name);
+            Assert.True(pad.PressedThisFrame(PadButton.RightFaceDown));
+            Assert.Equal(-0.25f, pad.Axis(PadAxis.LeftX));
+            f.Frames(1);
+            Assert.True(pad.ReleasedThisFrame(PadButton.RightFaceDown));
+        }
+    }
+
+    [Fact]
+    public void Once_the_script_is_over_what_it_held_is_let_go_and_the_window_plays()
+    {
+        var window = new Window();
+        var (f, script) = Play("""[{"t":0,"key":"Right","down":true},{"t":0,"gamepad":"LeftX","value":1},{"t":0.05,"press":[0.5,0.5]},{"t":0.1,"release":true}]""",
+            new ScriptedPointer.Afterwards(window, window, window));
+        using (f)
+        {
+            f.Seconds(0.1);
+            Assert.True(f.World.Keys.Held(Key.Right));
+            Assert.Equal(0, window.Pointer + window.Keys + window.Pads);
+            f.Frames(2);
+            Assert.True(script.HandedOver);
+            Assert.False(f.World.Keys.Held(Key.Right));
+            Assert.True(f.World.Keys.Held(Key.Q));
+            Assert.False(f.World.Gamepad.Connected);
+            Assert.True(f.World.Input.Held);
+            Assert.Equal(new Vector2(7, 7), f.World.Input.Position);
+            Assert.True(window.Pads > 0);
+        }
+    }
+}
+
+public class GamepadInputTests
+{
+    private sealed class Pad(params Action<GamepadInput>[] frames) : IGamepadSource
+    {
+        private int frame;
+        public void Sample(World world, GamepadInput pad)
+        {
+            if (frame < frames.Length) frames[frame](pad);
+            frame++;
+        }
+    }
+
+    [Fact]
+    public void A_button_down_and_up_in_one_sample_is_pressed_then_released_and_a_pad_unplugged_lets_go()
+    {
+        using var f = SceneFixture.Empty();
+        var pad = f.World.Gamepad;
+        f.World.Loop.GamepadSource = new Pad(
+            p => { p.Connect("Pad"); p.Set(PadButton.RightFaceDown, true); p.Set(PadButton.RightFaceDown, false); },
+            _ => { },
+            p => { p.Set(PadButton.LeftFaceUp, true); p.SetAxis(PadAxis.LeftY, 2f); },
+            p => p.Disconnect());
+        f.Frames(1);
+        Assert.True(pad.PressedThisFrame(PadButton.RightFaceDown));
+        Assert.True(pad.ConnectionChanged);
+        f.Frames(1);
+        Assert.True(pad.ReleasedThisFrame(PadButton.RightFaceDown));
+        Assert.False(pad.IsDown(PadButton.RightFaceDown));
+        f.Frames(1);
+        Assert.True(pad.IsDown(PadButton.LeftFaceUp));
+        Assert.Equal(1f, pad.Axis(PadAxis.LeftY));
+        f.Frames(1);
+        Assert.False(pad.Connected);
+        Assert.False(pad.IsDown(PadButton.LeftFaceUp));
+        Assert.True(pad.ReleasedThisFrame(PadButton.LeftFaceUp));
+        Assert.Equal(0f, pad.Axis(PadAxis.LeftY));
+    }
+}

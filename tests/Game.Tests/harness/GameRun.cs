@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slimejack.Controls;
 using Slimejack.Engine;
 using Slimejack.Host;
 using Slimejack.Levels;
@@ -22,13 +23,13 @@ public sealed class GameRun : IDisposable
     private static readonly Lazy<LevelCatalog> shipped = new(() => LevelCatalog.Load(LevelCatalog.DefaultFolder));
 
     private readonly HandPointer finger = new();
+    private readonly HandKeys hands = new();
     private readonly TempDirectory? ownDir;
     private LevelCatalog catalog = null!;
     private int random;
     private PublisherConfiguration? publisher;
     private (string path, int scene, bool watch)? levelFile;
     private string? editFile;
-    private readonly HandKeys keys = new();
     private Disk? disk;
 
     private GameRun(string dataDir, TempDirectory? ownDir)
@@ -129,8 +130,10 @@ public sealed class GameRun : IDisposable
         if (levelFile is { } file) LevelFile.Attach(World, file.path, file.scene, catalog.Levels[file.scene], file.watch);
         if (editFile != null) Slimejack.Editor.LevelEditor.Attach(World, editFile, Slimejack.Editor.LevelEditor.Open(editFile), scene, scene + 1);
         Host = new HeadlessHost(World, FrameTime);
-        World.Loop.PointerSource = input ?? finger;
-        World.Loop.KeySource = keys;
+        // As the host wires a run: a script is also the keyboard and gamepad; aiming by keys sits around it all.
+        World.Loop.KeySource = input as IKeySource ?? hands;
+        World.Loop.GamepadSource = input as IGamepadSource ?? hands;
+        World.Loop.PointerSource = new KeyAimPointer(input ?? finger, new AimControls());
         Scenes.PointCounterAt(World, scene);
         World.Scenes.LoadNow(scene);
         Frames(2);
@@ -229,16 +232,16 @@ public sealed class GameRun : IDisposable
     /// <summary>Presses the keys together for a frame and lets them go the next.</summary>
     public void Keys(params Key[] chord)
     {
-        keys.Down.AddRange(chord);
+        foreach (var k in chord) hands.Keys[k] = true;
         Frames(1);
-        keys.Down.Clear();
+        foreach (var k in chord) hands.Keys[k] = false;
         Frames(1);
     }
 
     /// <summary>Types the text in one frame.</summary>
     public void Type(string text)
     {
-        keys.Typed = text;
+        hands.Typed = text;
         Frames(1);
     }
 
@@ -248,6 +251,23 @@ public sealed class GameRun : IDisposable
         finger.Down = false;
         Frames(1);
     }
+
+    /// <summary>Puts a key down or up; the next frame sees it.</summary>
+    public void SetKey(Key key, bool down) => hands.Keys[key] = down;
+
+    /// <summary>A key pressed for one frame and let go.</summary>
+    public void TapKey(Key key)
+    {
+        SetKey(key, true);
+        Frames(1);
+        SetKey(key, false);
+        Frames(1);
+    }
+
+    /// <summary>The test's gamepad: plugged in with its first use; buttons and axes set by hand.</summary>
+    public void SetPadButton(PadButton button, bool down) => hands.Buttons[button] = down;
+
+    public void SetPadAxis(PadAxis axis, float value) => hands.Axes[axis] = value;
 
     /// <summary>The blob takes the enemy the way a touch does, with the finger up.</summary>
     public void Possess(EnemyCharacterMovement e)
@@ -277,21 +297,27 @@ public sealed class GameRun : IDisposable
         ownDir?.Dispose();
     }
 
-    /// <summary>Keys the test presses by hand: those held, and text typed once.</summary>
-    private sealed class HandKeys : IKeySource
+    /// <summary>A keyboard and a gamepad the test works by hand: keys held, text typed once, pad buttons and axes.</summary>
+    private sealed class HandKeys : IKeySource, IGamepadSource
     {
-        public readonly List<Key> Down = new();
+        public readonly Dictionary<Key, bool> Keys = new();
         public string Typed = "";
-        private readonly List<Key> wasDown = new();
+        public readonly Dictionary<PadButton, bool> Buttons = new();
+        public readonly Dictionary<PadAxis, float> Axes = new();
 
-        public void Sample(World world, KeyboardInput input)
+        public void Sample(World world, KeyboardInput keys)
         {
-            foreach (var k in wasDown) input.Set(k, false);
-            foreach (var k in Down) input.Set(k, true);
-            wasDown.Clear();
-            wasDown.AddRange(Down);
-            foreach (char c in Typed) input.Type(c);
+            foreach (var (k, down) in Keys) keys.Set(k, down);
+            foreach (char c in Typed) keys.Type(c);
             Typed = "";
+        }
+
+        public void Sample(World world, GamepadInput pad)
+        {
+            if (Buttons.Count == 0 && Axes.Count == 0) return;
+            if (!pad.Connected) pad.Connect("Test gamepad");
+            foreach (var (b, down) in Buttons) pad.Set(b, down);
+            foreach (var (a, v) in Axes) pad.SetAxis(a, v);
         }
     }
 
