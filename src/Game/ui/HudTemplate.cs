@@ -58,8 +58,7 @@ public static class HudTemplate
     {
         var home = UiKit.Fill(root, "HomeScreen");
         UiKit.Text(home, "Title", "SLIMEJACK", Top, new Vector2(0, -150), new Vector2(1400, 200), 150, UiKit.Lime);
-        UiKit.Text(home, "Hint", "DRAG TO AIM  -  RELEASE TO FLING", Bottom, new Vector2(0, 170), new Vector2(1400, 90), 56);
-        UiKit.Text(home, "KeyHint", "OR HOLD SPACE AND STEER WITH THE ARROWS  -  ESC MENU", Bottom, new Vector2(0, 120), new Vector2(1600, 50), 30);
+        UiKit.Text(home, "Hint", "DRAG OR HOLD SPACE TO AIM  -  RELEASE TO FLING", Bottom, new Vector2(0, 170), new Vector2(1500, 90), 48);
         ui.levelNumberText = UiKit.Text(home, "LevelLabel", " ", Top, new Vector2(0, -305), new Vector2(800, 80), 64);
         ui.mainMenuUis.Add(home);
 

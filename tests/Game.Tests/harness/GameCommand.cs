@@ -12,7 +12,10 @@ public static class GameCommand
     public readonly record struct Result(int Code, string Output, string Error);
 
     /// <summary>Starts the built game with <paramref name="args"/> in a child process and waits for it to exit.</summary>
-    public static async Task<Result> InChildProcess(params string[] args)
+    public static Task<Result> InChildProcess(params string[] args) => InChildProcessWithout([], args);
+
+    /// <summary>As <see cref="InChildProcess"/>, with the environment variables <paramref name="unset"/> removed.</summary>
+    public static async Task<Result> InChildProcessWithout(string[] unset, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -22,6 +25,7 @@ public static class GameCommand
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Slimejack.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var name in unset) start.Environment.Remove(name);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game process did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

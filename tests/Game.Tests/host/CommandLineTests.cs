@@ -120,5 +120,25 @@ public class CommandLineTests : IDisposable
         var (code, _, output) = Run("--help");
         Assert.Equal(0, code);
         Assert.Contains("--level-file", output);
+        Assert.Contains("\"key\":\"Space\"", output);
+        Assert.Contains("exit codes", output);
+        Assert.Contains("slimejack.log", output);
+    }
+
+    [Fact]
+    public void Version_prints_one_line()
+    {
+        var (code, _, output) = Run("--version");
+        Assert.Equal(0, code);
+        Assert.StartsWith("Slimejack ", output);
+        Assert.Single(output.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public async Task Without_a_display_a_window_run_says_so_in_one_line_and_exits_with_two()
+    {
+        var run = await GameCommand.InChildProcessWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--data-dir", dir.File("nodisplay"));
+        Assert.Equal(2, run.Code);
+        Assert.Equal("slimejack: no display: run with --headless, or under xvfb-run", run.Error.Trim());
     }
 }

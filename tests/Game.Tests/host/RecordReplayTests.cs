@@ -57,6 +57,40 @@ public class RecordReplayTests : IDisposable
         Assert.Equal(Read("window").StateHash, Read("replayed").StateHash);
     }
 
+    [DisplayFact]
+    public async Task A_script_wins_in_a_window_as_it_does_headless_and_the_report_on_stdout_is_only_json()
+    {
+        string[] run = ["--scene", "1", "--frame-rate", "30", "--seconds", "7", "--input", Solution(1)];
+        var window = await GameCommand.InChildProcess(["--data-dir", dir.File("window"), "--report", "-", .. run]);
+        Ok(window);
+        Ok(GameCommand.InThisProcess(Args("headless", ["--headless", .. run])));
+        using var report = System.Text.Json.JsonDocument.Parse(window.Output);
+        var shown = new RunReport(report.RootElement);
+        Assert.Equal("LevelComplete", shown.GameState);
+        Assert.Equal(Read("headless").StateHash, shown.StateHash);
+    }
+
+    [Fact]
+    public void A_recording_keeps_keys_and_the_gamepad_and_replays_them()
+    {
+        string script = dir.File("keys.json");
+        File.WriteAllText(script, """
+            [{"t":0.5,"key":"Space","down":true},{"t":0.52,"key":"Up","down":true},{"t":0.553,"key":"Up","down":false},
+             {"t":0.7,"key":"Space","down":false},{"t":1.5,"gamepad":"LeftX","value":0.5},{"t":1.6,"gamepad":"RightFaceLeft","down":true},
+             {"t":1.7,"gamepad":"RightFaceLeft","down":false}]
+            """);
+        string recording = dir.File("keys.rec.json");
+        Ok(GameCommand.InThisProcess(Args("recorded", "--headless", "--scene", "1", "--seconds", "7", "--input", script, "--record", recording)));
+        Ok(GameCommand.InThisProcess(Args("replayed", "--headless", "--replay", recording)));
+        var recorded = Read("recorded");
+        Assert.Equal("LevelComplete", recorded.GameState);
+        Assert.Equal(recorded.StateHash, Read("replayed").StateHash);
+        var steps = InputScript.LoadFile(recording).Steps;
+        Assert.Contains(steps, s => s is { Kind: InputStepKind.Key, Name: "Space", On: true });
+        Assert.Contains(steps, s => s is { Kind: InputStepKind.Gamepad, Name: "LeftX", Value: 0.5f });
+        Assert.Contains(steps, s => s is { Kind: InputStepKind.Gamepad, Name: "RightFaceLeft", On: false });
+    }
+
     [Fact]
     public void At_five_frames_a_second_an_aim_still_drags_before_it_lets_go_and_the_blob_flies()
     {
