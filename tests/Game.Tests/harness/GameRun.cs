@@ -63,6 +63,14 @@ public sealed class GameRun : IDisposable
         InFolder(dataDir, disk).Launch(shipped.Value, scene, input, random, publisher);
 
     /// <summary>Starts <paramref name="level"/>, added after the shipped levels, as the room builder does.</summary>
+    /// <summary>As <see cref="Start(int, IPointerSource?, string?, int, PublisherConfiguration?, Disk?)"/>, built in developer mode (<c>--dev</c>): the home screen has the picker.</summary>
+    public static GameRun StartDev(int scene)
+    {
+        Slimejack.Platform.App.DevMode = true;
+        try { return Start(scene); }
+        finally { Slimejack.Platform.App.DevMode = false; }
+    }
+
     public static GameRun Start(LevelData level, IPointerSource? input = null, int random = 0)
     {
         var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);

@@ -23,7 +23,7 @@ public class RecordReplayTests : IDisposable
         public long Frames => Report.GetProperty("frames").GetInt64();
     }
 
-    private static void Ok(GameCommand.Result run) => Assert.True(run.Code == 0, run.Error);
+    private static void Ok(GameCommand.Result run) => Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
 
     [Fact]
     public void A_headless_recording_replays_to_the_same_state_hash_and_plays_as_a_script_by_time()

@@ -3,6 +3,7 @@ using Slimejack.Levels;
 namespace Slimejack.Game.Tests.Levels;
 
 /// <summary>The shipped levels as a player climbs them: each named once, every one reached, and the end leading on.</summary>
+[Collection(DevModeCollection.Name)]
 public class LevelLadderTests
 {
     [Fact]
@@ -18,7 +19,7 @@ public class LevelLadderTests
     [Fact]
     public void The_picker_reaches_the_last_level_of_the_order_and_finishing_it_moves_on_to_the_third_scene()
     {
-        using var run = GameRun.Start(1);
+        using var run = GameRun.StartDev(1);
         var list = run.Scenes.NewMechScenes();
         Assert.Equal(LevelCatalog.Load(LevelCatalog.DefaultFolder).Levels.Keys.Order(), list.Skip(1).Order());
         int last = list.Count - 1;

@@ -4,6 +4,7 @@ using Slimejack.Publisher.Ads;
 
 namespace Slimejack.Game.Tests.UI;
 
+[Collection(DevModeCollection.Name)]
 public class HomeScreenTests
 {
     [Theory]
@@ -20,9 +21,7 @@ public class HomeScreenTests
     public void Held_plus_steps_after_half_a_second_then_every_tenth_and_play_plays_the_pick()
     {
         // The picker is the developer's: it is there only with --dev.
-        Slimejack.Platform.App.DevMode = true;
-        using var run = GameRun.Start(1);
-        Slimejack.Platform.App.DevMode = false;
+        using var run = GameRun.StartDev(1);
         var ui = UIManager.instance;
         run.Tap("PickerMinus");
         Assert.Equal(72, ui.currentManualSceneNumber);

@@ -3,6 +3,7 @@ using Slimejack.Platform;
 
 namespace Slimejack.Game.Tests.UI;
 
+[Collection(DevModeCollection.Name)]
 public class LevelSelectTests
 {
     private static GameRun At(int sceneNumber, int reached, int levelNumber)
