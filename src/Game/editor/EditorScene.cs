@@ -43,6 +43,7 @@ public static class EditorScene
     {
         editor.Adverts.GiveBack();
         LevelScene.Build(world, editor.Document.ToLevel(editor.Path), fromLevelFile: true);
+        if (world.FindComponent<Slimejack.UI.GameMenus>() is { } menus) menus.EscapeTaken = true;
         var root = world.CreateObject("EditorBackCanvas");
         root.AddComponent<Canvas>().SortOrder = 800;
         root.AddComponent<UiRect>();

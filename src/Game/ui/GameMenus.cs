@@ -20,6 +20,9 @@ public sealed class GameMenus : Behaviour
 
     private readonly List<SceneObject> open = new();
 
+    /// <summary>Esc leaves the scene (the editor's play test): there the pause menu opens by the other pause keys only.</summary>
+    public bool EscapeTaken { get; set; }
+
     /// <summary>The menu on top, or null while none is open.</summary>
     public SceneObject? Top => open.Count > 0 ? open[^1] : null;
 
@@ -45,7 +48,8 @@ public sealed class GameMenus : Behaviour
         var bindings = Bindings.Of(World.Preferences);
         var keys = World.Keys;
         var pad = World.Gamepad;
-        if (bindings.Pressed(keys, GameAction.Pause) || pad.PressedThisFrame(PadButton.MiddleRight))
+        bool pauseKey = bindings.Pressed(keys, GameAction.Pause) && !(EscapeTaken && keys.PressedThisFrame(Key.Escape));
+        if (pauseKey || pad.PressedThisFrame(PadButton.MiddleRight))
         {
             if (Top != null) Back();
             else if (InPlay) Pause();

@@ -117,6 +117,8 @@ public sealed class EditorSessionTests : IDisposable
         }
         run.Keys(Key.Escape);
         Assert.True(run.Until(() => !editor.Playing && run.World.FindComponent<EditorView>() != null, 3));
+        // Esc there is the way back, not the pause menu.
+        Assert.DoesNotContain(run.FullLog, e => e.Message == "Paused.");
 
         Assert.Equal(edited, LevelWriter.Text(editor.Document.ToLevel()));
         Assert.True(editor.PlayerSelected);
