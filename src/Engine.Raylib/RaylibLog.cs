@@ -17,7 +17,8 @@ internal static unsafe class RaylibLog
     {
         target = log;
         quiet = quietInfo;
-        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.All);
+        // Quiet, raylib does not even format the lines that would be dropped.
+        Rl.Raylib.SetTraceLogLevel(quietInfo ? Rl.TraceLogLevel.Warning : Rl.TraceLogLevel.All);
         Rl.Raylib.SetTraceLogCallback(&OnMessage);
     }
 
