@@ -1,6 +1,7 @@
 namespace Slimejack.Engine;
 
-public enum LogKind { Log, Warning, Error, Exception }
+/// <summary>How serious a line is; <see cref="Debug"/> lines are the developer's and stay out of the log file by default.</summary>
+public enum LogKind { Log, Warning, Error, Exception, Debug }
 
 public readonly record struct LogEntry(LogKind Kind, string Message, double RealTime);
 
@@ -16,10 +17,14 @@ public sealed class EngineLog
     public int ExceptionCount { get; private set; }
     public int ErrorCount { get; private set; }
 
+    /// <summary>Debug lines are written to the file too (a developer's run); listeners always hear them.</summary>
+    public bool MirrorDebug { get; set; }
+
     /// <summary>Source of the time stamp of each line.</summary>
     public Func<double> Clock { get; set; } = () => 0;
 
     public void Info(string message) => Write(LogKind.Log, message);
+    public void Debug(string message) => Write(LogKind.Debug, message);
     public void Warning(string message) => Write(LogKind.Warning, message);
     public void Error(string message) => Write(LogKind.Error, message);
 
@@ -37,7 +42,7 @@ public sealed class EngineLog
         string? mirrorFault = null;
         lock (gate)
         {
-            if (mirror != null)
+            if (mirror != null && (kind != LogKind.Debug || MirrorDebug))
             {
                 try
                 {

@@ -15,7 +15,7 @@ public partial class EnemyCharacterMovement
     /// <summary>The one way every source hurts an enemy; <paramref name="damageFrom"/> says which source it was.</summary>
     public void DamageEnemy(int damageAmount, Vector3 attackPosition, int damageFrom, Vector3 collisionNormal, int bodyIndex)
     {
-        World.Log.Info(DamageLine(damageFrom));
+        World.Log.Debug(DamageLine(damageFrom));
         if (!IsAlive) return;
         healthHandler.Damage(damageAmount);
         if (IsAlive)

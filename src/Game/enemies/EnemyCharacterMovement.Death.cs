@@ -19,7 +19,7 @@ public partial class EnemyCharacterMovement
         indicatorOffScreen.Visible = false;
         gameManager.timeline.NoteKill(this, damageFrom);
         gameManager.enemyManager.UpdateOnEnemyKill(GameObject, damageFrom == DamageFrom.BigBarrel);
-        World.Log.Info("ENEMY_KILL_INDEX _ " + damageFrom);
+        World.Log.Debug("ENEMY_KILL_INDEX _ " + damageFrom);
         if (damageFrom == DamageFrom.Freezing) FreezeEnemy();
         else MakeRagdoll(true);
         var struck = bodyRbs[Math.Clamp(bodyIndex, 0, bodyRbs.Count - 1)];

@@ -26,7 +26,7 @@ public partial class EnemyCharacterMovement
                 var aimed = libsToControlAsPerControl[0].Transform;
                 aimed.Rotation = Rotations.LookRotation(aimed.Forward, -shootDirection);
             }
-            World.Log.Info(aimLimbs ? "Limbs aim activated...True" : "Limbs aim activated...False");
+            World.Log.Debug(aimLimbs ? "Limbs aim activated...True" : "Limbs aim activated...False");
             yield return WaitPhysicsStep.Instance;
         }
     }

@@ -92,7 +92,7 @@ public class GameManager : Behaviour
         updatePlayerRank = World.Random.Range(100, 160);
         gameState = GameState.LevelComplete;
         timeline.NoteEnd(World, gameState);
-        World.Log.Info("Level Complete....");
+        World.Log.Debug("Level Complete....");
         StartRoutine(LevelCompleteAfterPause());
     }
 
@@ -121,7 +121,7 @@ public class GameManager : Behaviour
         updatePlayerRank = World.Random.Range(-159, -99); // -100 down to -159
         gameState = GameState.GameOver;
         timeline.NoteEnd(World, gameState);
-        World.Log.Info("Gameover....");
+        World.Log.Debug("Gameover....");
         uiManager.gameOverPanel?.SetActive(true);
         soundManager.PlayGameOverSound();
         OVManager.instance?.OnGameFinished(false, 0);
@@ -146,7 +146,7 @@ public class GameManager : Behaviour
 
     public void LoadLevelManually(int levelNumber)
     {
-        World.Log.Info("M_LevelNumber" + levelNumber);
+        World.Log.Debug("M_LevelNumber" + levelNumber);
         Prefs.SetInt(PrefKeys.SceneNumber, SceneNumbers.SceneOfShownLevel(levelNumber));
         StartRoutine(LoaderAfterTransition());
     }
@@ -206,7 +206,7 @@ public class GameManager : Behaviour
     public void OnLowMemory()
     {
         World.ReleaseMemory();
-        World.Log.Info("Memory Cleared");
+        World.Log.Debug("Memory Cleared");
     }
 
     public void RequestReward(int rewardId) => AdManager.instance.ShowRewardAd(rewardId);
@@ -230,7 +230,7 @@ public class GameManager : Behaviour
 
     public void ShowInterstitialAd(bool force)
     {
-        World.Log.Info(levelNumber + "_Interstitial Request");
+        World.Log.Debug(levelNumber + "_Interstitial Request");
         if (levelNumber < 8) return;
         AdManager.instance.ShowInterstitialAd();
         // The first request after launch only arms the advert layer, so level 8 asks twice.

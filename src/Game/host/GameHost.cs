@@ -37,6 +37,8 @@ public sealed class GameHost
         {
             // A frame never waits on the disk for a save.
             w.WriteFilesInBackground();
+            // The file is the player's: the developer's lines go in only with --dev.
+            w.Log.MirrorDebug = options.Dev;
             tail = new LogTail(w.Log, w.Clock);
             echo.Listen(w.Log);
         });

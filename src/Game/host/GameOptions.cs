@@ -77,7 +77,8 @@ public sealed class GameOptions
         {"t":...,"frame":N,"end":true}; --input plays it by time, --replay by frame.
 
         files: preferences (prefs.json), saves (gmD, sknD) and the log (slimejack.log, the last run's as slimejack.log.1)
-        are in $XDG_DATA_HOME/slimejack, else ~/.local/share/slimejack, or in --data-dir.
+        are in $XDG_DATA_HOME/slimejack, else ~/.local/share/slimejack, or in --data-dir. The log has one line per
+        event, [Log], [Warning], [Error] or [Exception] first; the developer's [Debug] lines go in only with --dev.
         exit codes: 0 the run went through; 2 it could not start (a bad option or file, no display: run with
         --headless, or under xvfb-run) or its report could not be written, with one line on stderr.
         """;

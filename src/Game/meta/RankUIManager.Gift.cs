@@ -34,7 +34,7 @@ public partial class RankUIManager
         if (k == 2)
         {
             RareCharacterRewardParent?.SetActive(true);
-            World.Log.Info("Rank Reward : Character");
+            World.Log.Debug("Rank Reward : Character");
             prefs.SetInt(PrefKeys.PlayerRankReward, 3);
             yield return GiftShown;
         }
@@ -44,7 +44,7 @@ public partial class RankUIManager
             CoinRewardParent?.SetActive(true);
             yield return CoinsLand;
             AnimatedCoinParent?.SetActive(true);
-            World.Log.Info("Rank Reward : Coin");
+            World.Log.Debug("Rank Reward : Coin");
             prefs.SetInt(PrefKeys.PlayerRankReward, k + 1 > 3 ? 1 : k + 1);
             yield return GiftShown;
         }

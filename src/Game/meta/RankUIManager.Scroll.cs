@@ -79,7 +79,7 @@ public partial class RankUIManager
             if (up && near != null && nearInfo == null && near.GameObject.Tag == Tags.Gift && playerRankInfo?.GiftIcon is { ActiveSelf: false } icon)
             {
                 icon.SetActive(true);
-                World.Log.Info("Get gift .........." + near.GameObject.Name);
+                World.Log.Debug("Get gift .........." + near.GameObject.Name);
             }
 
             if (removedPanel != null)
@@ -129,7 +129,7 @@ public partial class RankUIManager
             player.LocalPosition += (slot - player.LocalPosition) * 0.5f;
             yield return null;
         }
-        if (!up) World.Log.Info("Continue");
+        if (!up) World.Log.Debug("Continue");
         StartRoutine(GiftCheck());
     }
 }

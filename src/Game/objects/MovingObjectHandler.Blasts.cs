@@ -47,7 +47,7 @@ public partial class MovingObjectHandler
         StopColliding();
         gameManager.particleManager.GenerateBarrelExplosionParticle(Transform.Position);
         gameManager.soundManager.PlayExplosionSound();
-        World.Log.Info("BlastObj");
+        World.Log.Debug("BlastObj");
     }
 
     private void StopColliding()
@@ -128,7 +128,7 @@ public partial class MovingObjectHandler
     private void BlastTurtle()
     {
         ReleasePlayer();
-        World.Log.Info("Turtle Blasted...");
+        World.Log.Debug("Turtle Blasted...");
         healthStat = HealthHandler.HealthStat.Dead;
         GetComponentInParent<TurtleHandler>()?.BlastTurtle();
         Destroy(GameObject);
@@ -139,7 +139,7 @@ public partial class MovingObjectHandler
     {
         if (healthStat != HealthHandler.HealthStat.Alive) return;
         healthStat = HealthHandler.HealthStat.Dead;
-        World.Log.Info("Enemy collided...");
+        World.Log.Debug("Enemy collided...");
         Enabled = false;
         ReleasePlayer();
         GetComponent<JetpackHandler>()?.OnEnemyCollision(enemyCharacterMovement);

@@ -101,7 +101,7 @@ public partial class NomPlantHandler
         if (trailObjects.Count > 0) return;
         enemyCharacterMovement?.GameObject.SetActive(false);
         mouthRb.GameObject.SetActive(false);
-        World.Log.Info("Disable enemy at");
+        World.Log.Debug("Disable enemy at");
     }
 
     private void RemoveLastTrailDot(TrailObjList point)

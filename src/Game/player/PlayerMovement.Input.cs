@@ -86,7 +86,7 @@ public partial class PlayerMovement
         float h = target.Y - start.Y;
         float t = MathF.Sqrt(2f * h / gravity);
         var v = new Vector3((target.X - start.X) / t, t * gravity, (target.Z - start.Z) / t);
-        World.Log.Info("velocity calculated : " + v);
+        World.Log.Debug("velocity calculated : " + v);
         return v;
     }
 

@@ -51,7 +51,7 @@ public partial class PlayerMovement
                 }
                 break;
             case Tags.Obstacle:
-                World.Log.Info("Obstacle Collided");
+                World.Log.Debug("Obstacle Collided");
                 DamagePlayer(1, n);
                 particles.GenerateVenomBloodParticle(Transform.Position, SplashColor);
                 break;
@@ -82,7 +82,7 @@ public partial class PlayerMovement
         if (t == Tags.ControlTutorial)
         {
             UIManager.instance.slomoTutorial?.SetActive(true);
-            World.Log.Info("TUT-On Triggered...");
+            World.Log.Debug("TUT-On Triggered...");
             return;
         }
         if (t != Tags.NomPlant) return;
@@ -95,14 +95,14 @@ public partial class PlayerMovement
             ControlNomPlant(plant);
         }
         other.GameObject.SetActive(false);
-        World.Log.Info("NomPlant Triggered...");
+        World.Log.Debug("NomPlant Triggered...");
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.GameObject.Tag != Tags.ControlTutorial) return;
         UIManager.instance.slomoTutorial?.SetActive(false);
-        World.Log.Info("TUT-Off Triggered...");
+        World.Log.Debug("TUT-Off Triggered...");
     }
 
     public void TogglePlayerRbContraints(bool freeze) => player_Rb.Constraints = freeze ? RigidBodyConstraints.FreezeAll : RigidBodyConstraints.PlayPlane;

@@ -39,7 +39,7 @@ public class PlayerSubClone : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if ((other.AttachedBody?.GameObject ?? other.GameObject).Tag == Tags.Player || !playerCollisionAllowed) return;
-        World.Log.Info("TriggerEntered....");
+        World.Log.Debug("TriggerEntered....");
         blobCollider.IsTrigger = false;
     }
 

@@ -78,7 +78,7 @@ public class AdManager : Behaviour
 
     public void SendCutomEvents(CustomEventType customEventType)
     {
-        World.Log.Info("Custom_Event_" + customEventType);
+        World.Log.Debug("Custom_Event_" + customEventType);
         OVManager.instance.analyticsManager.AddCustomEvent((int)customEventType, 1);
     }
 

@@ -54,7 +54,7 @@ public class OVManager : BaseManager
             ovConfig.InappDebug = false;
         }
         if (ovConfig.deviceKey.Length == 0) ovConfig.deviceKey = platform.DeviceKey;
-        World.Log.Info("[DazoDorav] OVManager : Initialize !");
+        World.Log.Debug("[DazoDorav] OVManager : Initialize !");
     }
 
     protected override void OnStart()

@@ -32,7 +32,7 @@ public partial class SkinManager
     /// <summary>The rare-skin gift advert was watched: the rare skin is owned, and the gift counts as claimed.</summary>
     public void GiveRareSkinReward()
     {
-        World.Log.Info("rare skin id = " + rareRewardRequestID);
+        World.Log.Debug("rare skin id = " + rareRewardRequestID);
         if (rareRewardRequestID == NoRareSkin || rareRewardRequestID < 0 || rareRewardRequestID >= RareSkins)
         {
             AdManager.instance?.SendCutomEvents(CustomEventType.Gift_50_Coins);

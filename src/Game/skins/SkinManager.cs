@@ -119,7 +119,7 @@ public partial class SkinManager : Behaviour
         bool changed = false;
         if (dataByPanels.Count < defaults.Count)
         {
-            World.Log.Info("new Data added....");
+            World.Log.Debug("new Data added....");
             for (int p = dataByPanels.Count; p < defaults.Count; p++) dataByPanels.Add(Copy(defaults[p]));
             changed = true;
         }

@@ -183,7 +183,7 @@ public partial class UIManager
             b.Transform.KillTweens();
             b.Transform.ScaleTo(Vector3.Zero, 0.4f).SetEase(Ease.InBack);
         }
-        World.Log.Info("reward id : " + rewardIDInLevel);
+        World.Log.Debug("reward id : " + rewardIDInLevel);
         if (rewardIDInLevel != GiftIds.Coins)
         {
             ShowRankScreen();

@@ -34,6 +34,24 @@ public class LogTests : IDisposable
         Assert.Equal(new[] { LogKind.Warning, LogKind.Exception }, seen.Select(e => e.Kind));
     }
 
+    [Theory]
+    [InlineData(false, new[] { "[Log] level won" })]
+    [InlineData(true, new[] { "[Debug] Level Complete....", "[Log] level won" })]
+    public void Debug_lines_reach_every_listener_and_the_file_only_when_asked(bool mirrorDebug, string[] file)
+    {
+        var log = new EngineLog { MirrorDebug = mirrorDebug };
+        var seen = new List<LogEntry>();
+        log.MessageLogged += seen.Add;
+        var writer = new StringWriter();
+        log.MirrorTo(writer, "game.log");
+
+        log.Debug("Level Complete....");
+        log.Info("level won");
+
+        Assert.Equal(file, writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(new[] { LogKind.Debug, LogKind.Log }, seen.Select(e => e.Kind));
+    }
+
     /// <summary>A log file on a disk that fills up after a few lines.</summary>
     private sealed class FillingWriter(int lines) : StringWriter
     {

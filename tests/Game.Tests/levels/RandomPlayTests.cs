@@ -35,7 +35,7 @@ public class RandomPlayTests
             run.Release();
             plane.Run(run, 0.3 + rng.NextDouble() * 1.5);
         }
-        Assert.Empty(run.Log.Where(e => e.Kind != LogKind.Log).Select(e => e.Message.Split('\n')[0]));
+        Assert.Empty(run.Log.Where(e => e.Kind is not (LogKind.Log or LogKind.Debug)).Select(e => e.Message.Split('\n')[0]));
         Assert.Null(plane.Fault);
         var pm = PlayerMovement.instance;
         Assert.True(Finite(pm.Transform.Position), $"{pm.Transform.Position}");

@@ -23,7 +23,7 @@ public class TemplateRoomTests
         else room.Item(name, 2, 0.6f);
         using var run = room.Play();
         run.Seconds(1.5);
-        Assert.DoesNotContain(run.FullLog, e => e.Kind != LogKind.Log);
+        Assert.DoesNotContain(run.FullLog, e => e.Kind is not (LogKind.Log or LogKind.Debug));
         Assert.Equal(0, run.World.Log.ExceptionCount);
     }
 }

@@ -18,7 +18,7 @@ public class ABTestingManager : BaseManager
 
     protected override void OnStart()
     {
-        if (Config.ABDebugLog) World.Log.Info("[AB Testing] : " + GetPlayerSample());
+        if (Config.ABDebugLog) World.Log.Debug("[AB Testing] : " + GetPlayerSample());
     }
 
     /// <summary>The player's full sample name ("3-control", "3-A"), or the empty text when the player is in no test.</summary>

@@ -240,7 +240,7 @@ public class AnalyticsManager : BaseManager
 
     private void DebugSession()
     {
-        if (SHOW_DEBUG) World.Log.Info("DebugSession " + GetSessionJson());
+        if (SHOW_DEBUG) World.Log.Debug("DebugSession " + GetSessionJson());
     }
 }
 

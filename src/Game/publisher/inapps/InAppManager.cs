@@ -176,7 +176,7 @@ public partial class InAppManager : BaseManager, IStoreListener
 
     private void Info(string message)
     {
-        if (Config.InappDebug) World.Log.Info(Prefix + message);
+        if (Config.InappDebug) World.Log.Debug(Prefix + message);
     }
 
     private void Error(string message) => World.Log.Error(Prefix + message);

@@ -142,6 +142,6 @@ public class RequestManager : BaseManager
 
     private void RequestLog(string message)
     {
-        if ((Config.activeLogs & OVConfig.LogFlags.GURequests) != 0) World.Log.Info(LogPrefix + message);
+        if ((Config.activeLogs & OVConfig.LogFlags.GURequests) != 0) World.Log.Debug(LogPrefix + message);
     }
 }

@@ -211,6 +211,6 @@ public sealed partial class AdvertSimulator : Behaviour, IAdMediation
 
     private void Note(string message)
     {
-        if (verbose) World.Log.Info(Prefix + message);
+        if (verbose) World.Log.Debug(Prefix + message);
     }
 }
