@@ -47,7 +47,7 @@ public static class EditorScene
         var root = world.CreateObject("EditorBackCanvas");
         root.AddComponent<Canvas>().SortOrder = 800;
         root.AddComponent<UiRect>();
-        // Bottom left, where a shipped level's home screen has its level picker.
+        // Bottom left, under the home screen's buttons, which a level of one's own raises clear of it.
         var back = UiKit.Button(root, "EditorBack", "EDIT (Esc)", Vector2.Zero, new Vector2(40, 40), new Vector2(260, 80), UiKit.Orange,
             editor.BackToEdit, 34);
         back.GetComponent<UiRect>()!.Pivot = Vector2.Zero;

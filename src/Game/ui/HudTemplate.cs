@@ -78,11 +78,15 @@ public static class HudTemplate
         ui.removeAdsButton = removeAds.GameObject;
         ui.mainMenuUis.Add(removeAds.GameObject);
 
-        // Play goes on with the saved level, which is the one this scene holds; Levels picks another one reached.
-        var play = UiKit.Element(root, "HomeButtons", new Vector2(0, 0), new Vector2(40, 40), new Vector2(300, 370));
+        // Play goes on with the saved level, which is the one this scene holds; Levels picks another one reached. A
+        // level of the player's own has no Levels (it would leave the level for a shipped one) and leaves the corner
+        // to the editor's way back.
+        bool ownLevel = gm.playsLevelFile;
+        var play = UiKit.Element(root, "HomeButtons", new Vector2(0, 0), new Vector2(40, ownLevel ? 150 : 40), new Vector2(300, 370));
         UiKit.Button(play, "Play", "PLAY", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(300, 110), UiKit.Lime, ui.ActiveInGameUI, 56);
-        UiKit.Button(play, "Levels", "LEVELS", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(300, 90), UiKit.Sky, menus.OpenLevelSelect, 40);
-        UiKit.Button(play, "HomeSettings", "SETTINGS", new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(300, 90), UiKit.Sky, menus.OpenSettings, 40);
+        if (!ownLevel)
+            UiKit.Button(play, "Levels", "LEVELS", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(300, 90), UiKit.Sky, menus.OpenLevelSelect, 40);
+        UiKit.Button(play, "HomeSettings", "SETTINGS", new Vector2(0.5f, 0), new Vector2(0, ownLevel ? 140 : 260), new Vector2(300, 90), UiKit.Sky, menus.OpenSettings, 40);
         ui.mainMenuUis.Add(play);
 
         // The developer's picker; a level of the player's own plays itself again, as the picker would leave it for

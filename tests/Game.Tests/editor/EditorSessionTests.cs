@@ -113,7 +113,7 @@ public sealed class EditorSessionTests : IDisposable
         foreach (var other in run.World.FindComponents<UiButton>().Where(b => b.GameObject.Name != "EditorBack"))
         {
             var r = other.GetComponent<UiRect>()!.ScreenRect;
-            Assert.False(back.X < r.Right && r.X < back.Right && back.Y < r.Bottom && r.Y < back.Bottom, $"EditorBack lies over {other.GameObject.Name}");
+            Assert.False(back.X < r.Right && r.X < back.Right && back.Y < r.Bottom && r.Y < back.Bottom, $"EditorBack {back} lies over {other.GameObject.Name} {r}");
         }
         run.Keys(Key.Escape);
         Assert.True(run.Until(() => !editor.Playing && run.World.FindComponent<EditorView>() != null, 3));

@@ -64,10 +64,13 @@ public sealed class GameRun : IDisposable
 
     /// <summary>Starts <paramref name="level"/>, added after the shipped levels, as the room builder does.</summary>
     /// <summary>As <see cref="Start(int, IPointerSource?, string?, int, PublisherConfiguration?, Disk?)"/>, built in developer mode (<c>--dev</c>): the home screen has the picker.</summary>
-    public static GameRun StartDev(int scene)
+    public static GameRun StartDev(int scene) => InDevMode(() => Start(scene));
+
+    /// <summary>A run started by <paramref name="start"/> in developer mode (<c>--dev</c>).</summary>
+    public static GameRun InDevMode(Func<GameRun> start)
     {
         Slimejack.Platform.App.DevMode = true;
-        try { return Start(scene); }
+        try { return start(); }
         finally { Slimejack.Platform.App.DevMode = false; }
     }
 

@@ -6,6 +6,7 @@ using Slimejack.Engine;
 namespace Slimejack.Game.Tests.Levels;
 
 /// <summary>A level played from a file of the player's own: its restarts, its win, and watching it change on disk.</summary>
+[Collection(DevModeCollection.Name)]
 public sealed class LevelFileTests : IDisposable
 {
     private readonly TempDirectory dir = new("slimejack-levelfile-");
@@ -68,11 +69,12 @@ public sealed class LevelFileTests : IDisposable
     public void A_level_file_ended_plays_the_same_file_again_read_afresh_and_moves_no_progress_on(string end)
     {
         string path = WriteLevel(Room(-7));
-        using var run = GameRun.StartLevelFile(path);
+        using var run = GameRun.InDevMode(() => GameRun.StartLevelFile(path));
         int scene = run.World.Scenes.ActiveSceneIndex;
-        // No level picker to leave it by for a shipped one.
+        // No level picker nor level select to leave it by for a shipped one, even for a developer.
         Assert.Null(run.World.Find("PickerPlay"));
         Assert.Null(run.World.Find("LevelSegment1"));
+        Assert.Null(run.World.Find("Levels"));
         SetProgress(run);
         // The designer moves the blob's start meanwhile; the next start reads it.
         File.WriteAllText(path, Room(-3));
@@ -91,10 +93,11 @@ public sealed class LevelFileTests : IDisposable
     [Fact]
     public void A_shipped_level_lost_still_goes_on_from_the_loader_and_its_win_moves_progress_on()
     {
-        using var run = GameRun.Start(3);
+        using var run = GameRun.StartDev(3);
         Assert.False(run.Game.playsLevelFile);
         Assert.NotNull(run.World.Find("PickerPlay"));
         Assert.NotNull(run.World.Find("LevelSegment1"));
+        Assert.NotNull(run.World.Find("Levels"));
         int before = run.World.Preferences.GetInt("sceneNumber");
         run.Game.StartTheGame();
         run.Game.LevelComplete();

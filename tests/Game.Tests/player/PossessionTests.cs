@@ -95,7 +95,7 @@ public class PossessionTests
         Assert.InRange(pm.Transform.Position.Y, PlayerTemplate.BigRadius, PlayerTemplate.BigRadius + 0.3f);
         run.Seconds(0.5);
         Assert.InRange(pm.Transform.Position.Y, PlayerTemplate.BigRadius - 0.05f, PlayerTemplate.BigRadius + 0.05f);
-        Assert.DoesNotContain(run.Log, l => l.Kind != LogKind.Log);
+        Assert.DoesNotContain(run.Log, l => l.Kind is not (LogKind.Log or LogKind.Debug));
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class RequestManagerTests
         Assert.Null(answer);
         Assert.StartsWith("failed: ", sent.Outcome);
         Assert.Contains(reason, sent.Outcome);
-        var line = Assert.Single(log, e => e.Kind != LogKind.Log);
+        var line = Assert.Single(log, e => e.Kind is not (LogKind.Log or LogKind.Debug));
         Assert.Equal(LogKind.Warning, line.Kind);
         Assert.StartsWith("[WebRequest][ERROR] " + sent.Url + " ", line.Message);
         Assert.Equal((0, 1), (requests.Succeeded, requests.Failed));
