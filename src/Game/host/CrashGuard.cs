@@ -14,8 +14,9 @@ public static class CrashGuard
     public static int Run(World world, string logPath, Func<int> play, TextWriter? stderr = null)
     {
         try { return play(); }
-        // A bad argument found as the run starts (a replay with no frames) is the caller's one line and exit 2.
-        catch (Exception e) when (e is not UsageException)
+        // A bad argument found as the run starts (a replay with no frames), or no display for the window, is the
+        // caller's one line and exit 2.
+        catch (Exception e) when (e is not (UsageException or Engine.Raylib.NoDisplayException))
         {
             world.Log.Exception(e);
             world.Quit();
