@@ -48,7 +48,8 @@ public class LevelSelectTests
     [InlineData(6, 9, 6, 7)]   // played back to an earlier level: the furthest stays offered
     [InlineData(2, 2, 2, 0)]   // still in the introduction
     [InlineData(5, -1, 5, 3)]  // a save from before the furthest level was kept: its scene counter counts
-    [InlineData(3, -1, 30, 99)]// ... and so do its finished levels, up to the last one
+    [InlineData(3, -1, 10, 8)]  // ... and so do its finished levels
+    [InlineData(3, -1, 999, 999)]// ... up to the last one
     public void Levels_reached_come_from_the_furthest_scene_played(int sceneNumber, int reached, int levelNumber, int offered)
     {
         using var run = At(sceneNumber, Math.Max(1, reached), levelNumber);
