@@ -25,7 +25,8 @@ public sealed class GameHost
         var catalog = LoadLevels();
         var editDocument = options.EditFile != null ? OpenEdited(options.EditFile) : null;
         var publisher = options.PublisherConfigFile != null ? LoadPublisher(options.PublisherConfigFile) : null;
-        if (options.ReportFile != null) ReportTarget.Check(options.ReportFile);
+        if (options.ReportFile is { } report && report != "-") OutputFile.Check("--report", report);
+        if (options.RecordFile is { } record) OutputFile.Check("--record", record);
 
         int? extra = options.LevelFile != null ? catalog.Levels.Keys.Max() : null;
         // Only a player's own clicks open the browser: never a script, a replay or a headless run.
@@ -67,8 +68,14 @@ public sealed class GameHost
             });
         }
         finally { Console.CancelKeyPress -= OnInterrupt; }
-        input.Finish(world);
+        // Each end-of-run file is tried whatever became of the one before: the edits first, they are the player's.
         LevelEditor.Of(world)?.KeepUnsavedEdits();
+        try { input.Finish(world); }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("slimejack: " + OneLine.Of(e.Message));
+            code = 2;
+        }
         if (!WriteReport(world, tail, clock.Elapsed.TotalSeconds)) code = 2;
         world.Log.StopMirror();
         return code;

@@ -32,6 +32,8 @@ public class StartupFailureTests : IDisposable
         { "a directory as the report", ["--data-dir", "{dir}/d", "--report", "{dir}"], "--report {dir}" },
         { "a report under a file", ["--data-dir", "{dir}/d", "--report", "{dir}/afile/r.json"], "{dir}/afile" },
         { "an empty report path", ["--data-dir", "{dir}/d", "--report", ""], "--report" },
+        { "a directory as the recording", ["--data-dir", "{dir}/d", "--record", "{dir}"], "--record {dir}" },
+        { "a recording under a file", ["--data-dir", "{dir}/d", "--record", "{dir}/afile/r.json"], "{dir}/afile" },
         { "an empty level file path", ["--data-dir", "{dir}/d", "--level-file", ""], "--level-file" },
         { "a missing level file", ["--data-dir", "{dir}/d", "--level-file", "{dir}/none.json"], "{dir}/none.json" },
         { "a directory as the level file", ["--data-dir", "{dir}/d", "--level-file", "{dir}"], "{dir}" },
@@ -59,6 +61,7 @@ public class StartupFailureTests : IDisposable
         Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))));
 
         AssertOneLineNaming(await run, named.Replace("{dir}", dir.Path));
+        Assert.Empty(Directory.GetFiles(dir.Path, "gmD", SearchOption.AllDirectories));
     }
 
     [Fact]
@@ -71,6 +74,18 @@ public class StartupFailureTests : IDisposable
 
         AssertOneLineNaming(r, report);
         Assert.True(File.Exists(dir.File("d/gmD")), "the run itself went through");
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_at_the_end_says_so_and_the_report_is_still_written()
+    {
+        string recording = dir.File("rec.json"), report = dir.File("r.json");
+        Directory.CreateDirectory(recording + AtomicFile.TempSuffix);
+
+        var r = GameCommand.InThisProcess("--headless", "--seconds", "0.1", "--data-dir", dir.File("d"), "--record", recording, "--report", report);
+
+        AssertOneLineNaming(r, recording);
+        Assert.True(File.Exists(report), "the report after it was not written");
     }
 
     [Fact]
