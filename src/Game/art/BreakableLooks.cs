@@ -44,9 +44,11 @@ public static class BreakableLooks
     {
         const int Rows = 4;
         float h = size.Y / Rows, w = size.X / 2f;
+        // The gaps between boards never eat a whole board of a tiny crate.
+        float gap = MathF.Min(0.02f, MathF.Min(w, h) / 10f);
         for (int r = 0; r < Rows; r++)
             for (int c = 0; c < 2; c++)
-                yield return (new Vector3(-size.X / 2f + w * (c + 0.5f), -size.Y / 2f + h * (r + 0.5f), 0), new Vector3(w - 0.02f, h - 0.02f, size.Z * 0.9f));
+                yield return (new Vector3(-size.X / 2f + w * (c + 0.5f), -size.Y / 2f + h * (r + 0.5f), 0), new Vector3(w - gap, h - gap, size.Z * 0.9f));
     }
 
     /// <summary>One loose board, with a darker stripe so it reads as a plank while it tumbles.</summary>

@@ -42,7 +42,8 @@ public static class BreakableTemplates
         b.objectType = BreakableObject.ObjectType.Bricks;
         var (rows, columns) = BrickGrid(size);
         float h = size.Y / rows, w = size.X / columns;
-        const float Gap = 0.015f;
+        // The mortar never eats a whole brick of a tiny wall.
+        float gap = MathF.Min(0.015f, MathF.Min(w / 2f, h) / 10f);
         for (int r = 0; r < rows; r++)
         {
             float y = -size.Y / 2f + h * (r + 0.5f);
@@ -53,7 +54,7 @@ public static class BreakableTemplates
             for (int c = 0; c < count; c++)
             {
                 float width = offset && (c == 0 || c == count - 1) ? w / 2f : w;
-                var brick = new Vector3(width - Gap, h - Gap, size.Z);
+                var brick = new Vector3(width - gap, h - gap, size.Z);
                 var piece = Piece(b.GameObject, $"Brick{r}_{c}", new Vector3(x + width / 2f, y, 0), brick, 1f);
                 piece.IsKinematic = true;
                 BreakableLooks.Brick(piece.GameObject, brick, r, c);

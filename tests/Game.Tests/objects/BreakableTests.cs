@@ -78,4 +78,29 @@ public class BreakableTests
         run.Seconds(1.5);
         Assert.False(Breakable(run).isExploded);
     }
+
+    /// <summary>
+    /// A crate or brick wall however thin builds whole: the gaps between its boards and bricks never eat a piece.
+    /// </summary>
+    [Theory]
+    [InlineData("Crate", 0.001f, 0.001f)]
+    [InlineData("Crate", 1000f, 0.05f)]
+    [InlineData("Bricks", 0.001f, 0.001f)]
+    [InlineData("Bricks", 0.001f, 1f)]
+    public void A_thin_breakable_builds_with_pieces_inside_it(string template, float width, float height)
+    {
+        using var run = Room().Item(template, 0, 500, new { size = new[] { width, height } }).Enemy(3).Play();
+        var breakable = Breakable(run);
+
+        Assert.Equal(0, run.World.Log.ExceptionCount);
+        Assert.NotEmpty(breakable.objectPieces);
+        foreach (var piece in breakable.objectPieces)
+        {
+            var box = piece.GetComponent<BoxCollider>()!;
+            Assert.True(box.Size.X > 0 && box.Size.Y > 0, $"{piece.Name} is {box.Size}");
+            var at = piece.Transform.LocalPosition;
+            Assert.True(MathF.Abs(at.X) + box.Size.X / 2 <= width / 2 + 1e-3f && MathF.Abs(at.Y) + box.Size.Y / 2 <= height / 2 + 1e-3f,
+                $"{piece.Name} at {at} sticks out of the {width} x {height} box");
+        }
+    }
 }
