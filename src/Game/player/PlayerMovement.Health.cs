@@ -35,6 +35,8 @@ public partial class PlayerMovement
     {
         if (!WorldBox.IsBelow(Transform.Position)) return false;
         World.Log.Info("The blob fell out of the world.");
+        // Lost as if killed: its health goes with it, so nothing after this can count it alive.
+        healthHandler.Damage(Math.Max(healthHandler.currentHealth, 1));
         LoseBlob();
         return true;
     }

@@ -25,6 +25,7 @@ public class LossBeforePlayTests
         Assert.True(run.Until(() => run.Game.gameState != GameManager.GameState.HomeScreen, 10), "still on the home screen");
 
         Assert.Equal(GameManager.GameState.GameOver, run.Game.gameState);
+        Assert.Equal((HealthHandler.HealthStat.Dead, 0), (run.Player.healthHandler.healthStat, run.Player.healthHandler.currentHealth));
         Assert.True(run.Game.uiManager.gameOverPanel!.ActiveInHierarchy);
         Assert.All(run.Game.uiManager.mainMenuUis.Append(run.Game.uiManager.TutorialPanel!), o => Assert.False(o.ActiveSelf, o.Name));
         Assert.Equal(0, run.World.Log.ExceptionCount);
