@@ -77,9 +77,11 @@ public class RequestManagerTests
         Assert.Null(answer);
         Assert.StartsWith("failed: ", sent.Outcome);
         Assert.Contains(reason, sent.Outcome);
-        var line = Assert.Single(log, e => e.Kind is not (LogKind.Log or LogKind.Debug));
-        Assert.Equal(LogKind.Warning, line.Kind);
+        // A player offline is no fault of the game: one plain line, no warning.
+        var line = Assert.Single(log, e => e.Message.StartsWith("[WebRequest][ERROR] "));
+        Assert.Equal(LogKind.Log, line.Kind);
         Assert.StartsWith("[WebRequest][ERROR] " + sent.Url + " ", line.Message);
+        Assert.DoesNotContain(log, e => e.Kind is LogKind.Warning or LogKind.Error or LogKind.Exception);
         Assert.Equal((0, 1), (requests.Succeeded, requests.Failed));
         if (reply == LocalHttpServer.Reply.Slow) Assert.True(framesWhilePending > 10, "frames waited for the slow server");
         // Nothing is sent again.
@@ -104,7 +106,7 @@ public class RequestManagerTests
         Assert.InRange(clock.Elapsed.TotalSeconds, 0.25, 5);
         var upload = Assert.Single(root.analyticsManager.Uploads);
         Assert.Equal("failed: no answer within 0.3 s of quitting; given up", upload.Outcome);
-        Assert.Single(log, e => e.Kind == LogKind.Warning && e.Message.Contains("[WebRequest][ERROR]"));
+        Assert.Single(log, e => e.Kind == LogKind.Log && e.Message.Contains("[WebRequest][ERROR]"));
     }
 
     [Fact]

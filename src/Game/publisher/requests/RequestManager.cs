@@ -118,7 +118,7 @@ public class RequestManager : BaseManager
             Failed++;
             string error = $"no answer within {wait.TotalSeconds:0.###} s of quitting; given up";
             request.Outcome = "failed: " + error;
-            World.Log.Warning($"[{nameof(WebRequest)}][ERROR] {request.Url} {error}");
+            World.Log.Info($"[{nameof(WebRequest)}][ERROR] {request.Url} {error}");
         }
         _requests.Clear();
     }
@@ -130,7 +130,7 @@ public class RequestManager : BaseManager
         {
             Failed++;
             request.Outcome = "failed: " + answer.Error;
-            World.Log.Warning($"[{nameof(WebRequest)}][ERROR] {request.Url} {answer.Error}");
+            World.Log.Info($"[{nameof(WebRequest)}][ERROR] {request.Url} {answer.Error}");
             request.Action?.Invoke(null);
             return;
         }
