@@ -42,7 +42,7 @@ public static class HudTemplate
         CoinFlightTemplate.RewardLayer(root, gm, counter);
         ui.coinPositionDetector = CoinFlightTemplate.Detector(world);
         OpponentTemplate.BuildSearch(root, ui);
-        menus.pausePanel = PauseTemplate.Build(root, menus);
+        menus.pausePanel = PauseTemplate.Build(root, menus, levelSelect: !gm.playsLevelFile);
         menus.settingsPanel = SettingsTemplate.Build(root, menus);
         menus.levelSelectPanel = LevelSelectTemplate.Build(root, ui, menus);
         root.AddComponent<MenuFocus>();

@@ -4,15 +4,18 @@ using Slimejack.Engine;
 
 namespace Slimejack.UI;
 
-/// <summary>The pause menu: a veil over the level that takes every press, and its six buttons.</summary>
+/// <summary>
+/// The pause menu: a veil over the level that takes every press, and its buttons. A level of the player's own has no
+/// level select: it would leave the level for a shipped one and move the saved progress.
+/// </summary>
 public static class PauseTemplate
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static SceneObject Build(SceneObject root, GameMenus menus)
+    public static SceneObject Build(SceneObject root, GameMenus menus, bool levelSelect)
     {
         var panel = Veil(root, "PauseMenu", "PAUSED");
-        (string name, string caption, Action click)[] buttons =
+        (string name, string caption, Action click)[] all =
         [
             ("Resume", "RESUME", menus.Resume),
             ("RestartLevel", "RESTART LEVEL", menus.RestartLevel),
@@ -21,6 +24,7 @@ public static class PauseTemplate
             ("QuitToHome", "QUIT TO HOME", menus.QuitToHome),
             ("QuitGame", "QUIT GAME", menus.QuitGame),
         ];
+        var buttons = levelSelect ? all : all.Where(b => b.name != "PauseLevelSelect").ToArray();
         for (int i = 0; i < buttons.Length; i++)
             UiKit.Button(panel, buttons[i].name, buttons[i].caption, Centre, new Vector2(0, 230 - i * 105), new Vector2(560, 88),
                 i == 0 ? UiKit.Lime : UiKit.Sky, buttons[i].click, 40);

@@ -75,6 +75,7 @@ public sealed class LevelFileTests : IDisposable
         Assert.Null(run.World.Find("PickerPlay"));
         Assert.Null(run.World.Find("LevelSegment1"));
         Assert.Null(run.World.Find("Levels"));
+        Assert.Null(run.World.Find("PauseLevelSelect"));
         SetProgress(run);
         // The designer moves the blob's start meanwhile; the next start reads it.
         File.WriteAllText(path, Room(-3));
@@ -98,6 +99,7 @@ public sealed class LevelFileTests : IDisposable
         Assert.NotNull(run.World.Find("PickerPlay"));
         Assert.NotNull(run.World.Find("LevelSegment1"));
         Assert.NotNull(run.World.Find("Levels"));
+        Assert.NotNull(run.World.Find("PauseLevelSelect"));
         int before = run.World.Preferences.GetInt("sceneNumber");
         run.Game.StartTheGame();
         run.Game.LevelComplete();
