@@ -20,8 +20,20 @@ public static class LevelValidator
             template.Check(item, source);
         }
         LevelBounds.Check(level);
+        CheckCamera(level, source);
         CheckReferences(level, source);
     }
+
+    /// <summary>The camera looks toward -z at the play plane, so one on the plane or behind it shows none of the level.</summary>
+    private static void CheckCamera(LevelData level, string source)
+    {
+        if (!(level.CameraPosition.Z >= MinCameraDistance))
+            throw LevelParser.Fault(source, "camera.position",
+                $"has z {level.CameraPosition.Z.ToString(System.Globalization.CultureInfo.InvariantCulture)}, its distance from the play plane, and must be at least {MinCameraDistance} (it looks toward -z: on the plane or behind it the level is not seen)");
+    }
+
+    /// <summary>The nearest the camera may stand to the play plane, as the editor's camera distance allows.</summary>
+    public const float MinCameraDistance = 1f;
 
     /// <summary>
     /// A level to be played must be able to end: it is won when its last enemy dies, so it places at least one. A room

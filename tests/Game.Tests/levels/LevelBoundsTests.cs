@@ -43,6 +43,8 @@ public class LevelBoundsTests : IDisposable
         { "position 1001", "items[1].position must lie inside the world box" },
         { "player far below", "player.position must lie inside the world box" },
         { "camera far away", "camera.position must lie inside the world box" },
+        { "camera on the plane", "camera.position has z 0, its distance from the play plane, and must be at least 1" },
+        { "camera behind the plane", "camera.position has z -17, its distance from the play plane, and must be at least 1" },
         { "limit 1e5", "limits.right must be from -1000 to 1000" },
         { "size 3e38", "items[0].size must be above 0 and at most 1000" },
         { "rotation 1e6 about x", "items[1].rotation must be from -3600 to 3600" },
@@ -63,6 +65,8 @@ public class LevelBoundsTests : IDisposable
             case "position 1001": enemy["position"] = new JsonArray(1001, 0); break;
             case "player far below": level["player"]!["position"] = new JsonArray(0, -5000); break;
             case "camera far away": level["camera"] = new JsonObject { ["position"] = new JsonArray(0, 3, 2e4) }; break;
+            case "camera on the plane": level["camera"] = new JsonObject { ["position"] = new JsonArray(0, 3) }; break;
+            case "camera behind the plane": level["camera"] = new JsonObject { ["position"] = new JsonArray(0, 3, -17) }; break;
             case "limit 1e5": level["limits"] = new JsonObject { ["right"] = 1e5 }; break;
             case "size 3e38": Items(level)[0]!["size"] = new JsonArray(3e38, 1); break;
             case "rotation 1e6 about x": enemy["rotation"] = new JsonArray(1e6, 0, 0); break;
