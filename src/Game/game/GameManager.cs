@@ -93,6 +93,7 @@ public class GameManager : Behaviour
         gameState = GameState.LevelComplete;
         timeline.NoteEnd(World, gameState);
         World.Log.Debug("Level Complete....");
+        World.Log.Info($"Level won: {World.Scenes.ActiveSceneName}.");
         StartRoutine(LevelCompleteAfterPause());
     }
 
@@ -122,6 +123,7 @@ public class GameManager : Behaviour
         gameState = GameState.GameOver;
         timeline.NoteEnd(World, gameState);
         World.Log.Debug("Gameover....");
+        World.Log.Info($"Level lost: {World.Scenes.ActiveSceneName}.");
         uiManager.gameOverPanel?.SetActive(true);
         soundManager.PlayGameOverSound();
         OVManager.instance?.OnGameFinished(false, 0);

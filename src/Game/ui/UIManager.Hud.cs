@@ -63,6 +63,7 @@ public partial class UIManager
     public void ActiveLevelBar(int sceneIndex)
     {
         World.Log.Debug("SceneNumber_" + sceneIndex);
+        World.Log.Info($"Level: {World.Scenes.ActiveSceneName}.");
         if (levelIndicators.Count > 0) levelIndicators[0].SetActive(SceneNumbers.InIntro(sceneIndex));
         if (levelIndicators.Count > 1) levelIndicators[1].SetActive(!SceneNumbers.InIntro(sceneIndex));
         if (SceneNumbers.InIntro(sceneIndex)) return;

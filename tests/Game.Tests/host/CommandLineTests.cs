@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Slimejack.Host;
+using Slimejack.Levels;
 
 namespace Slimejack.Game.Tests.Host;
 
@@ -140,5 +141,24 @@ public class CommandLineTests : IDisposable
         var run = await GameCommand.InChildProcessWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--data-dir", dir.File("nodisplay"));
         Assert.Equal(2, run.Code);
         Assert.Equal("slimejack: no display: run with --headless, or under xvfb-run", run.Error.Trim());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_log_file_tells_a_player_the_level_and_its_end_and_the_developer_lines_only_with_dev(bool dev)
+    {
+        string data = dir.File("logged" + dev);
+        string solution = RepoFiles.Path("src", "Game", "levels", "solutions", "level03.json");
+        string[] args = ["--headless", "--data-dir", data, "--scene", "3", "--seconds", "9", "--input", solution];
+        // In a process of its own: --dev is the whole process's.
+        var run = await GameCommand.InChildProcess(dev ? [.. args, "--dev"] : args);
+        Assert.True(run.Code == 0, run.Error);
+
+        var lines = System.IO.File.ReadAllLines(Path.Combine(data, "slimejack.log"));
+        string name = LevelCatalog.Load(LevelCatalog.DefaultFolder).Levels[3].Name;
+        Assert.Equal(new[] { $"[Log] Level: {name}.", $"[Log] Level won: {name}." }, lines.Where(l => l.StartsWith("[Log] Level", StringComparison.Ordinal)));
+        Assert.Equal(dev, lines.Contains("[Debug] Level Complete...."));
+        Assert.All(lines, l => Assert.Matches(@"^\[(Log|Warning|Error|Exception|Debug)\] ", l));
     }
 }
