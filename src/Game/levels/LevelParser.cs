@@ -39,10 +39,14 @@ public static class LevelParser
             if (root.ValueKind != JsonValueKind.Object) throw Fault(source, "", "the file must hold one JSON object");
             foreach (var p in root.EnumerateObject())
                 if (!TopKeys.Contains(p.Name)) throw Fault(source, p.Name, "is not a level setting");
+            Once(root, source, "");
 
             var camera = Optional(root, "camera", JsonValueKind.Object, source);
             var limits = Optional(root, "limits", JsonValueKind.Object, source);
             var player = Required(root, "player", JsonValueKind.Object, source, "");
+            if (camera is { } cam) Once(cam, source, "camera");
+            if (limits is { } lim) Once(lim, source, "limits");
+            Once(player!.Value, source, "player");
             var items = Required(root, "items", JsonValueKind.Array, source, "");
 
             var list = new List<LevelItem>();
@@ -72,6 +76,7 @@ public static class LevelParser
     private static LevelItem ParseItem(JsonElement e, string source, string where)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Fault(source, where, "must be an object");
+        Once(e, source, where);
         string template = String(e, "template", source, where) ?? throw Fault(source, where + ".template", "is missing");
         string? id = String(e, "id", source, where);
         if (id != null && id.Trim().Length == 0) throw Fault(source, where + ".id", "must not be empty");
@@ -88,6 +93,14 @@ public static class LevelParser
             Values = values,
             Where = where,
         };
+    }
+
+    /// <summary>A key given twice is a fault: one of the two would be dropped without a word.</summary>
+    private static void Once(JsonElement o, string source, string where)
+    {
+        var seen = new HashSet<string>();
+        foreach (var p in o.EnumerateObject())
+            if (!seen.Add(p.Name)) throw Fault(source, where.Length == 0 ? p.Name : where, where.Length == 0 ? "is given twice" : $"has {OneLine.Value(p.Name)} twice");
     }
 
     private static Vector3 RotationOf(JsonElement e, string source, string where)

@@ -106,6 +106,22 @@ public class LevelBoundsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{"player":{"position":[-4,0.6]},"player":{"position":[4,0.6]},"items":[]}""", "player is given twice")]
+    [InlineData("""{"player":{"position":[-4,0.6],"position":[4,0.6]},"items":[]}""", "player has position twice")]
+    [InlineData("""{"player":{"position":[-4,0.6]},"items":[{"template":"IdleEnemy","position":[4,0],"health":5,"health":500}]}""", "items[0] has health twice")]
+    [InlineData("""{"player":{"position":[-4,0.6]},"camera":{"fieldOfView":30,"fieldOfView":90},"items":[]}""", "camera has fieldOfView twice")]
+    public void A_key_given_twice_is_refused_naming_the_place(string json, string fault)
+    {
+        string path = dir.File("level.json");
+        File.WriteAllText(path, json);
+
+        var r = Play(path);
+
+        Assert.Equal(2, r.Code);
+        Assert.Equal($"slimejack: {path}: {fault}", r.Error.TrimEnd('\n'));
+    }
+
+    [Theory]
     [InlineData("Bar\nrel")]
     [InlineData("Bar\r\n\u2028rel\u0000")]
     public void A_name_with_line_breaks_is_escaped_in_the_fault(string template)
