@@ -49,7 +49,7 @@ public sealed class EngineLog
                     mirror.Write('[');
                     mirror.Write(kind.ToString());
                     mirror.Write("] ");
-                    mirror.WriteLine(message);
+                    WriteIndented(mirror, message);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
@@ -61,6 +61,22 @@ public sealed class EngineLog
         }
         MessageLogged?.Invoke(entry);
         if (mirrorFault != null) Write(LogKind.Error, mirrorFault);
+    }
+
+    /// <summary>
+    /// One event, one line that starts with its kind: the lines of a longer message (a stack) follow it indented,
+    /// so every unindented line of the file is an event.
+    /// </summary>
+    private static void WriteIndented(TextWriter to, string message)
+    {
+        if (message.IndexOf('\n') < 0)
+        {
+            to.WriteLine(message);
+            return;
+        }
+        var lines = message.TrimEnd().Split('\n');
+        to.WriteLine(lines[0].TrimEnd('\r'));
+        for (int i = 1; i < lines.Length; i++) to.WriteLine("    " + lines[i].Trim());
     }
 
     /// <summary>Also writes every line to a file, started afresh; the previous run's file is kept beside it as "&lt;file&gt;.1".</summary>

@@ -78,7 +78,8 @@ public sealed class GameOptions
 
         files: preferences (prefs.json), saves (gmD, sknD) and the log (slimejack.log, the last run's as slimejack.log.1)
         are in $XDG_DATA_HOME/slimejack, else ~/.local/share/slimejack, or in --data-dir. The log has one line per
-        event, [Log], [Warning], [Error] or [Exception] first; the developer's [Debug] lines go in only with --dev.
+        event, [Log], [Warning], [Error] or [Exception] first (a stack indented under it); the developer's [Debug]
+        lines go in only with --dev.
         exit codes: 0 the run went through; 2 it could not start (a bad option or file, no display: run with
         --headless, or under xvfb-run) or its report could not be written, with one line on stderr; 3 a fault
         stopped it in the middle (progress kept, the log has the details).

@@ -23,15 +23,20 @@ public class LogTests : IDisposable
         second.MessageLogged += seen.Add;
         second.MirrorTo(path);
         second.Warning("second run");
-        second.Exception(new InvalidOperationException("boom"));
+        try { throw new InvalidOperationException("boom"); }
+        catch (InvalidOperationException e) { second.Exception(e); }
+        second.Info("after");
         second.StopMirror();
 
         Assert.Equal(new[] { "[Log] first run" }, File.ReadAllLines(path + ".1"));
         var lines = File.ReadAllLines(path);
         Assert.Equal("[Warning] second run", lines[0]);
         Assert.StartsWith("[Exception] InvalidOperationException: boom", lines[1]);
+        // Its stack follows indented: every line that is not is an event of its own.
+        Assert.Equal(new[] { "[Warning] second run", lines[1], "[Log] after" }, lines.Where(l => !l.StartsWith(' ')));
+        Assert.StartsWith("    at ", lines[2]);
         Assert.Equal(1, second.ExceptionCount);
-        Assert.Equal(new[] { LogKind.Warning, LogKind.Exception }, seen.Select(e => e.Kind));
+        Assert.Equal(new[] { LogKind.Warning, LogKind.Exception, LogKind.Log }, seen.Select(e => e.Kind));
     }
 
     [Theory]
