@@ -128,6 +128,7 @@ public static class TemplateLibrary
         new()
         {
             Name = "Crate",
+            MayHaveSize = true,
             Values = [PropValues.BreakForce, PropValues.BreakRadius, PropValues.ScaleDownDuration, PropValues.LinkedEnemy, PropValues.LinkedChain, PropValues.CoinsInside],
             Build = PropLinks.Crate,
         },

@@ -53,6 +53,7 @@ public class LevelBoundsTests : IDisposable
         { "a brick wall of millions", "items build " },
         { "a spike strip across the world", "items build 2502 pieces" },
         { "1001 pieces", "items build 1001 pieces" },
+        { "a size on a barrel", "items[2].size is not taken by Barrel: it has a size of its own" },
     };
 
     private static void Spoil(string how, JsonObject level)
@@ -78,6 +79,9 @@ public class LevelBoundsTests : IDisposable
             case "1001 pieces": Pieces(level, 19); break;
             case "a spike strip across the world":
                 Items(level).Add(new JsonObject { ["template"] = "Spikes", ["position"] = new JsonArray(0, 5), ["size"] = new JsonArray(1000, 1) });
+                break;
+            case "a size on a barrel":
+                Items(level).Add(new JsonObject { ["template"] = "Barrel", ["position"] = new JsonArray(0, 1), ["size"] = new JsonArray(2, 2) });
                 break;
             default: throw new ArgumentException(how);
         }
