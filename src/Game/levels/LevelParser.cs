@@ -109,7 +109,7 @@ public static class LevelParser
         // A lone number turns about z, the usual case in the x-y play plane.
         if (r.ValueKind == JsonValueKind.Number)
         {
-            if (!r.TryGetSingle(out float z) || !float.IsFinite(z)) throw Fault(source, where + ".rotation", "must be a number");
+            float z = Bounded(r);
             return new Vector3(0, 0, z);
         }
         return Vec(e, "rotation", source, where) ?? Vector3.Zero;
@@ -143,8 +143,8 @@ public static class LevelParser
     public static float? Number(JsonElement o, string key, string source, string where, float min = -1e6f, float max = 1e6f)
     {
         if (!o.TryGetProperty(key, out var v)) return null;
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
-            throw Fault(source, Join(where, key), "must be a number");
+        if (v.ValueKind != JsonValueKind.Number) throw Fault(source, Join(where, key), "must be a number");
+        float f = Bounded(v);
         if (f < min || f > max)
             throw Fault(source, Join(where, key), $"must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
         return f;
@@ -159,10 +159,20 @@ public static class LevelParser
         int i = 0;
         foreach (var x in v.EnumerateArray())
         {
-            if (x.ValueKind != JsonValueKind.Number || !float.IsFinite(x.GetSingle())) throw Fault(source, Join(where, key), $"must be an array of {count} numbers");
-            r[i++] = x.GetSingle();
+            if (x.ValueKind != JsonValueKind.Number) throw Fault(source, Join(where, key), $"must be an array of {count} numbers");
+            r[i++] = Bounded(x);
         }
         return r;
+    }
+
+    /// <summary>
+    /// A JSON number as a float; one too large for a float (1e300) is read as the largest float of its sign, so the
+    /// range check that follows names the range it missed rather than calling it no number.
+    /// </summary>
+    public static float Bounded(JsonElement number)
+    {
+        double d = number.TryGetDouble(out var parsed) ? parsed : number.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+        return (float)Math.Clamp(d, -float.MaxValue, float.MaxValue);
     }
 
     /// <summary>[x, y] (z = 0 on the play plane, or <paramref name="z"/>) or [x, y, z].</summary>
@@ -176,9 +186,8 @@ public static class LevelParser
         int i = 0;
         foreach (var x in v.EnumerateArray())
         {
-            if (x.ValueKind != JsonValueKind.Number || !x.TryGetSingle(out float value) || !float.IsFinite(value))
-                throw Fault(source, Join(where, key), "must hold numbers only");
-            f[i++] = value;
+            if (x.ValueKind != JsonValueKind.Number) throw Fault(source, Join(where, key), "must hold numbers only");
+            f[i++] = Bounded(x);
         }
         return new Vector3(f[0], f[1], f[2]);
     }

@@ -121,9 +121,8 @@ public sealed class TemplateValue
         switch (Kind)
         {
             case JsonValueKind.Number:
-                if (value.ValueKind != JsonValueKind.Number || !float.IsFinite(value.GetSingle()))
-                    throw LevelParser.Fault(source, where, "must be a number");
-                float f = value.GetSingle();
+                if (value.ValueKind != JsonValueKind.Number) throw LevelParser.Fault(source, where, "must be a number");
+                float f = LevelParser.Bounded(value);
                 if (f < Min || f > Max) throw LevelParser.Fault(source, where, $"must be from {Min} to {Max}");
                 break;
             case JsonValueKind.String when Names != null:

@@ -38,7 +38,11 @@ public class LevelBoundsTests : IDisposable
 
     public static TheoryData<string, string> Spoilt() => new()
     {
-        { "rotation 1e39", "items[1].rotation must be a number" },
+        { "rotation 1e39", "items[1].rotation must be from -3600 to 3600 degrees" },
+        { "position 1e300", "items[1].position must lie inside the world box" },
+        { "health 1e999", "items[1].health must be from 1 to 1000" },
+        { "field of view -1e99", "camera.fieldOfView must be from 10 to 120" },
+        { "margin 1e40", "limits.margins[0] must be from -1000 to 1000" },
         { "position 3e38", "items[1].position must lie inside the world box" },
         { "position 1001", "items[1].position must lie inside the world box" },
         { "player far below", "player.position must lie inside the world box" },
@@ -63,6 +67,10 @@ public class LevelBoundsTests : IDisposable
         {
             case "rotation 1e39": enemy["rotation"] = JsonNode.Parse("1e39"); break;
             case "position 3e38": enemy["position"] = new JsonArray(3e38, 0); break;
+            case "position 1e300": enemy["position"] = new JsonArray(JsonNode.Parse("1e300"), 0); break;
+            case "health 1e999": enemy["health"] = JsonNode.Parse("1e999"); break;
+            case "field of view -1e99": level["camera"] = new JsonObject { ["fieldOfView"] = JsonNode.Parse("-1e99") }; break;
+            case "margin 1e40": level["limits"] = new JsonObject { ["margins"] = new JsonArray(JsonNode.Parse("1e40"), 0, 0, 0) }; break;
             case "position 1001": enemy["position"] = new JsonArray(1001, 0); break;
             case "player far below": level["player"]!["position"] = new JsonArray(0, -5000); break;
             case "camera far away": level["camera"] = new JsonObject { ["position"] = new JsonArray(0, 3, 2e4) }; break;
