@@ -71,10 +71,12 @@ public static class LevelValidator
                         throw LevelParser.Fault(source, where, $"'{OneLine.Value(id)}' names no item: no item has that id (it must name {value.NamedKinds})");
                     if (named == item) throw LevelParser.Fault(source, where, $"'{OneLine.Value(id)}' names the item itself");
                     if (!kinds.Contains(named.Template))
-                        throw LevelParser.Fault(source, where, $"'{OneLine.Value(id)}' names {named.Where}, a {named.Template}; it must name {value.NamedKinds}");
+                        throw LevelParser.Fault(source, where, $"'{OneLine.Value(id)}' names {named.Where}, {Article(named.Template)} {named.Template}; it must name {value.NamedKinds}");
                     if (value.LinkFault(item, named) is { } fault) throw LevelParser.Fault(source, where, $"'{OneLine.Value(id)}' names {named.Where}, which {fault}");
                 }
             }
         }
     }
+
+    private static string Article(string name) => name.Length > 0 && "AEIOU".Contains(name[0]) ? "an" : "a";
 }

@@ -23,7 +23,7 @@ public class LevelReferenceTests
         { """[{ "template": "Button", "position": [0, 0], "door": "gate" }]""",
           "refs.json: items[0].door (Button) 'gate' names no item" },
         { $$"""[{{Enemy}}, { "template": "Button", "position": [0, 0], "door": ["guard"] }]""",
-          "refs.json: items[1].door (Button) 'guard' names items[0], a IdleEnemy; it must name `Door`" },
+          "refs.json: items[1].door (Button) 'guard' names items[0], an IdleEnemy; it must name `Door`" },
         { """[{ "template": "Crate", "position": [0, 0], "id": "box", "enemy": "box" }]""",
           "refs.json: items[0].enemy (Crate) 'box' names the item itself" },
         { $$"""[{{Enemy}}, { "template": "Crate", "position": [0, 0], "id": "guard" }]""",
