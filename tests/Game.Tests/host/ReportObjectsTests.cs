@@ -33,6 +33,11 @@ public class ReportObjectsTests
         Assert.Equal(1, objects.GetProperty("Barrel").GetInt32());
         Assert.Equal(0, objects.GetProperty("NomPlant").GetInt32());
         Assert.Equal(1, objects.GetProperty("IceBall").GetInt32());
+
+        // One fallen out of the world is out of play, though its body falls on.
+        run.World.FindComponents<MovingObjectHandler>().First(h => h.objectType == MovingObjectHandler.ObjectType.IceBall).obj_Rb.Transform.Position = new Vector3(0, -1200, 0);
+        run.Frames(10);
+        Assert.Equal(0, Report(run).GetProperty("objects").GetProperty("IceBall").GetInt32());
     }
 
     [Fact]
