@@ -19,6 +19,8 @@ public class EnemyWeaponCollision : Behaviour
     public EnemyCharacterMovement? parentEnemyRef;
     [NonSerialized] public Weapon? weaponRef;
     [NonSerialized] private bool spent;
+    /// <summary>A gun's bullet that is put away when spent, to be fired again, rather than destroyed.</summary>
+    [NonSerialized] public bool returnsToGun;
 
     protected override void OnStart()
     {
@@ -28,6 +30,7 @@ public class EnemyWeaponCollision : Behaviour
     public void OnReleaseWeapon()
     {
         isReleased = true;
+        spent = false;
         trailObject?.SetActive(true);
         if (weaponType == WeaponType.Bomb)
         {
@@ -63,7 +66,8 @@ public class EnemyWeaponCollision : Behaviour
         {
             case WeaponType.Bullet:
                 BlastEffect();
-                Destroy(GameObject);
+                if (returnsToGun) GameObject.SetActive(false);
+                else Destroy(GameObject);
                 break;
             case WeaponType.Axe:
                 trailObject?.SetActive(false);

@@ -18,7 +18,7 @@ public class GunShootHandler : Behaviour
     {
         /// <summary>Shots per second of game time.</summary>
         public float firerate;
-        /// <summary>An inactive bullet at the muzzle, copied for each shot.</summary>
+        /// <summary>An inactive bullet at the muzzle, copied for shots while no spent copy is left.</summary>
         public SceneObject weaponAmo;
     }
 
@@ -26,6 +26,11 @@ public class GunShootHandler : Behaviour
     public List<WeaponReferences> weaponRefList = new();
     [NonSerialized] private float shootTimer;
     [NonSerialized] private EnemyCharacterMovement enemyCharacterMovement = null!;
+    // Bullets that hit something put themselves away here and are fired again.
+    [NonSerialized] private readonly List<SceneObject> shots = new(ShotsAtStart);
+
+    /// <summary>Spent bullets a gun starts with: about a second of fire is in the air at once.</summary>
+    private const int ShotsAtStart = 4;
 
     protected override void OnStart()
     {
@@ -33,6 +38,38 @@ public class GunShootHandler : Behaviour
         // A burst of fire has several blasts playing at once.
         foreach (var r in weaponRefList)
             ParticleManager.Of(World)?.Prewarm(r.weaponAmo?.GetComponent<EnemyWeaponCollision>()?.blastEffect, 4 * ParticleManager.CopiesAtStart);
+        var ammo = weaponRefList.Count > (int)gunType ? weaponRefList[(int)gunType].weaponAmo : null;
+        if (ammo?.GetComponent<EnemyWeaponCollision>() is not { weaponType: EnemyWeaponCollision.WeaponType.Bullet }) return;
+        for (int i = shots.Count; i < ShotsAtStart; i++) shots.Add(MakeShot(ammo));
+    }
+
+    private SceneObject MakeShot(SceneObject template)
+    {
+        var shot = World.Instantiate(template, template.Transform.Parent);
+        if (shot.GetComponent<EnemyWeaponCollision>() is { } c) c.returnsToGun = true;
+        return shot;
+    }
+
+    /// <summary>A spent bullet put back at the muzzle as a fresh copy would be, or a new copy when every one is in the air.</summary>
+    private SceneObject NextShot(SceneObject template)
+    {
+        if (template.GetComponent<EnemyWeaponCollision>() is not { weaponType: EnemyWeaponCollision.WeaponType.Bullet })
+            return World.Instantiate(template, template.Transform.Parent);
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var s = shots[i];
+            if (s.IsDestroyed) { shots.RemoveAt(i--); continue; }
+            if (s.ActiveSelf) continue;
+            var t = s.Transform;
+            t.SetParent(template.Transform.Parent, keepWorldPose: false);
+            t.LocalPosition = template.Transform.LocalPosition;
+            t.LocalRotation = template.Transform.LocalRotation;
+            t.LocalScale = template.Transform.LocalScale;
+            return s;
+        }
+        var fresh = MakeShot(template);
+        shots.Add(fresh);
+        return fresh;
     }
 
     protected override void OnFrame()
@@ -48,7 +85,7 @@ public class GunShootHandler : Behaviour
         Vector2 d = VectorMath.NormalizedOrZero(aim);
         if (d == Vector2.Zero) return;
         var template = r.weaponAmo;
-        var shot = World.Instantiate(template, template.Transform.Parent);
+        var shot = NextShot(template);
         var collision = shot.GetComponent<EnemyWeaponCollision>();
         if (collision != null) collision.parentEnemyRef = enemyCharacterMovement;
         shot.SetActive(true);

@@ -63,4 +63,39 @@ public class GunTests
         Assert.False(gunner.CanGunShoot());
         Assert.Empty(Shots(run, 1));
     }
+
+    [Fact]
+    public void A_bullet_that_hit_something_is_put_away_and_fired_again_from_the_muzzle()
+    {
+        using var run = Gunner().Play();
+        var gunner = run.Enemy(0);
+        run.Possess(gunner);
+        run.Press(new Vector2(0.5f, 0.5f));
+        run.Aim(-90, 1f, hold: 0);
+        var muzzle = gunner.GetComponent<GunShootHandler>()!.weaponRefList[0].weaponAmo.Transform;
+
+        // Bullets straight down hit the floor at once, so every shot after the first few is a spent one fired again.
+        var firstSeenAt = new Dictionary<SceneObject, int>();
+        int fired = 0, again = 0;
+        for (int i = 0; i < (int)(3 / GameRun.FrameTime); i++)
+        {
+            var before = Bullets(run).Where(w => w.GameObject.ActiveSelf).Select(w => w.GameObject).ToHashSet();
+            run.Frames(1);
+            foreach (var w in Bullets(run))
+            {
+                var o = w.GameObject;
+                if (!o.ActiveSelf || before.Contains(o)) continue;
+                fired++;
+                if (!firstSeenAt.TryAdd(o, i)) again++;
+                Assert.Null(o.Transform.Parent);
+                Assert.True(Vector3.Distance(o.Transform.Position with { Z = 0 }, muzzle.Position with { Z = 0 }) < 0.6f,
+                    $"shot {fired} starts at {o.Transform.Position}, muzzle {muzzle.Position}");
+                var v = w.GetComponent<RigidBody>()!.Velocity;
+                Assert.True(Vector3.Distance(v, new Vector3(0, -GunShootHandler.BulletSpeed, 0)) < 0.5f, $"shot {fired} flies at {v}");
+            }
+        }
+        Assert.True(again > 0, $"{fired} shots, none of them a spent bullet");
+        // A bullet fired again is put away on the floor as the first was, not left flying or destroyed.
+        Assert.All(firstSeenAt.Keys, o => Assert.False(o.IsDestroyed));
+    }
 }
