@@ -111,16 +111,17 @@ public class SmallBehaviourTests
     }
 
     [Fact]
-    public void The_spawner_makes_a_copy_at_once_and_one_a_second_each_gone_ten_seconds_later()
+    public void The_spawner_shows_a_copy_at_once_and_one_a_second_each_gone_ten_seconds_later_and_shown_again_as_new()
     {
         var (run, o) = One("Spawner");
         using var _ = run;
         o.Transform.Position = new Vector3(3, 4, 5);
         var prefab = run.World.CreateObject("Puff").MakeTemplate();
+        prefab.CreateChild("Smoke", new Vector3(0, 1, 0));
         o.SetActive(false);
         o.AddComponent<PrefabSpawner>().prefab = prefab;
         o.SetActive(true);
-        List<SceneObject> Copies() => run.World.Objects.Where(x => x.Name == "Puff" && !x.IsTemplate && !x.IsDestroyed).ToList();
+        List<SceneObject> Copies() => run.World.Objects.Where(x => x.Name == "Puff" && !x.IsTemplate && x.ActiveSelf && !x.IsDestroyed).ToList();
 
         run.Frames(1);
         Assert.Single(Copies());
@@ -131,8 +132,14 @@ public class SmallBehaviourTests
             Assert.Equal(5f, c.Transform.Position.Z);
             Assert.InRange(Vector2.Distance(new Vector2(c.Transform.Position.X, c.Transform.Position.Y), new Vector2(3, 4)), 0f, 1f);
         });
+        // A copy's part moved by its animation is back in place when the copy is shown again.
+        foreach (var c in Copies()) c.Transform.GetChild(0).LocalPosition = new Vector3(7, 7, 7);
         for (int i = 0; i < 200; i++) run.Frame(0.05f);
-        Assert.Equal(10, Copies().Count);
+        var shown = Copies();
+        Assert.Equal(10, shown.Count);
+        Assert.All(shown, c => Assert.Equal(new Vector3(0, 1, 0), c.Transform.GetChild(0).LocalPosition));
+        // Those gone are put away to be shown again, not left to pile up.
+        Assert.Equal(10, run.World.Objects.Count(x => x.Name == "Puff" && !x.IsTemplate && !x.IsDestroyed));
     }
 
     [Fact]

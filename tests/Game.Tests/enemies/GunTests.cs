@@ -65,37 +65,40 @@ public class GunTests
     }
 
     [Fact]
-    public void A_bullet_that_hit_something_is_put_away_and_fired_again_from_the_muzzle()
+    public void A_bullet_that_hit_something_is_fired_again_from_the_muzzle_as_a_new_copy_would_be()
     {
-        using var run = Gunner().Play();
+        using var run = Room().Item("GunEnemy", 0, 0).Item("Wall", 3, 3, new { size = new[] { 1f, 6f } }).Enemy(8).Play();
         var gunner = run.Enemy(0);
         run.Possess(gunner);
         run.Press(new Vector2(0.5f, 0.5f));
-        run.Aim(-90, 1f, hold: 0);
-        var muzzle = gunner.GetComponent<GunShootHandler>()!.weaponRefList[0].weaponAmo.Transform;
+        run.Aim(0, 1f, hold: 0);
+        var ammo = gunner.GetComponent<GunShootHandler>()!.weaponRefList[0].weaponAmo;
+        var scale = ammo.Transform.LossyScale;
+        bool Flying(SceneObject o) => o != ammo && o.Name == ammo.Name && o.ActiveSelf && !o.IsDestroyed;
 
-        // Bullets straight down hit the floor at once, so every shot after the first few is a spent one fired again.
-        var firstSeenAt = new Dictionary<SceneObject, int>();
-        int fired = 0, again = 0;
+        // Fired at a wall close by it hits at once, so later shots can only be spent ones fired again.
+        var along = new Vector3(GunShootHandler.BulletSpeed, 0, 0);
+        var fired = new HashSet<SceneObject>();
+        int shots = 0, again = 0;
         for (int i = 0; i < (int)(3 / GameRun.FrameTime); i++)
         {
-            var before = Bullets(run).Where(w => w.GameObject.ActiveSelf).Select(w => w.GameObject).ToHashSet();
+            var before = run.World.Objects.Where(Flying).ToHashSet();
             run.Frames(1);
-            foreach (var w in Bullets(run))
+            foreach (var o in run.World.Objects.Where(Flying).Where(o => !before.Contains(o)).ToList())
             {
-                var o = w.GameObject;
-                if (!o.ActiveSelf || before.Contains(o)) continue;
-                fired++;
-                if (!firstSeenAt.TryAdd(o, i)) again++;
+                shots++;
+                if (!fired.Add(o)) again++;
                 Assert.Null(o.Transform.Parent);
-                Assert.True(Vector3.Distance(o.Transform.Position with { Z = 0 }, muzzle.Position with { Z = 0 }) < 0.6f,
-                    $"shot {fired} starts at {o.Transform.Position}, muzzle {muzzle.Position}");
-                var v = w.GetComponent<RigidBody>()!.Velocity;
-                Assert.True(Vector3.Distance(v, new Vector3(0, -GunShootHandler.BulletSpeed, 0)) < 0.5f, $"shot {fired} flies at {v}");
+                Assert.True(Vector2.Distance(Flat(o.Transform.Position), Flat(ammo.Transform.Position)) < 0.6f,
+                    $"shot {shots} starts at {o.Transform.Position}, muzzle {ammo.Transform.Position}");
+                Assert.True(Vector3.Distance(o.Transform.LossyScale, scale) < 1e-3f, $"shot {shots} at scale {o.Transform.LossyScale}");
+                var rb = o.GetComponent<RigidBody>()!;
+                Assert.True(Vector3.Distance(rb.Velocity, along) < 0.5f, $"shot {shots} flies at {rb.Velocity}");
             }
         }
-        Assert.True(again > 0, $"{fired} shots, none of them a spent bullet");
-        // A bullet fired again is put away on the floor as the first was, not left flying or destroyed.
-        Assert.All(firstSeenAt.Keys, o => Assert.False(o.IsDestroyed));
+        Assert.True(again > 0, $"{shots} shots, none of them a spent bullet fired again");
+        Assert.All(fired, o => Assert.False(o.IsDestroyed));
     }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
