@@ -36,11 +36,28 @@ public class ParticleManager : Behaviour
         Prewarm(splatOnWall, 2 * CopiesAtStart);
         // A row of coins is picked up faster than one pickup's stars fade.
         Prewarm(coinStarExplosion, Math.Clamp(CoinsInLevel(), CopiesAtStart, MostCoinStars));
+        // Every coin the level's breakables hold may be in the air at once, each sparkling as it arrives.
+        int burst = Math.Min(CoinsInBreakables(), MostBurstCoins);
+        Prewarm(coin, burst);
+        Prewarm(particle, Math.Max(burst, CopiesAtStart));
         ReserveParticlePools();
     }
 
     /// <summary>Most spent coin stars a level starts with, however many coins it has.</summary>
     public const int MostCoinStars = 8;
+
+    /// <summary>Most spent burst coins a level starts with, however many its breakables hold.</summary>
+    public const int MostBurstCoins = 24;
+
+    private int CoinsInBreakables()
+    {
+        int n = 0;
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (!objects[i].IsTemplate && !objects[i].IsDestroyed && objects[i].GetComponent<Objects.BreakableObject>() is { } b)
+                n += Math.Max(b.coinsInside, 0);
+        return n;
+    }
 
     private int CoinsInLevel()
     {
@@ -69,7 +86,7 @@ public class ParticleManager : Behaviour
     /// </summary>
     public void Prewarm(SceneObject? template, int copies = CopiesAtStart)
     {
-        if (template == null || template.GetComponent<PooledEffect>() == null) return;
+        if (template == null || !PutsItselfAway(template)) return;
         var pool = PoolOf(template);
         for (int spent = SpentIn(pool); spent < copies; spent++)
         {
@@ -104,7 +121,13 @@ public class ParticleManager : Behaviour
     public void InstantateCoin(Vector3 pos, int count)
     {
         if (coin == null) return;
-        for (int i = 0; i < count; i++) Spawn(coin, pos, coin.Transform.Rotation)!.SetActive(true);
+        for (int i = 0; i < count; i++)
+        {
+            var copy = Spawn(coin, pos, coin.Transform.Rotation)!;
+            copy.SetActive(true);
+            // Not on activation: a spent copy made while the level loads is switched on and off before play.
+            copy.GetComponent<CoinMoveToTarget>()?.Hop();
+        }
     }
 
     public void WallCollisionSplateParticle(Vector3 pos, Vector3 normal, Color color)
@@ -144,9 +167,12 @@ public class ParticleManager : Behaviour
         }
         var copy = World.Instantiate(template, pos, rotation);
         // Only effects that put themselves away come back; others stay as spawned.
-        if (copy.GetComponent<PooledEffect>() != null) pool.Add(copy);
+        if (PutsItselfAway(copy)) pool.Add(copy);
         return copy;
     }
+
+    // Switched off when done rather than destroyed: a played effect, a coin that reached the counter.
+    private static bool PutsItselfAway(SceneObject o) => o.GetComponent<PooledEffect>() != null || o.GetComponent<CoinMoveToTarget>() != null;
 
     private void SpawnTinted(SceneObject? template, Vector3 pos, Color color)
     {

@@ -98,4 +98,34 @@ public class CoinTests
         Assert.Empty(run.World.FindComponents<CoinMoveToTarget>());
         Assert.Equal(before + 60, run.Game.coinCount);
     }
+
+    [Fact]
+    public void Coins_that_reached_the_counter_burst_again_from_the_next_crate_as_new_ones_worth_twenty()
+    {
+        using var run = Room().Player(-14).Item("Crate", 0, 0.6f, new { coins = 3 }).Item("Crate", 6, 0.6f, new { coins = 3 }).Play();
+        List<SceneObject> Coins() => run.World.Objects.Where(o => !o.IsTemplate && !o.IsDestroyed && o.GetComponent<CoinMoveToTarget>() != null).ToList();
+        var made = Coins();
+        int before = run.Game.coinCount;
+        var crates = run.World.FindComponents<BreakableObject>().OrderBy(b => b.Transform.Position.X).ToList();
+
+        crates[0].ExplodeObjects(Vector3.UnitY);
+        run.GameSeconds(3);
+        var spent = made.Where(o => !o.ActiveSelf).ToList();
+        Assert.Equal(made.Count, spent.Count);
+
+        crates[1].ExplodeObjects(Vector3.UnitY);
+        run.Frames(2);
+        var flying = Coins().Where(o => o.ActiveSelf).ToList();
+        Assert.Equal(3, flying.Count);
+        Assert.All(flying, o =>
+        {
+            Assert.Contains(o, made);
+            Assert.True(Vector3.Distance(o.Transform.Position, crates[1].Transform.Position) < 2f, $"coin at {o.Transform.Position}");
+            Assert.True(o.GetComponent<Collider>()!.Enabled);
+            Assert.False(o.GetComponent<RigidBody>()!.IsKinematic);
+        });
+        run.GameSeconds(3);
+        Assert.Equal(before + 120, run.Game.coinCount);
+        Assert.Equal(made, Coins());
+    }
 }
