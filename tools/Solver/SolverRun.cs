@@ -112,9 +112,11 @@ public sealed class SolverRun
             .Select(i => new ScriptClashes.Entry(new LevelTarget(i), Path.Combine(scripts, $"level{i:00}.json")))
             .Where(e => File.Exists(e.Script))
             .ToList();
-        var faults = ScriptClashes.Find(entries, options.Workers, options.RandomSeed, options.Quiet ? null : progress.WriteLine);
+        var skipped = new List<string>();
+        var faults = ScriptClashes.Find(entries, options.Workers, options.RandomSeed, options.Quiet ? null : progress.WriteLine, skipped);
         foreach (var f in faults) output.WriteLine(f);
-        if (faults.Count == 0) output.WriteLine($"each of the {entries.Count} scripts wins its own level and no other");
+        foreach (var s in skipped) output.WriteLine($"not checked: {s}");
+        if (faults.Count == 0) output.WriteLine($"each of the {entries.Count - skipped.Count} scripts of aims wins its own level and no other");
         return faults.Count == 0 ? 0 : 1;
     }
 

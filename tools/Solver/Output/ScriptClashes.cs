@@ -13,25 +13,34 @@ public static class ScriptClashes
     /// <summary>A level with its winning script, and what that script does on the levels checked.</summary>
     public sealed record Entry(LevelTarget Level, string Script);
 
-    /// <summary>One line per fault: a script that loses its own level, or one that wins another's.</summary>
-    public static List<string> Find(IReadOnlyList<Entry> entries, int workers, int randomSeed, Action<string>? progress)
+    /// <summary>
+    /// One line per fault: a script that loses its own level, or one that wins another's. A script that is more than
+    /// aims (a plant steered by hand, say) is played on no level and named in <paramref name="skipped"/>.
+    /// </summary>
+    public static List<string> Find(IReadOnlyList<Entry> entries, int workers, int randomSeed, Action<string>? progress, List<string>? skipped = null)
     {
-        var scripts = entries.Select(e => Read(e.Script)).ToList();
+        var scripts = new List<(int owner, Fling[] flings)>();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            try { scripts.Add((i, Read(entries[i].Script))); }
+            catch (InvalidDataException e) { skipped?.Add(e.Message); }
+        }
         var faults = new List<string>();
         for (int level = 0; level < entries.Count; level++)
         {
             var target = entries[level].Level;
             PlayResult[] results;
             using (var pool = new WorkerPool(target, randomSeed, workers, cold: false))
-                results = pool.Play(scripts);
-            for (int s = 0; s < entries.Count; s++)
+                results = pool.Play(scripts.Select(s => s.flings).ToList());
+            for (int k = 0; k < scripts.Count; k++)
             {
-                bool won = results[s].Outcome == Outcome.Won;
+                int s = scripts[k].owner;
+                bool won = results[k].Outcome == Outcome.Won;
                 string script = Path.GetFileName(entries[s].Script);
-                if (s == level && !won) faults.Add($"{target.Label}: its own script {script} does not win it (it ends {results[s].Outcome})");
+                if (s == level && !won) faults.Add($"{target.Label}: its own script {script} does not win it (it ends {results[k].Outcome})");
                 if (s != level && won) faults.Add($"{target.Label}: the script of {entries[s].Level.Label} ({script}) wins it too");
             }
-            progress?.Invoke($"{target.Label}: {entries.Count} scripts played");
+            progress?.Invoke($"{target.Label}: {scripts.Count} scripts played");
         }
         return faults;
     }
