@@ -16,6 +16,55 @@ public class LevelLadderTests
         Assert.Empty(twice);
     }
 
+    /// <summary>One row of the difficulty table in docs/levels.md.</summary>
+    /// <summary>A level its search left unsolved counts as needing more flings than any solved one.</summary>
+    private sealed record DifficultyRow(int Scene, string Name, int Flings, double WinShare, int WinningFirstFlings, string Search)
+    {
+        /// <summary>Easier: fewer flings, or as many and more first flings that win outright, or as many of those and more winning first flings.</summary>
+        public bool EasierThan(DifficultyRow other) =>
+            (Flings, -WinShare, -WinningFirstFlings).CompareTo((other.Flings, -other.WinShare, -other.WinningFirstFlings)) < 0;
+    }
+
+    /// <summary>The rows of the difficulty table, top to bottom.</summary>
+    private static List<DifficultyRow> DifficultyRows()
+    {
+        string doc = File.ReadAllText(RepoFiles.Path("docs", "levels.md"));
+        int begin = doc.IndexOf("<!-- difficulty table:", StringComparison.Ordinal);
+        int end = doc.IndexOf("<!-- end of difficulty table -->", StringComparison.Ordinal);
+        Assert.True(begin >= 0 && end > begin, "docs/levels.md has no difficulty table");
+        var rows = new List<DifficultyRow>();
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var line in doc[begin..end].Split('\n'))
+        {
+            var cells = line.Split('|').Select(x => x.Trim()).ToArray();
+            if (cells.Length < 12 || !int.TryParse(cells[1], c, out int scene)) continue;
+            rows.Add(new DifficultyRow(scene, cells[2], cells[3] == "yes" ? int.Parse(cells[4], c) : int.MaxValue,
+                double.Parse(cells[6].TrimEnd('%'), c) / 100, int.Parse(cells[8], c), cells[10]));
+        }
+        return rows;
+    }
+
+    [Fact]
+    public void The_difficulty_table_has_a_row_for_every_shipped_level_in_the_play_order_under_its_name()
+    {
+        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+        Assert.Equal(catalog.BuildIndices.Select(i => (i, catalog.Levels[i].Name)), DifficultyRows().Select(r => (r.Scene, r.Name)));
+    }
+
+    [Fact]
+    public void No_level_after_the_first_ten_is_easier_than_every_one_of_them()
+    {
+        var rows = DifficultyRows();
+        var firstTen = rows.Take(10).ToList();
+        foreach (var late in rows.Skip(10))
+        {
+            // Figures are compared only with figures of the same search.
+            var same = firstTen.Where(r => r.Search == late.Search).ToList();
+            if (same.Count == 0) continue;
+            Assert.False(same.All(late.EasierThan), $"{late.Name} (scene {late.Scene}) is easier than each of the first ten levels");
+        }
+    }
+
     [Fact]
     public void The_picker_reaches_the_last_level_of_the_order_and_finishing_it_moves_on_to_the_third_scene()
     {
