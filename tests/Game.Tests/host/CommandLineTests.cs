@@ -10,21 +10,7 @@ public class CommandLineTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    private static (int code, string err, string output) Run(params string[] args)
-    {
-        var err = new StringWriter();
-        var output = new StringWriter();
-        var oldErr = Console.Error;
-        var oldOut = Console.Out;
-        Console.SetError(err);
-        Console.SetOut(output);
-        try { return (Program.Main(args), err.ToString(), output.ToString()); }
-        finally
-        {
-            Console.SetError(oldErr);
-            Console.SetOut(oldOut);
-        }
-    }
+    private static (int code, string err, string output) Run(params string[] args) => Cli.Run(args);
 
     private string File(string name, string content)
     {
