@@ -4,8 +4,8 @@ using System.Text.RegularExpressions;
 namespace Slimejack.Game.Tests.Harness;
 
 /// <summary>
-/// Seeded damage for the fuzz tests. A test run tries a few cases; <c>SLIMEJACK_FUZZ_CASES</c> asks for more and
-/// <c>SLIMEJACK_FUZZ_SEED</c> for other ones (the long runs in docs/command-line.md). Every case says how it was
+/// Random damage for the fuzz tests. A test run tries a few cases; <c>SLIMEJACK_FUZZ_CASES</c> asks for more and
+/// <c>SLIMEJACK_FUZZ_SET</c> for other ones (the long runs in docs/command-line.md). Every case says how it was
 /// made, so a failure can be played again alone.
 /// </summary>
 public static partial class Fuzz
@@ -16,8 +16,8 @@ public static partial class Fuzz
     /// <summary>A long run was asked for: the quick limits on the slow parts of a case (playing it) are off too.</summary>
     public static bool Long => Cases(0) > 0;
 
-    public static int Seed =>
-        int.TryParse(Environment.GetEnvironmentVariable("SLIMEJACK_FUZZ_SEED"), out int s) ? s : 1;
+    public static int Set =>
+        int.TryParse(Environment.GetEnvironmentVariable("SLIMEJACK_FUZZ_SET"), out int s) ? s : 1;
 
     /// <summary>Values a hand-edited or damaged file might hold where a number or a name belongs.</summary>
     public static readonly string[] HostileValues =

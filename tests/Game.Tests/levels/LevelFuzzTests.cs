@@ -7,7 +7,7 @@ using Slimejack.Levels;
 namespace Slimejack.Game.Tests.Levels;
 
 /// <summary>
-/// Seeded damage to the shipped level files: each is refused with one line naming the file and the place, or it is
+/// Random damage to the shipped level files: each is refused with one line naming the file and the place, or it is
 /// a level the game builds and plays without a fault. Nothing else: no other exception, no hang.
 /// </summary>
 public class LevelFuzzTests
@@ -27,7 +27,7 @@ public class LevelFuzzTests
         var accepted = new List<string>();
         for (int i = 0; i < Fuzz.Cases(300); i++)
         {
-            var rng = new Random(Fuzz.Seed * 1_000_003 + i);
+            var rng = new Random(Fuzz.Set * 1_000_003 + i);
             var (text, how) = Spoil(Shipped.Value[rng.Next(Shipped.Value.Length)], rng);
             string what = $"case {i}: {how}";
             LevelData level;

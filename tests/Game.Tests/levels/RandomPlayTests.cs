@@ -43,14 +43,14 @@ public class RandomPlayTests
             Assert.True(Finite(e.GetSpineRb().Transform.Position), e.Name);
     }
 
-    /// <summary>Every level with one seeded monkey each (more with SLIMEJACK_FUZZ_CASES).</summary>
+    /// <summary>Every level with one monkey each (more with SLIMEJACK_FUZZ_CASES).</summary>
     public static TheoryData<int, int> Monkeys()
     {
         var data = new TheoryData<int, int>();
         foreach (var path in Directory.GetFiles(RepoFiles.Path("src", "Game", "levels", "data"), "level*.json").Order())
         {
             int scene = int.Parse(Path.GetFileNameWithoutExtension(path).AsSpan(5));
-            for (int k = 0; k < Fuzz.Cases(1); k++) data.Add(scene, Fuzz.Seed * 1000 + k);
+            for (int k = 0; k < Fuzz.Cases(1); k++) data.Add(scene, Fuzz.Set * 1000 + k);
         }
         return data;
     }
@@ -62,10 +62,10 @@ public class RandomPlayTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Monkeys))]
-    public void A_monkey_at_the_controls_never_faults_the_game(int scene, int seed)
+    public void A_monkey_at_the_controls_never_faults_the_game(int scene, int draw)
     {
-        var rng = new Random(seed);
-        using var run = GameRun.Start(scene, random: seed);
+        var rng = new Random(draw);
+        using var run = GameRun.Start(scene, random: draw);
         for (int k = 0; k < 15; k++)
         {
             switch (rng.Next(5))

@@ -5,7 +5,7 @@ using Slimejack.Game.Save;
 namespace Slimejack.Game.Tests.Game.Save;
 
 /// <summary>
-/// Seeded damage to the preferences, their last good copy, the coin file and the skin file of a player with progress:
+/// Random damage to the preferences, their last good copy, the coin file and the skin file of a player with progress:
 /// the game always starts, never throws, and loses nothing it could read. A file it could not read is left as it was
 /// (or moved aside whole); the coins and the level never drop below what the files still said, and a coin file that
 /// no longer reads gives way to its last good copy.
@@ -37,15 +37,15 @@ public class SaveFuzzTests : IDisposable
     public static TheoryData<int> Cases()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < Fuzz.Cases(40); i++) data.Add(Fuzz.Seed * 100_000 + i);
+        for (int i = 0; i < Fuzz.Cases(40); i++) data.Add(Fuzz.Set * 100_000 + i);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Damaged_files_never_stop_the_game_nor_cost_progress(int seed)
+    public void Damaged_files_never_stop_the_game_nor_cost_progress(int draw)
     {
-        var rng = new Random(seed);
+        var rng = new Random(draw);
         string file = Files[rng.Next(Files.Length)];
         var (damaged, how, key) = Spoil(Progress.Value[file], file, rng);
         foreach (var (name, bytes) in Progress.Value) File.WriteAllBytes(dir.File(name), name == file ? damaged : bytes);
