@@ -96,19 +96,21 @@ public sealed class Bindings
         return b;
     }
 
-    private static string? cachedText;
-    private static Bindings? cached;
+    // One reference for the text and what it reads as, so worlds on other threads never see one without the other.
+    private sealed record Cache(string Text, Bindings Bindings);
+    private static Cache? cache;
 
     /// <summary>The bindings the preferences hold now (read again only when they change).</summary>
     public static Bindings Of(Preferences prefs)
     {
         string text = prefs.GetString(PrefKeys.KeyBindings);
-        if (cached == null || text != cachedText)
+        var c = cache;
+        if (c == null || text != c.Text)
         {
-            cached = text.Length == 0 ? Default() : Parse(text);
-            cachedText = text;
+            c = new Cache(text, text.Length == 0 ? Default() : Parse(text));
+            cache = c;
         }
-        return cached;
+        return c.Bindings;
     }
 
     /// <summary>Stores these bindings; <see cref="Of"/> gives them from now on.</summary>
@@ -116,7 +118,6 @@ public sealed class Bindings
     {
         string text = Write();
         prefs.SetString(PrefKeys.KeyBindings, text);
-        cached = this;
-        cachedText = text;
+        cache = new Cache(text, this);
     }
 }
