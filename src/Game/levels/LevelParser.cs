@@ -27,11 +27,13 @@ public static class LevelParser
 
     public static LevelData Parse(string json, string source)
     {
+        if (string.IsNullOrWhiteSpace(json)) throw Fault(source, "", "is empty");
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e)
         {
-            throw Fault(source, "", $"not valid JSON ({e.Message})");
+            // The library's own message names its internals; the place in the file is what a designer needs.
+            throw Fault(source, "", $"not valid JSON (line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1})");
         }
         using (doc)
         {
@@ -67,7 +69,7 @@ public static class LevelParser
                 } : new float[4],
                 Margins = limits is { } l2 ? Floats(l2, "margins", 4, source, "limits") ?? new float[4] : new float[4],
                 PlayerPosition = Vec(player!.Value, "position", source, "player") ?? throw Fault(source, "player.position", "is missing"),
-                CoinCount = (int)(Number(root, "coinCount", source, "", 0, 1_000_000) ?? 0),
+                CoinCount = Whole(root, "coinCount", source, "", 0, 1_000_000) ?? 0,
                 Items = list,
             };
         }
@@ -148,6 +150,15 @@ public static class LevelParser
         if (f < min || f > max)
             throw Fault(source, Join(where, key), $"must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
         return f;
+    }
+
+    /// <summary>A count: a fraction is refused rather than cut, so 2.9 never quietly becomes 2.</summary>
+    public static int? Whole(JsonElement o, string key, string source, string where, int min, int max)
+    {
+        float? f = Number(o, key, source, where, min, max);
+        if (f is not { } v) return null;
+        if (v != MathF.Floor(v)) throw Fault(source, Join(where, key), "must be a whole number");
+        return (int)v;
     }
 
     public static float[]? Floats(JsonElement o, string key, int count, string source, string where)

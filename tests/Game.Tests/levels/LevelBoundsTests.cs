@@ -134,6 +134,26 @@ public class LevelBoundsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", "is empty")]
+    [InlineData(" \n\t", "is empty")]
+    [InlineData("{\n  \"player\": {\"position\": [0, 1]},\n  \"items\": [ }", "not valid JSON (line 3, column 14)")]
+    [InlineData("""{"player":{"position":[-4,0.6]},"coinCount":2.5,"items":[]}""", "coinCount must be a whole number")]
+    public void A_file_that_cannot_be_read_as_a_level_says_where_in_plain_words(string json, string fault)
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(json, "level.json"));
+
+        Assert.Equal($"level.json: {fault}", e.Message);
+    }
+
+    [Fact]
+    public void A_whole_coin_count_written_with_a_decimal_point_is_taken()
+    {
+        var level = LevelParser.Parse("""{"player":{"position":[-4,0.6]},"coinCount":40.0,"items":[]}""", "level.json");
+
+        Assert.Equal(40, level.CoinCount);
+    }
+
+    [Theory]
     [InlineData("Bar\nrel")]
     [InlineData("Bar\r\n\u2028rel\u0000")]
     public void A_name_with_line_breaks_is_escaped_in_the_fault(string template)
