@@ -104,5 +104,11 @@ public sealed class MeshRenderer : Component
     internal void UpdateDrawPose(long stepCount, float alpha) =>
         drawMatrix = Interpolate ? interpolation.Advance(Transform, stepCount, alpha) : Transform.LocalToWorld;
 
-    internal override void OnEngineActiveChanged(bool active) => RenderScene.Join(RenderScene.Of(World).renderers, this, active);
+    internal override void OnEngineActiveChanged(bool active)
+    {
+        // A renderer shown again starts from where it is now: smoothing from the pose it was hidden at would draw it
+        // part way back along everything it was carried through meanwhile.
+        if (active) interpolation = default;
+        RenderScene.Join(RenderScene.Of(World).renderers, this, active);
+    }
 }

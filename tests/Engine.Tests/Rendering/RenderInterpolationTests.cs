@@ -57,4 +57,27 @@ public class RenderInterpolationTests
         Assert.Equal(new Vector3(5f, 0f, 0f), r.DrawMatrix.Translation);
         Assert.Equal(new Vector3(0f, 3f, 0f), plain.DrawMatrix.Translation);
     }
+
+    [Fact]
+    public void Renderer_shown_again_is_drawn_where_it_is_not_between_there_and_where_it_was_hidden()
+    {
+        using var f = SceneFixture.Empty();
+        var w = f.World;
+        var carrier = w.CreateObject("carrier");
+        carrier.AddComponent<Stepper>();
+        var face = carrier.CreateChild("face");
+        var r = face.AddComponent<MeshRenderer>();
+        r.Interpolate = true;
+        var scene = RenderScene.Of(w);
+        float dt = Clock.FixedDeltaTime / 4f;
+        for (int i = 0; i < 8; i++) { f.Frame(dt); scene.PrepareFrame(w); }
+
+        face.SetActive(false);
+        for (int i = 0; i < 40; i++) { f.Frame(dt); scene.PrepareFrame(w); }
+        face.SetActive(true);
+        f.Frame(dt);
+        scene.PrepareFrame(w);
+
+        Assert.Equal(face.Transform.Position.X, r.DrawMatrix.Translation.X, 3);
+    }
 }
