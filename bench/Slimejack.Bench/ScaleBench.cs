@@ -48,13 +48,14 @@ public sealed class ScaleBench : IBench
             world.Physics.Profile = null;
             int alive = GameManager.instance.enemyManager.enemies.Count;
             string state = GameManager.instance.gameState.ToString();
+            string hash = StateHash.Of(world);
             world.Quit();
             world.Log.StopMirror();
 
             double jitter = profile.MsPerStep(PhysicsStepProfile.Simulation), layer = profile.LayerMsPerStep();
             var line = new StringBuilder();
             line.Append(CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"scale\",\"enemies\":{enemies},\"alive\":{alive},\"gameState\":\"{state}\",\"frames\":{frames},\"steps\":{profile.Steps},\"bodies\":{world.Physics.BodyCount},");
+                $"{{\"bench\":\"scale\",\"enemies\":{enemies},\"alive\":{alive},\"gameState\":\"{state}\",\"stateHash\":\"{hash}\",\"frames\":{frames},\"steps\":{profile.Steps},\"bodies\":{world.Physics.BodyCount},");
             line.Append(CultureInfo.InvariantCulture,
                 $"\"msPerFrame\":{m.MsPerFrame:0.0000},\"bytesPerFrame\":{m.BytesPerFrame:0.##},\"jitterMsPerStep\":{jitter:0.0000},\"layerMsPerStep\":{layer:0.0000},\"layerToJitterRatio\":{layer / jitter:0.000},\"phases\":{{");
             for (int i = 0; i < PhysicsStepProfile.Names.Length; i++)

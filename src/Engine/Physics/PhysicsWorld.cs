@@ -391,10 +391,7 @@ public sealed partial class PhysicsWorld
             if (t.PoseVersion == rb.syncedVersion) continue;
             var b = rb.body!;
             if (planeLock) rb.FlattenTransform();
-            b.Position = t.Position;
-            // Each setter refits the body in the broad phase; a body carried along by its parent keeps its turn.
-            Quaternion turn = t.Rotation;
-            if (!SameBits(b.Orientation, turn)) b.Orientation = turn;
+            BodyPlacement.Place(b, t.Position, t.Rotation, jitter.DynamicTree);
             rb.syncedVersion = t.PoseVersion;
         }
         for (int i = 0; i < colliders.Count; i++)
@@ -524,7 +521,7 @@ public sealed partial class PhysicsWorld
         bool moved = rb.IsKinematic ? rb.movedThisStep : b.IsActive;
         if (!moved) return;
         var t = rb.Transform;
-        if (planeLock && b.Position.Z != 0f) b.Position = b.Position with { Z = 0f };
+        if (planeLock && b.Position.Z != 0f) BodyPlacement.MoveTo(b, b.Position with { Z = 0f }, jitter.DynamicTree);
         if (!Finite(b))
         {
             // A degenerate contact can leave a body non-finite; it goes back to its last pose, at rest, rather than
@@ -542,12 +539,6 @@ public sealed partial class PhysicsWorld
     }
 
     private bool nonFiniteLogged;
-
-    private static bool SameBits(JQuaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
 
     private static bool Finite(Jitter2.Dynamics.RigidBody b)
