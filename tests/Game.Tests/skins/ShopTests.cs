@@ -164,7 +164,7 @@ public class ShopTests
     [Fact]
     public void Wearing_a_rare_skin_and_then_a_shop_skin_dresses_every_carrier_and_keeps_the_keys()
     {
-        using var run = GameRun.Start(3);
+        using var run = GameRun.Start(4);
         var rare = Shop.dataByPanels[2];
         rare.unlockData[1] = rare.readyToUnlockData[1] = 1;
         var skins = Shop.dataByPanels[0];
