@@ -32,6 +32,31 @@ public sealed class Rooms : IDisposable
             { "template": "Wall", "position": [5, 4.3], "size": [4.6, 0.6] }
         """);
 
+    /// <summary>
+    /// A plant by the start and a guard whose health only a bite gets past, in a room up a pipe that goes along and
+    /// then up: the plant's head has to be steered round the corners to him.
+    /// </summary>
+    public string PlantPipe() => Write("pipe.json", """
+        {
+          "camera": { "position": [0, 4.5, 18], "fieldOfView": 45 },
+          "limits": { "right": 1, "left": -1, "bottom": 4.5, "top": 5, "margins": [0, 0, 0, 0] },
+          "player": { "position": [6, 0.6] },
+          "items": [
+            { "template": "Ground", "position": [0, -0.5], "size": [30, 1] },
+            { "template": "Wall", "position": [13, 6], "size": [1, 14] },
+            { "template": "Wall", "position": [-13, 6], "size": [1, 14] },
+            { "template": "Wall", "position": [0, 13.5], "size": [27, 1] },
+            { "template": "NomPlant", "position": [2.5, 0], "rotation": [0, 180, 0], "stemLength": 1.65 },
+            { "template": "Wall", "position": [-1, 0.5], "size": [4, 1] },
+            { "template": "Wall", "position": [-0.525, 3.15], "size": [3.05, 1.7] },
+            { "template": "Wall", "position": [-7.925, 2], "size": [9.15, 4] },
+            { "template": "Wall", "position": [0.75, 5.3], "size": [0.5, 2.6] },
+            { "template": "Wall", "position": [-5.75, 6.85], "size": [13.5, 0.5] },
+            { "template": "IdleEnemy", "position": [-4.8, 4], "health": 1000 }
+          ]
+        }
+        """);
+
     public string Write(string name, string text)
     {
         string path = File(name);

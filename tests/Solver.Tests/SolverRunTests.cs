@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Slimejack.Engine;
 using Slimejack.Host;
 using Slimejack.Solver.Play;
 
@@ -19,9 +20,11 @@ public class SolverRunTests
         Assert.True(f.Solved);
         Assert.Equal(1, f.Flings);
         Assert.True(f.SameState);
-        Assert.Equal(24, f.FirstFlings);
+        // Every 15 degrees, and aimed at the one enemy straight and on both arcs.
+        var s = TinySearch.OneFling;
+        Assert.Equal(360 / 15 + s.AimModes.Length, f.FirstFlings);
         // Flung toward the enemy the blob wins; flung away it sticks to a wall and the level stays open.
-        Assert.InRange(f.FirstFlingWinShare, 1.0 / 24, 1 - 1.0 / 24);
+        Assert.InRange(f.FirstFlingWinShare, 1.0 / f.FirstFlings, 1 - 1.0 / f.FirstFlings);
         Assert.Equal(0, f.FirstFlingLoseShare);
         Assert.Equal((int)Math.Round(f.FirstFlingWinShare * f.FirstFlings), f.WinningFirstFlings);
         Assert.NotNull(f.Script);
@@ -34,6 +37,29 @@ public class SolverRunTests
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal("LevelComplete", doc.RootElement.GetProperty("gameState").GetString());
         Assert.Equal(0, doc.RootElement.GetProperty("enemies").GetProperty("alive").GetInt32());
+    }
+
+    [Fact]
+    public void A_guard_up_a_pipe_is_bitten_by_the_plant_steered_round_its_corners_and_the_game_plays_the_drag_to_a_win()
+    {
+        using var rooms = new Rooms();
+        var room = new LevelTarget(LevelFile: rooms.PlantPipe());
+        string script = rooms.File("found.json");
+
+        var f = SolverRun.Solve(room, room.Load(), TinySearch.TwoFlings, workers: 2, cold: false, randomSeed: 0, script, progress: null);
+
+        // Confirmed by the game playing the script in a process of its own, to the very state the search saw.
+        Assert.True(f.Solved);
+        Assert.Equal(2, f.Flings);
+        Assert.True(f.SameState);
+        var steps = InputScript.Load(script);
+        Assert.Equal(InputStepKind.Aim, steps[0].Kind);
+        Assert.Equal(InputStepKind.Press, steps[1].Kind);
+        // The drag goes along the pipe (left) and then up it.
+        var moves = steps.Where(x => x.Kind == InputStepKind.Move).Select(x => x.Point).ToList();
+        Assert.Contains(moves, p => p.X < 0.49f && MathF.Abs(p.Y - 0.5f) < 0.005f);
+        Assert.Contains(moves, p => p.Y < 0.47f);
+        Assert.True(steps.Zip(steps.Skip(1)).All(p => p.Second.Time > p.First.Time), "one pointer event a frame, in order");
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Slimejack.Solver.Search;
 
 namespace Slimejack.Solver.Tests;
 
-/// <summary>Search settings small enough for a test: one fling, every 15 degrees, one hold, one wait.</summary>
+/// <summary>Search settings small enough for a test: one fling, every 15 degrees, one hold, one wait (and the aimed flings).</summary>
 public static class TinySearch
 {
     public static readonly SearchSettings OneFling = new()
@@ -20,4 +20,7 @@ public static class TinySearch
         Waits = [0.5],
         SettleAtMost = 0,
     };
+
+    /// <summary>The same with a second fling, which may steer a plant.</summary>
+    public static readonly SearchSettings TwoFlings = OneFling with { MaxFlings = 2, AimWaits = [0.5] };
 }

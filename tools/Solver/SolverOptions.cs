@@ -21,7 +21,9 @@ public sealed class SolverOptions
     public bool Help { get; private set; }
     public SearchSettings Search { get; private set; } = new();
 
-    public const string Usage = """
+    private static readonly SearchSettings Defaults = new();
+
+    public static readonly string Usage = $$"""
         usage: dotnet run -c Release --project tools/Solver -- (--scene N | --level-file FILE | --all | --cross-check) [options]
           --scene N          search the shipped level with build index N
           --level-file FILE  search the level in FILE (same format as the shipped levels)
@@ -34,12 +36,12 @@ public sealed class SolverOptions
                              (with --scene: that level's row only)
           --workers N        worker processes playing candidates (default: cores - 1)
           --cold             start a fresh worker process for every candidate (to compare with warm workers)
-          --max-flings N     longest fling sequence searched (default 6)
-          --beam N           sequences kept from one depth to the next (default 8)
-          --sweep-step DEG   angle step of the first fling's sweep (default 2.5)
-          --angle-step DEG   angle step of later flings before refining (default 7.5)
-          --budget N         most candidates played per level (default 60000)
-          --time-limit S     most seconds spent per level (default 900)
+          --max-flings N     longest fling sequence searched (default {{Defaults.MaxFlings}})
+          --beam N           sequences kept from one depth to the next (default {{Defaults.Beam}})
+          --sweep-step DEG   angle step of the first fling's sweep (default {{Defaults.SweepStep}})
+          --angle-step DEG   angle step of later flings before refining (default {{Defaults.AngleStep}})
+          --budget N         most candidates played per level (default {{Defaults.Budget}})
+          --time-limit S     most seconds spent per level, a safety stop (default {{Defaults.TimeLimit}})
           --seed N           random start value of the game (default 0, as the game's)
           --quiet            no progress lines on standard error
           --help

@@ -10,10 +10,12 @@ public class DifficultyTableTests
         $"scene {scene}", scene, name, solved, solved ? 2 : null, solved ? 0 : null, solved ? 3.5 : null, 1200, 10, 120,
         576, 0.0125, 0.25, 9, 0, 0, solved, false, null);
 
+    private static readonly SearchSettings Fine = new() { SweepStep = 2.5, AngleStep = 7.5, Beam = 8 };
+
     [Fact]
     public void The_table_has_a_row_per_level_with_its_figures()
     {
-        string table = DifficultyTable.Markdown([Figures(3, "The Shaft", true), Figures(4, "Pipe | Dream", false)], new SearchSettings());
+        string table = DifficultyTable.Markdown([Figures(3, "The Shaft", true), Figures(4, "Pipe | Dream", false)], Fine);
 
         var rows = table.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(4, rows.Length);
@@ -29,7 +31,7 @@ public class DifficultyTableTests
         {
             var coarse = new SearchSettings { SweepStep = 7.5, AngleStep = 15, Beam = 4 };
             File.WriteAllText(path, $"# Levels\n{DifficultyTable.Begin}\n" +
-                DifficultyTable.Markdown([Figures(3, "The Shaft", false), Figures(4, "Long Haul", true), Figures(9, "Gone", true)], new SearchSettings()) +
+                DifficultyTable.Markdown([Figures(3, "The Shaft", false), Figures(4, "Long Haul", true), Figures(9, "Gone", true)], Fine) +
                 $"{DifficultyTable.End}\nafter\n");
 
             DifficultyTable.Update(path, new Dictionary<int, string> { [3] = DifficultyTable.Row(Figures(3, "The Shaft", true), coarse) }, [4, 5, 3]);

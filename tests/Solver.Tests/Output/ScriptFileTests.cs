@@ -45,8 +45,34 @@ public class ScriptFileTests
     }
 
     [Fact]
+    public void A_steered_drag_is_written_as_its_press_moves_and_release_and_reads_back_the_same()
+    {
+        var drag = new Fling(0, 1, 1.5, At: 1.9, Steps:
+        [
+            new DragStep(1.9, DragKind.Press, 0.5f, 0.5f),
+            new DragStep(1.908, DragKind.Move, 0.4565f, 0.5207f),
+            new DragStep(2.4, DragKind.Move, 0.5f, 0.42f),
+            new DragStep(3.4, DragKind.Release, 0.5f, 0.42f),
+        ]);
+
+        var steps = InputScript.Parse(ScriptFile.ToJson([new Fling(160, 1, 0.2, At: 0.5), drag]));
+
+        Assert.Equal([InputStepKind.Aim, InputStepKind.Press, InputStepKind.Move, InputStepKind.Move, InputStepKind.Release], steps.Select(s => s.Kind));
+        Assert.Equal([0.5, 1.9, 1.908, 2.4, 3.4], steps.Select(s => s.Time));
+        Assert.Equal((0.4565f, 0.5207f), (steps[2].Point.X, steps[2].Point.Y));
+        Assert.Equal((0.5f, 0.42f), (steps[3].Point.X, steps[3].Point.Y));
+    }
+
+    [Fact]
     public void A_fling_without_a_known_time_cannot_be_written()
     {
         Assert.Throws<ArgumentException>(() => ScriptFile.ToJson([new Fling(10, 1, 0.2, Settle: 4)]));
+    }
+
+    [Fact]
+    public void A_fling_still_aimed_at_a_target_cannot_be_written_before_it_took_its_angle()
+    {
+        var aimed = new Fling(0, 1, 0.2, At: 0.5, Aim: new Target(TargetKind.Enemy, 0, AimMode.Low));
+        Assert.Throws<ArgumentException>(() => ScriptFile.ToJson([aimed]));
     }
 }

@@ -38,4 +38,29 @@ public class PlayoutTests
         Assert.Equal("Running", report.GetProperty("gameState").GetString());
         Assert.Equal(waited.StateHash, report.GetProperty("stateHash").GetString());
     }
+
+    [Theory]
+    [InlineData(AimMode.Line, -10, 30)]
+    [InlineData(AimMode.Low, 0, 45)]
+    [InlineData(AimMode.High, 45, 90)]
+    public void A_fling_aimed_at_the_enemy_takes_its_angle_from_the_level_and_replays_the_same_from_that_angle(AimMode mode, double least, double most)
+    {
+        using var rooms = new Rooms();
+        var room = new LevelTarget(LevelFile: rooms.OneEnemy(2));
+        using var pool = new WorkerPool(room, randomSeed: 0, count: 1, cold: false);
+
+        var aimed = pool.Play([[new Fling(0, 1, 0.2, At: 0.5, Aim: new Target(TargetKind.Enemy, 0, mode))]])[0];
+        var played = Assert.Single(aimed.Pressed);
+        Assert.Null(played.Aim);
+        // The blob stands at x = -6 and the guard at x = 2, on the same floor: right and a little up, or higher on an arc.
+        Assert.InRange(played.Angle, least, most);
+
+        var again = pool.Play([aimed.Pressed])[0];
+        Assert.Equal(aimed.StateHash, again.StateHash);
+        Assert.Equal(aimed.Outcome, again.Outcome);
+
+        // Nothing of that kind to aim at: the fling is not pressed.
+        var none = pool.Play([[new Fling(0, 1, 0.2, At: 0.5, Aim: new Target(TargetKind.Throwable, 0, mode))]])[0];
+        Assert.Empty(none.Pressed);
+    }
 }

@@ -1,24 +1,34 @@
 using System.Globalization;
-using System.Text;
 using Slimejack.Solver.Play;
 
 namespace Slimejack.Solver.Output;
 
-/// <summary>Writes fling sequences as the game's input scripts, one aim a line, like the shipped solutions.</summary>
+/// <summary>
+/// Writes fling sequences as the game's input scripts, one entry a line, like the shipped solutions: an aim for a
+/// fling, and the press, moves and release of a drag steered by hand.
+/// </summary>
 public static class ScriptFile
 {
     public static string ToJson(IReadOnlyList<Fling> flings)
     {
-        var sb = new StringBuilder("[\n");
-        for (int i = 0; i < flings.Count; i++)
+        var c = CultureInfo.InvariantCulture;
+        var lines = new List<string>();
+        foreach (var f in flings)
         {
-            var f = flings[i];
             double t = f.At ?? throw new ArgumentException("Only flings pressed at a known time can be written.", nameof(flings));
-            sb.Append(CultureInfo.InvariantCulture,
-                $"  {{\"t\":{t:0.0##},\"aim\":{{\"angle\":{f.Angle.ToString("R", CultureInfo.InvariantCulture)},\"length\":{f.Length:0.0##},\"hold\":{f.Hold:0.0##}}}}}");
-            sb.Append(i + 1 < flings.Count ? ",\n" : "\n");
+            if (f.Aim != null) throw new ArgumentException("Only flings as they were played (aimed already) can be written.", nameof(flings));
+            if (f.Steps is { } steps)
+            {
+                foreach (var s in steps)
+                    lines.Add(s.Kind == DragKind.Release
+                        ? string.Create(c, $"  {{\"t\":{s.T:0.0##},\"release\":true}}")
+                        : string.Create(c, $"  {{\"t\":{s.T:0.0##},\"{(s.Kind == DragKind.Press ? "press" : "move")}\":[{s.X.ToString("R", c)},{s.Y.ToString("R", c)}]}}"));
+                continue;
+            }
+            lines.Add(string.Create(c,
+                $"  {{\"t\":{t:0.0##},\"aim\":{{\"angle\":{f.Angle.ToString("R", c)},\"length\":{f.Length:0.0##},\"hold\":{f.Hold:0.0##}}}}}"));
         }
-        return sb.Append("]\n").ToString();
+        return "[\n" + string.Join(",\n", lines) + (lines.Count > 0 ? "\n" : "") + "]\n";
     }
 
     public static void Write(string path, IReadOnlyList<Fling> flings)

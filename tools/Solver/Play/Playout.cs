@@ -5,6 +5,7 @@ using Slimejack.Enemies;
 using Slimejack.Engine;
 using Slimejack.Game;
 using Slimejack.Host;
+using Slimejack.Objects;
 using Slimejack.Player;
 
 namespace Slimejack.Solver.Play;
@@ -69,6 +70,7 @@ public sealed class Playout
             var pm = PlayerMovement.instance;
             if (gm.gameState == GameManager.GameState.LevelComplete) { outcome = Outcome.Won; break; }
             if (gm.gameState == GameManager.GameState.GameOver) { outcome = Outcome.Lost; break; }
+            if (pointer.Void) break;
 
             int health = pm.healthHandler.currentHealth;
             if (lastHealth >= 0 && health < lastHealth) losses++;
@@ -86,12 +88,13 @@ public sealed class Playout
                 break;
         }
 
+        if (outcome != Outcome.Open) pointer.Finish();
         // Ended as the game's host ends a run: quit, then the report, whose state hash is the one a run of the game
         // stopped in this frame prints (the report's own queries bring the bodies up to date first).
         world.Quit();
         world.Log.StopMirror();
         string hash = ReportedStateHash(world, tail);
-        return Describe(world, outcome, losses, pointer.PressTimes()) with
+        return Describe(world, outcome, losses, pointer.Pressed()) with
         {
             StateHash = hash,
             WallMs = Math.Round(wall.Elapsed.TotalMilliseconds, 2),
@@ -111,7 +114,7 @@ public sealed class Playout
         return left.Count == 1 && left[0].GetComponent<EnemyCharacterMovement>() is { controlStat: EnemyCharacterMovement.ControlStat.VenomControlled };
     }
 
-    private static PlayResult Describe(World world, Outcome outcome, int losses, double[] times)
+    private static PlayResult Describe(World world, Outcome outcome, int losses, Fling[] pressed)
     {
         var roster = GameManager.instance.enemyManager;
         var pm = PlayerMovement.instance;
@@ -123,10 +126,14 @@ public sealed class Playout
             if (e == null) continue;
             nearest = MathF.Min(nearest, e.controlStat == EnemyCharacterMovement.ControlStat.VenomControlled ? 0f : Vector3.Distance(at, e.GetSpineRb().Position));
         }
-        if (float.IsPositiveInfinity(nearest)) nearest = 0f;
+        // Riding a plant, every enemy is a steer away.
+        if (float.IsPositiveInfinity(nearest) || pm.controlingObject == PlayerMovement.ControlingObjects.NomPlant) nearest = 0f;
+        var (throwables, props) = LevelTargets.Count(world);
+        var stats = PropStats.Of(world);
+        int progress = stats == null ? 0 : stats.breakablesBroken + stats.buttonsPressed + stats.doorsOpened;
         return new PlayResult(outcome, roster.totalEnemiesInLevel - roster.enemies.Count, roster.totalEnemiesInLevel, losses,
-            Math.Round(world.Clock.RealTime, 4), times, MathF.Round(at.X, 3), MathF.Round(at.Y, 3), pm.controlingObject.ToString(),
-            MathF.Round(nearest, 3), world.Log.ExceptionCount, 0, "");
+            Math.Round(world.Clock.RealTime, 4), pressed, MathF.Round(at.X, 3), MathF.Round(at.Y, 3), pm.controlingObject.ToString(),
+            MathF.Round(nearest, 3), throwables, props, progress, world.Log.ExceptionCount, 0, "");
     }
 
     private void EmptyDataDir()

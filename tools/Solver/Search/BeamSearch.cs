@@ -32,34 +32,37 @@ public sealed class BeamSearch
     public SearchOutcome Run()
     {
         watch.Restart();
-        var beam = new List<Fling[]> { Array.Empty<Fling>() };
+        // What the level holds before any fling: the first depth aims at it.
+        var start = player.Play([Array.Empty<Fling>()])[0];
+        played++;
+        var beam = new List<(Fling[] prefix, PlayResult state)> { (Array.Empty<Fling>(), start) };
         var sweep = new List<Node>();
-        var firstStates = new Dictionary<Fling, string>();
+        var firstStates = new Dictionary<string, string>();
         bool exhausted = false;
         for (int depth = 1; depth <= settings.MaxFlings && beam.Count > 0; depth++)
         {
             var asked = new List<(Fling[] prefix, Fling spec)>();
-            foreach (var prefix in beam)
-                foreach (var spec in Grid(depth == 1))
+            foreach (var (prefix, state) in beam)
+                foreach (var spec in Candidates(depth == 1, state))
                     asked.Add((prefix, spec));
             var nodes = PlayAll(asked);
             if (depth == 1) sweep.AddRange(nodes);
             if (wins.Count == 0) nodes.AddRange(Refine(nodes, depth == 1 ? settings.SweepStep : settings.AngleStep));
             if (depth == 1)
                 foreach (var n in nodes.Where(n => n.Result.Fired == 1))
-                    firstStates.TryAdd(n.Played()[0], n.Signature);
+                    firstStates.TryAdd(Key(n.Played()[0]), n.Signature);
             Progress?.Invoke($"depth {depth}: {played} candidates so far; {Cost(nodes)}; best {Describe(nodes)}");
             if (OutOfBudget()) { exhausted = true; break; }
             if (wins.Count > 0) break;
-            beam = Keep(nodes, settings.Beam).Select(n => n.Played()).ToList();
+            beam = Keep(nodes, settings.Beam).Select(n => (n.Played(), n.Result)).ToList();
         }
         watch.Stop();
 
         var ordered = wins.OrderBy(n => n.Result.Fired).ThenBy(n => n.Result.Losses).ThenBy(n => n.Result.Seconds).ToList();
         // A first fling of the sweep counts as winning when it wins outright, or when it leaves the same state as the
         // first fling of a longer win (the search extends only a few states, so this finds the others that match).
-        var winningStates = wins.Where(n => n.Result.Fired > 1 && firstStates.ContainsKey(n.Played()[0]))
-            .Select(n => firstStates[n.Played()[0]]).ToHashSet();
+        var winningStates = wins.Where(n => n.Result.Fired > 1 && firstStates.ContainsKey(Key(n.Played()[0])))
+            .Select(n => firstStates[Key(n.Played()[0])]).ToHashSet();
         int winningFirsts = sweep.Count(n => n.Won || (n.Result.Fired == 1 && winningStates.Contains(n.Signature)));
         double seconds = watch.Elapsed.TotalSeconds;
         return new SearchOutcome(
@@ -68,8 +71,11 @@ public sealed class BeamSearch
             seconds > 0 ? played / seconds : 0, exhausted);
     }
 
-    /// <summary>Every aim of one depth's grid: each angle step all round, each hold, each wait.</summary>
-    private IEnumerable<Fling> Grid(bool first)
+    /// <summary>
+    /// Every fling tried from one state: each angle step all round with each hold and wait; then aimed at each
+    /// enemy, throwable and prop left, straight and on both arcs; and riding a plant, a drag steering it to each enemy.
+    /// </summary>
+    private IEnumerable<Fling> Candidates(bool first, PlayResult state)
     {
         double step = first ? settings.SweepStep : settings.AngleStep;
         foreach (double angle in Angles(step))
@@ -80,7 +86,36 @@ public sealed class BeamSearch
                 if (!first && settings.SettleAtMost > 0)
                     yield return new Fling(angle, settings.Length, hold, Settle: settings.SettleAtMost);
             }
+        int enemies = Math.Min(state.Enemies - state.Kills, settings.MostTargets);
+        if (state.Controlling == "NomPlant" && settings.Steer)
+            for (int i = 0; i < enemies; i++)
+            {
+                var steer = new Target(TargetKind.Enemy, i, AimMode.Steer);
+                foreach (double wait in settings.AimWaits) yield return new Fling(0, settings.Length, 0, After: wait, Aim: steer);
+                if (settings.SettleAtMost > 0) yield return new Fling(0, settings.Length, 0, Settle: settings.SettleAtMost, Aim: steer);
+            }
+        var kinds = new[]
+        {
+            (TargetKind.Enemy, enemies),
+            (TargetKind.Throwable, Math.Min(state.Throwables, settings.MostTargets)),
+            (TargetKind.Prop, Math.Min(state.Props, settings.MostTargets)),
+        };
+        foreach (var (kind, count) in kinds)
+            for (int i = 0; i < count; i++)
+                foreach (var mode in settings.AimModes)
+                {
+                    var aim = new Target(kind, i, mode);
+                    foreach (double wait in first ? settings.FirstWaits : settings.AimWaits)
+                        yield return new Fling(0, settings.Length, settings.Holds[0], After: wait, Aim: aim);
+                    if (!first && settings.SettleAtMost > 0)
+                        yield return new Fling(0, settings.Length, settings.Holds[0], Settle: settings.SettleAtMost, Aim: aim);
+                }
     }
+
+    /// <summary>A played fling as a dictionary key: its time and aim, or its drag.</summary>
+    private static string Key(Fling f) => f.Steps is { } steps
+        ? string.Join(";", steps.Select(s => FormattableString.Invariant($"{s.T}:{s.Kind}:{s.X}:{s.Y}")))
+        : FormattableString.Invariant($"{f.At}:{f.Angle}:{f.Length}:{f.Hold}");
 
     private static IEnumerable<double> Angles(double step)
     {
@@ -103,7 +138,7 @@ public sealed class BeamSearch
     private List<Node> Refine(List<Node> nodes, double step)
     {
         var found = new List<Node>();
-        var seeds = Keep(nodes, settings.RefineTop, extendableOnly: false);
+        var seeds = Keep(nodes, settings.RefineTop);
         for (int round = 1; round <= settings.RefineRounds && seeds.Count > 0 && !OutOfBudget(); round++)
         {
             step /= 2;
@@ -111,7 +146,10 @@ public sealed class BeamSearch
             var owner = new List<int>();
             for (int s = 0; s < seeds.Count; s++)
             {
-                foreach (var spec in Variants(seeds[s].Spec, step, round == 1))
+                var last = seeds[s].Result.Pressed[^1];
+                if (last.IsDrag) continue;
+                // An aimed fling is refined from the angle it took.
+                foreach (var spec in Variants(seeds[s].Spec with { Angle = last.Angle, Aim = null }, step, round == 1))
                 {
                     asked.Add((seeds[s].Prefix, spec));
                     owner.Add(s);
@@ -135,18 +173,24 @@ public sealed class BeamSearch
         foreach (double length in settings.RefineLengths) yield return spec with { Length = length };
     }
 
-    /// <summary>The best-scoring open states, one per signature.</summary>
-    private static List<Node> Keep(List<Node> nodes, int count, bool extendableOnly = true)
+    /// <summary>
+    /// The best-scoring open states that played their new fling, one per signature: the best of all first, then the
+    /// best of each other kind of hold (free, a throwable, an enemy, a plant), so no kind crowds the others out, then
+    /// the next best.
+    /// </summary>
+    private static List<Node> Keep(List<Node> nodes, int count)
     {
-        var kept = new List<Node>();
+        var ranked = new List<Node>();
         var seen = new HashSet<string>();
-        foreach (var n in nodes.Where(n => n.Result.Outcome == Outcome.Open && (!extendableOnly || n.Extendable)).OrderByDescending(n => n.Score))
-        {
-            if (!seen.Add(n.Signature)) continue;
-            kept.Add(n);
-            if (kept.Count == count) break;
-        }
-        return kept;
+        foreach (var n in nodes.Where(n => n.Extendable).OrderByDescending(n => n.Score))
+            if (seen.Add(n.Signature)) ranked.Add(n);
+        var kept = new List<Node>();
+        var kinds = new HashSet<string>();
+        foreach (var n in ranked)
+            if (kept.Count < count && kinds.Add(n.Result.Controlling)) kept.Add(n);
+        foreach (var n in ranked)
+            if (kept.Count < count && !kept.Contains(n)) kept.Add(n);
+        return kept.OrderByDescending(n => n.Score).ToList();
     }
 
     private List<Node> PlayAll(List<(Fling[] prefix, Fling spec)> asked)
