@@ -1,36 +1,59 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
+using System.Text;
 using Slimejack.Engine;
 using Slimejack.Engine.Raylib;
+using Slimejack.Game;
+using Slimejack.Host;
+using Slimejack.Levels;
 using Rl = Raylib_cs;
 
 namespace Slimejack.Bench;
 
 /// <summary>
-/// Frame rate of the windowed drawing: 30 outlined toon objects, 300 live particles and 40 text panels for 10 s,
-/// uncapped. Prints fps (median), p99 frame time and managed bytes allocated per frame after a warm-up second.
+/// Frame rate of the windowed drawing, uncapped in a 1280x720 window. By default a demo scene of 30 outlined toon
+/// objects, 300 live particles and 40 text panels, measured after a warm-up second; with --scene a shipped level
+/// played by its winning script, one game frame of 1/120 s per drawn frame (so every run draws the same pictures),
+/// measured from its second second to the level's end. Prints fps (median), p99 frame time, the process's CPU time
+/// per frame (every thread, the software rasteriser's included), the time per part of the frame and the draw calls,
+/// and managed bytes allocated per frame.
 /// </summary>
 public sealed class RenderBench : IBench
 {
     public string Name => "render";
 
+    private const float GameFrame = 1f / 120f;
+    private const int LevelWarmUpFrames = 120;
+
     public int Run(string[] args)
     {
         string? screenshot = null;
         double seconds = 10;
+        int? scene = null, frameLimit = null;
+        bool finishPasses = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = Path.GetFullPath(args[++i]);
             else if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], CultureInfo.InvariantCulture, out var s) && s > 1) seconds = s;
-            else { Console.Error.WriteLine($"render: unknown or incomplete option '{args[i]}' (use --screenshot FILE, --seconds S)"); return 2; }
+            else if (args[i] == "--scene" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var n)) scene = n;
+            else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var f) && f > 0) frameLimit = f;
+            else if (args[i] == "--finish-passes") finishPasses = true;
+            else
+            {
+                Console.Error.WriteLine($"render: unknown or incomplete option '{args[i]}' (use --scene N, --seconds S > 1, --frames N > 0, --finish-passes, --screenshot FILE)");
+                return 2;
+            }
         }
         if (screenshot != null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
         {
             Console.Error.WriteLine($"render: folder of '{screenshot}' does not exist");
             return 2;
         }
+        return scene is int level ? RunLevel(level, frameLimit, finishPasses, screenshot) : RunDemo(seconds, frameLimit, finishPasses, screenshot);
+    }
 
+    private static int RunDemo(double seconds, int? frameLimit, bool finishPasses, string? screenshot)
+    {
         var world = new World();
         world.Log.MessageLogged += e => Console.Error.WriteLine(e.Message);
         world.Clock.TargetFrameRate = 0;
@@ -39,34 +62,121 @@ public sealed class RenderBench : IBench
         host.Renderer.Overlays.Add(new PanelOverlay(40));
 
         const double warmUp = 1.0;
-        var times = new List<double>(8192);
-        long allocStart = 0, framesMeasured = 0;
+        var measure = new Measure(host.Renderer, finishPasses);
         var clock = Stopwatch.StartNew();
         double last = 0;
         int maxParticles = 0;
-        while (clock.Elapsed.TotalSeconds < seconds + warmUp && !Rl.Raylib.WindowShouldClose())
+        while (!Rl.Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = (float)(now - last);
-            last = now;
             bool measuring = now >= warmUp;
-            if (measuring && framesMeasured == 0) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame(dt);
+            if (measuring && (now >= seconds + warmUp || measure.Frames >= frameLimit)) break;
+            if (measuring && measure.Frames == 0) measure.Start();
+            host.RunFrame((float)(now - last));
+            last = now;
             if (!measuring) continue;
-            times.Add((clock.Elapsed.TotalSeconds - now) * 1000.0);
-            framesMeasured++;
+            measure.Frame();
             maxParticles = Math.Max(maxParticles, LiveParticles(world));
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        measure.Stop();
         if (screenshot != null) host.Renderer.Screenshot(screenshot, world);
-
-        times.Sort();
-        double median = times.Count > 0 ? times[times.Count / 2] : 0;
-        double p99 = times.Count > 0 ? times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))] : 0;
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv,
-            $"{{\"bench\":\"render\",\"fps\":{(median > 0 ? 1000.0 / median : 0):0.0},\"p99FrameMs\":{p99:0.00},\"bytesPerFrame\":{(framesMeasured > 0 ? allocated / framesMeasured : 0)},\"frames\":{framesMeasured},\"liveParticles\":{maxParticles},\"renderer\":\"{Rl.Rlgl.GetVersion()}\"}}"));
+        Console.WriteLine(measure.Json("\"scene\":\"demo\"", $"\"liveParticles\":{maxParticles}"));
         return 0;
+    }
+
+    private static int RunLevel(int scene, int? frameLimit, bool finishPasses, string? screenshot)
+    {
+        var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+        string solution = Path.Combine(AppContext.BaseDirectory, "levels", "solutions", $"level{scene:00}.json");
+        if (!catalog.Levels.ContainsKey(scene) || !File.Exists(solution))
+        {
+            Console.Error.WriteLine($"render: no level {scene} with a solution");
+            return 2;
+        }
+        string dir = Path.Combine(Path.GetTempPath(), $"slimejack-render-bench-{Environment.ProcessId}");
+        try
+        {
+            var (world, scenes) = GameWorld.Create(dir, 0, catalog, watch: static w => w.WriteFilesInBackground(), sendsAnalytics: false);
+            using var backend = RaylibBackend.Attach(world, ScriptedPointer.FromFile(solution));
+            backend.Host.FrameRateCap = 0;
+            scenes.PointCounterAt(world, scene);
+            world.Scenes.LoadNow(scene);
+            var measure = new Measure(backend.Host.Renderer, finishPasses);
+            int frame = 0;
+            while (!Rl.Raylib.WindowShouldClose() && GameManager.instance.gameState != GameManager.GameState.LevelComplete
+                   && world.Clock.RealTime < 30 && !(measure.Frames >= frameLimit))
+            {
+                if (frame++ == LevelWarmUpFrames) measure.Start();
+                backend.Host.RunFrame(GameFrame);
+                if (frame > LevelWarmUpFrames) measure.Frame();
+            }
+            measure.Stop();
+            if (screenshot != null) backend.Host.Renderer.Screenshot(screenshot, world);
+            Console.WriteLine(measure.Json($"\"scene\":{scene}", $"\"renderers\":{RenderScene.Of(world).Renderers.Count}"));
+            world.Quit();
+            world.Log.StopMirror();
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>Frame times, CPU time, allocation and the renderer's profile over the measured frames.</summary>
+    private sealed class Measure(RaylibRenderer renderer, bool finishPasses)
+    {
+        private readonly List<double> times = new(16384);
+        private readonly Stopwatch watch = new();
+        private long allocStart, allocated;
+        private TimeSpan cpuStart, cpu;
+        private double last;
+
+        public int Frames => times.Count;
+
+        public void Start()
+        {
+            renderer.Profile.Enabled = true;
+            renderer.Profile.FinishEachPass = finishPasses;
+            renderer.Profile.Reset();
+            cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            allocStart = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            last = 0;
+        }
+
+        public void Frame()
+        {
+            double now = watch.Elapsed.TotalMilliseconds;
+            times.Add(now - last);
+            last = now;
+        }
+
+        public void Stop()
+        {
+            watch.Stop();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
+            renderer.Profile.Enabled = false;
+        }
+
+        public string Json(string first, string extra)
+        {
+            var sorted = times.Order().ToArray();
+            double median = sorted.Length > 0 ? sorted[sorted.Length / 2] : 0;
+            double p99 = sorted.Length > 0 ? sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))] : 0;
+            int n = Math.Max(1, sorted.Length);
+            var inv = CultureInfo.InvariantCulture;
+            var passes = new StringBuilder();
+            foreach (var pass in Enum.GetValues<RenderPass>())
+                passes.Append(passes.Length == 0 ? "" : ",").Append(inv, $"\"{Lower(pass)}\":{renderer.Profile.MsPerFrame(pass):0.000}");
+            return string.Create(inv,
+                $"{{\"bench\":\"render\",{first},\"fps\":{(median > 0 ? 1000.0 / median : 0):0.0},\"p99FrameMs\":{p99:0.00},\"cpuMsPerFrame\":{cpu.TotalMilliseconds / n:0.00}," +
+                $"\"drawCalls\":{renderer.Profile.DrawCallsPerFrame:0},\"passMs\":{{{passes}}},\"passesFinished\":{(finishPasses ? "true" : "false")}," +
+                $"\"bytesPerFrame\":{allocated / n},\"frames\":{sorted.Length},{extra},\"renderer\":\"{Rl.Rlgl.GetVersion()}\"}}");
+        }
+
+        private static string Lower(RenderPass pass) => char.ToLowerInvariant(pass.ToString()[0]) + pass.ToString()[1..];
     }
 
     private static int LiveParticles(World world)

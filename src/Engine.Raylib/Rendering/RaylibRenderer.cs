@@ -21,13 +21,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>2D drawing after the scene (screen UI and the like), drawn by ascending <see cref="IOverlayDrawer.Order"/>.</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
 
+    /// <summary>Time per part of the frame, when enabled (benchmarks).</summary>
+    public RenderProfile Profile { get; } = new();
+
     /// <summary>Colour the screen is cleared to when there is no camera.</summary>
     public Color ClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);
 
     public RaylibRenderer()
     {
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window (RaylibHost) before creating the renderer.");
-        toon = new ToonDrawer(meshes, textures);
+        toon = new ToonDrawer(meshes, textures, Profile);
         particles = new ParticleDrawer(textures);
         indicators = new IndicatorDrawer(textures);
         backdrop = new BackdropDrawer(meshes);
@@ -39,6 +42,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         try
         {
             Rl.Raylib.BeginDrawing();
+            Profile.BeginFrame();
             DrawWorld(world);
             if (pendingScreenshot != null)
             {
@@ -46,6 +50,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 pendingScreenshot = null;
             }
             Rl.Raylib.EndDrawing();
+            Profile.End(RenderPass.Present);
         }
         finally { drawing = false; }
     }
@@ -92,11 +97,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 Rl.Rlgl.DrawRenderBatchActive();
                 backdrop.Draw(back, camera);
             }
+            Profile.End(RenderPass.Backdrop);
             Begin3D(camera);
             toon.Draw(scene, camera, w, h);
             particles.Draw(scene, camera);
             Rl.Raylib.EndMode3D();
+            Profile.End(RenderPass.Particles);
             indicators.Draw(scene, camera, w, h);
+            Profile.End(RenderPass.Indicators);
         }
         SortOverlays();
         for (int i = 0; i < Overlays.Count; i++)
@@ -104,6 +112,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             try { Overlays[i].Draw(world); }
             catch (Exception e) { world.Log.Exception(e); }
         }
+        Profile.End(RenderPass.Overlays);
     }
 
     private static unsafe void Begin3D(Camera camera)

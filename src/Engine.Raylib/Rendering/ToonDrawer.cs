@@ -21,6 +21,7 @@ internal sealed class ToonDrawer : IDisposable
     private readonly GpuShader outline = new(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
+    private readonly RenderProfile profile;
     private readonly int locMvp, locModel, locNormal, locTexture, locColor, locColorDim, locUnlit, locLightDir, locLightColor,
         locViewPos, locPointPos, locPointColor, locPointCount, locTexOffset, locTexScale;
     private readonly int locOutlineMvp, locScreen, locWidth, locOutlineColor;
@@ -42,8 +43,9 @@ internal sealed class ToonDrawer : IDisposable
         public bool Outline;
     }
 
-    public ToonDrawer(GpuMeshCache meshes, GpuTextureCache textures)
+    public ToonDrawer(GpuMeshCache meshes, GpuTextureCache textures, RenderProfile profile)
     {
+        this.profile = profile;
         this.meshes = meshes;
         this.textures = textures;
         locMvp = toon.Location("mvp");
@@ -71,13 +73,15 @@ internal sealed class ToonDrawer : IDisposable
     {
         Matrix4x4 viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
         Collect(scene, camera, viewProj);
+        profile.End(RenderPass.Collect);
         if (opaque.Count == 0 && transparent.Count == 0) return;
         Rl.Rlgl.DrawRenderBatchActive();
 
         toon.Bind();
         SetFrameUniforms(scene, camera);
         for (int i = 0; i < opaque.Count; i++) DrawSurface(opaque[i], viewProj);
-        GlFlush.Submit();
+        GlSync.Flush();
+        profile.End(RenderPass.Surfaces);
 
         outline.Bind();
         outline.Set(locScreen, new Vector2(screenW, screenH));
@@ -87,7 +91,8 @@ internal sealed class ToonDrawer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
             if (opaque[i].Outline) DrawOutline(opaque[i], viewProj, pixelScale);
         Rl.Rlgl.SetCullFace(1);
-        GlFlush.Submit();
+        GlSync.Flush();
+        profile.End(RenderPass.Outlines);
 
         if (transparent.Count > 0)
         {
@@ -104,6 +109,7 @@ internal sealed class ToonDrawer : IDisposable
         boundTexture = 0;
         opaque.Clear();
         transparent.Clear();
+        profile.End(RenderPass.Transparent);
     }
 
     private void Collect(RenderScene scene, Camera camera, in Matrix4x4 viewProj)
@@ -218,8 +224,9 @@ internal sealed class ToonDrawer : IDisposable
         Submit(item.Mesh);
     }
 
-    private static unsafe void Submit(Rl.Mesh mesh)
+    private unsafe void Submit(Rl.Mesh mesh)
     {
+        profile.CountDraw();
         Rl.Rlgl.EnableVertexArray(mesh.VaoId);
         Rl.Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
