@@ -172,7 +172,7 @@ public sealed class RenderBench : IBench
                 passes.Append(passes.Length == 0 ? "" : ",").Append(inv, $"\"{Lower(pass)}\":{renderer.Profile.MsPerFrame(pass):0.000}");
             return string.Create(inv,
                 $"{{\"bench\":\"render\",{first},\"fps\":{(median > 0 ? 1000.0 / median : 0):0.0},\"p99FrameMs\":{p99:0.00},\"cpuMsPerFrame\":{cpu.TotalMilliseconds / n:0.00}," +
-                $"\"drawCalls\":{renderer.Profile.DrawCallsPerFrame:0},\"passMs\":{{{passes}}},\"passesFinished\":{(finishPasses ? "true" : "false")}," +
+                $"\"drawCalls\":{renderer.Profile.DrawCallsPerFrame:0},\"triangles\":{renderer.Profile.TrianglesPerFrame:0},\"passMs\":{{{passes}}},\"passesFinished\":{(finishPasses ? "true" : "false")}," +
                 $"\"bytesPerFrame\":{allocated / n},\"frames\":{sorted.Length},{extra},\"renderer\":\"{Rl.Rlgl.GetVersion()}\"}}");
         }
 

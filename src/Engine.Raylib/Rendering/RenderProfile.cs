@@ -39,16 +39,19 @@ public sealed class RenderProfile
     public bool FinishEachPass { get; set; }
     public int Frames { get; private set; }
     public long DrawCalls { get; private set; }
+    public long Triangles { get; private set; }
 
     public double MsPerFrame(RenderPass pass) => Frames == 0 ? 0 : ticks[(int)pass] * 1000.0 / Stopwatch.Frequency / Frames;
 
     public double DrawCallsPerFrame => Frames == 0 ? 0 : (double)DrawCalls / Frames;
+    public double TrianglesPerFrame => Frames == 0 ? 0 : (double)Triangles / Frames;
 
     public void Reset()
     {
         Array.Clear(ticks);
         Frames = 0;
         DrawCalls = 0;
+        Triangles = 0;
     }
 
     internal void BeginFrame()
@@ -73,8 +76,10 @@ public sealed class RenderProfile
         mark = now;
     }
 
-    internal void CountDraw()
+    internal void CountDraw(int triangles)
     {
-        if (Enabled) DrawCalls++;
+        if (!Enabled) return;
+        DrawCalls++;
+        Triangles += triangles;
     }
 }

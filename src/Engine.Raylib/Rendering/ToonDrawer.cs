@@ -226,7 +226,7 @@ internal sealed class ToonDrawer : IDisposable
 
     private unsafe void Submit(Rl.Mesh mesh)
     {
-        profile.CountDraw();
+        profile.CountDraw(mesh.TriangleCount);
         Rl.Rlgl.EnableVertexArray(mesh.VaoId);
         Rl.Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
