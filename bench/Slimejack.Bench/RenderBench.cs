@@ -170,6 +170,16 @@ public sealed class RenderBench : IBench
             var passes = new StringBuilder();
             foreach (var pass in Enum.GetValues<RenderPass>())
                 passes.Append(passes.Length == 0 ? "" : ",").Append(inv, $"\"{Lower(pass)}\":{renderer.Profile.MsPerFrame(pass):0.000}");
+            if (finishPasses)
+            {
+                passes.Append("},\"passCpuMs\":{");
+                bool firstPass = true;
+                foreach (var pass in Enum.GetValues<RenderPass>())
+                {
+                    passes.Append(firstPass ? "" : ",").Append(inv, $"\"{Lower(pass)}\":{renderer.Profile.CpuMsPerFrame(pass):0.000}");
+                    firstPass = false;
+                }
+            }
             return string.Create(inv,
                 $"{{\"bench\":\"render\",{first},\"fps\":{(median > 0 ? 1000.0 / median : 0):0.0},\"p99FrameMs\":{p99:0.00},\"cpuMsPerFrame\":{cpu.TotalMilliseconds / n:0.00}," +
                 $"\"drawCalls\":{renderer.Profile.DrawCallsPerFrame:0},\"triangles\":{renderer.Profile.TrianglesPerFrame:0},\"passMs\":{{{passes}}},\"passesFinished\":{(finishPasses ? "true" : "false")}," +

@@ -33,7 +33,9 @@ public sealed class RenderProfile
 {
     private static readonly int Passes = Enum.GetValues<RenderPass>().Length;
     private readonly long[] ticks = new long[Passes];
+    private readonly double[] cpuMs = new double[Passes];
     private long mark;
+    private double cpuMark;
 
     public bool Enabled { get; set; }
     public bool FinishEachPass { get; set; }
@@ -43,12 +45,19 @@ public sealed class RenderProfile
 
     public double MsPerFrame(RenderPass pass) => Frames == 0 ? 0 : ticks[(int)pass] * 1000.0 / Stopwatch.Frequency / Frames;
 
+    /// <summary>
+    /// CPU time of the whole process (every thread, a software rasteriser's included) per frame in a part; only with
+    /// <see cref="FinishEachPass"/>, when each part's work is done by its end.
+    /// </summary>
+    public double CpuMsPerFrame(RenderPass pass) => Frames == 0 ? 0 : cpuMs[(int)pass] / Frames;
+
     public double DrawCallsPerFrame => Frames == 0 ? 0 : (double)DrawCalls / Frames;
     public double TrianglesPerFrame => Frames == 0 ? 0 : (double)Triangles / Frames;
 
     public void Reset()
     {
         Array.Clear(ticks);
+        Array.Clear(cpuMs);
         Frames = 0;
         DrawCalls = 0;
         Triangles = 0;
@@ -59,6 +68,7 @@ public sealed class RenderProfile
         if (!Enabled) return;
         Frames++;
         mark = Stopwatch.GetTimestamp();
+        if (FinishEachPass) cpuMark = Environment.CpuUsage.TotalTime.TotalMilliseconds;
     }
 
     /// <summary>Closes the part that ran since the last mark.</summary>
@@ -70,6 +80,9 @@ public sealed class RenderProfile
             // raylib's 2D batch is drawn only when flushed.
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             GlSync.Finish();
+            double cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds;
+            cpuMs[(int)pass] += cpu - cpuMark;
+            cpuMark = cpu;
         }
         long now = Stopwatch.GetTimestamp();
         ticks[(int)pass] += now - mark;
