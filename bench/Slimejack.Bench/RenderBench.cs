@@ -64,7 +64,6 @@ public sealed class RenderBench : IBench
         const double warmUp = 1.0;
         var measure = new Measure(host.Renderer, finishPasses);
         var clock = Stopwatch.StartNew();
-        double last = 0;
         int maxParticles = 0;
         while (!Rl.Raylib.WindowShouldClose())
         {
@@ -72,8 +71,7 @@ public sealed class RenderBench : IBench
             bool measuring = now >= warmUp;
             if (measuring && (now >= seconds + warmUp || measure.Frames >= frameLimit)) break;
             if (measuring && measure.Frames == 0) measure.Start();
-            host.RunFrame((float)(now - last));
-            last = now;
+            host.RunFrame(GameFrame);
             if (!measuring) continue;
             measure.Frame();
             maxParticles = Math.Max(maxParticles, LiveParticles(world));
