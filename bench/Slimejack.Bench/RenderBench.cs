@@ -11,10 +11,10 @@ using Rl = Raylib_cs;
 namespace Slimejack.Bench;
 
 /// <summary>
-/// Frame rate of the windowed drawing, uncapped in a 1280x720 window. By default a demo scene of 30 outlined toon
-/// objects, 300 live particles and 40 text panels, measured after a warm-up second; with --scene a shipped level
-/// played by its winning script, one game frame of 1/120 s per drawn frame (so every run draws the same pictures),
-/// measured from its second second to the level's end. Prints fps (median), p99 frame time, the process's CPU time
+/// Frame rate of the windowed drawing, uncapped in a 1280x720 window, one game frame of 1/120 s per drawn frame. By
+/// default a demo scene of 30 outlined toon objects, 300 live particles and 40 text panels, measured after a warm-up
+/// second; with --scene a shipped level played by its winning script (so every run draws the same pictures),
+/// measured from its 121st frame to the level's end. Prints fps (median), p99 frame time, the process's CPU time
 /// per frame (every thread, the software rasteriser's included), the time per part of the frame and the draw calls,
 /// and managed bytes allocated per frame.
 /// </summary>
