@@ -12,9 +12,9 @@ namespace Slimejack.Bench;
 
 /// <summary>
 /// Frame rate of the windowed drawing, uncapped in a 1280x720 window, one game frame of 1/120 s per drawn frame. By
-/// default a demo scene of 30 outlined toon objects, 300 live particles and 40 text panels, measured after a warm-up
-/// second; with --scene a shipped level played by its winning script (so every run draws the same pictures),
-/// measured from its 121st frame to the level's end. Prints fps (median), p99 frame time, the process's CPU time
+/// default a demo scene of 30 outlined toon objects, 300 live particles and 40 text panels, for --seconds; with --scene
+/// a shipped level played by its winning script, to the level's end; both measured from the 121st frame, so every run
+/// draws the same pictures. Prints fps (median), p99 frame time, the process's CPU time
 /// per frame (every thread, the software rasteriser's included), the time per part of the frame and the draw calls,
 /// and managed bytes allocated per frame.
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class RenderBench : IBench
     public string Name => "render";
 
     private const float GameFrame = 1f / 120f;
-    private const int LevelWarmUpFrames = 120;
+    private const int WarmUpFrames = 120;
 
     public int Run(string[] args)
     {
@@ -61,16 +61,17 @@ public sealed class RenderBench : IBench
         RenderDemoScene.Build(world, objects: 30, particleSystems: 3);
         host.Renderer.Overlays.Add(new PanelOverlay(40));
 
-        const double warmUp = 1.0;
         var measure = new Measure(host.Renderer, finishPasses);
-        var clock = Stopwatch.StartNew();
-        int maxParticles = 0;
-        while (!Rl.Raylib.WindowShouldClose())
+        var clock = new Stopwatch();
+        int maxParticles = 0, frame = 0;
+        while (!Rl.Raylib.WindowShouldClose() && !(clock.Elapsed.TotalSeconds >= seconds || measure.Frames >= frameLimit))
         {
-            double now = clock.Elapsed.TotalSeconds;
-            bool measuring = now >= warmUp;
-            if (measuring && (now >= seconds + warmUp || measure.Frames >= frameLimit)) break;
-            if (measuring && measure.Frames == 0) measure.Start();
+            bool measuring = frame++ >= WarmUpFrames;
+            if (measuring && measure.Frames == 0)
+            {
+                measure.Start();
+                clock.Start();
+            }
             host.RunFrame(GameFrame);
             if (!measuring) continue;
             measure.Frame();
@@ -104,9 +105,9 @@ public sealed class RenderBench : IBench
             while (!Rl.Raylib.WindowShouldClose() && GameManager.instance.gameState != GameManager.GameState.LevelComplete
                    && world.Clock.RealTime < 30 && !(measure.Frames >= frameLimit))
             {
-                if (frame++ == LevelWarmUpFrames) measure.Start();
+                if (frame++ == WarmUpFrames) measure.Start();
                 backend.Host.RunFrame(GameFrame);
-                if (frame > LevelWarmUpFrames) measure.Frame();
+                if (frame > WarmUpFrames) measure.Frame();
             }
             measure.Stop();
             if (screenshot != null) backend.Host.Renderer.Screenshot(screenshot, world);
