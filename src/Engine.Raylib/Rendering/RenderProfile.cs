@@ -79,7 +79,7 @@ public sealed class RenderProfile
         {
             // raylib's 2D batch is drawn only when flushed.
             Raylib_cs.Rlgl.DrawRenderBatchActive();
-            GlSync.Finish();
+            GlDirect.Finish();
             double cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds;
             cpuMs[(int)pass] += cpu - cpuMark;
             cpuMark = cpu;

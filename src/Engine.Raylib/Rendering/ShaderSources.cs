@@ -25,9 +25,13 @@ internal static class ShaderSources
         }
         """;
 
-    // Three bands (shade, mid, lit) with smoothed edges, point lights, a soft rim and a small highlight.
-    public const string ToonFragment = """
-        #version 330
+    /// <summary>
+    /// Three bands (shade, mid, lit) with smoothed edges, point lights, a soft rim and a small highlight. Without point
+    /// lights the loop is left out rather than run zero times: software GL runs a loop's body at least once.
+    /// </summary>
+    public static string ToonFragment(bool pointLights) => (pointLights ? "#version 330\n#define POINT_LIGHTS\n" : "#version 330\n") + ToonFragmentBody;
+
+    private const string ToonFragmentBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec2 fragUV;
@@ -38,9 +42,11 @@ internal static class ShaderSources
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uViewPos;
+        #ifdef POINT_LIGHTS
         uniform vec4 uPointPos[4];
         uniform vec4 uPointColor[4];
         uniform int uPointCount;
+        #endif
         out vec4 finalColor;
 
         float band(float x, float edge, float w) { return smoothstep(edge - w, edge + w, x); }
@@ -60,6 +66,7 @@ internal static class ShaderSources
             float w = max(fwidth(ndl), 0.01);
             float t = 0.55 * band(ndl, -0.1, w) + 0.45 * band(ndl, 0.45, w);
             vec3 c = mix(dim, lit, t) * mix(vec3(1.0), uLightColor, 0.5);
+            #ifdef POINT_LIGHTS
             for (int i = 0; i < uPointCount; i++)
             {
                 vec3 d = uPointPos[i].xyz - fragPos;
@@ -68,6 +75,7 @@ internal static class ShaderSources
                 float pl = band(dot(n, d / max(dist, 0.0001)), 0.2, 0.05) * fall * fall;
                 c += lit * uPointColor[i].rgb * pl;
             }
+            #endif
             vec3 h = normalize(l + v);
             float shine = band(dot(n, h), 0.985, 0.004);
             c += vec3(0.35) * shine * t;
@@ -139,7 +147,8 @@ internal static class ShaderSources
             }
             float vignette = 1.0 - 0.36 * dot(uv - 0.5, uv - 0.5);
             fragColor = c * vignette;
-            gl_Position = vec4(ndc, 0.0, 1.0);
+            // On the far plane: drawn after the opaque surfaces, the depth test leaves it only the pixels they left.
+            gl_Position = vec4(ndc, 1.0, 1.0);
         }
         """;
 

@@ -4,9 +4,10 @@ using Rl = Raylib_cs;
 namespace Slimejack.Engine.Raylib;
 
 /// <summary>
-/// Draws the world's renderers: opaque surfaces front to back, then all their outlines, then transparent surfaces
-/// back to front. Each pass binds its program once and draws the cached vertex arrays directly, which keeps the
-/// per-object cost to a few uniforms and one draw call.
+/// Draws the world's renderers: opaque surfaces front to back, then all their outlines, then (after the backdrop)
+/// transparent surfaces back to front. Each pass draws the cached vertex arrays directly, which keeps the per-object
+/// cost to a few uniforms and one draw call. A surface no point light reaches is drawn by the toon program built
+/// without them, and one that some reach is handed only those.
 /// </summary>
 internal sealed class ToonDrawer : IDisposable
 {
@@ -17,21 +18,29 @@ internal sealed class ToonDrawer : IDisposable
     private static readonly Color DefaultOutline = new(0.07f, 0.05f, 0.09f);
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.5f, -0.75f, -0.45f));
 
-    private readonly GpuShader toon = new(ShaderSources.ToonVertex, ShaderSources.ToonFragment);
+    private readonly ToonProgram plain = new(pointLights: false);
+    private readonly ToonProgram lit = new(pointLights: true);
     private readonly GpuShader outline = new(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
     private readonly RenderProfile profile;
-    private readonly int locMvp, locModel, locNormal, locTexture, locColor, locColorDim, locUnlit, locLightDir, locLightColor,
-        locViewPos, locPointPos, locPointColor, locPointCount, locTexOffset, locTexScale;
     private readonly int locOutlineMvp, locScreen, locWidth, locOutlineColor;
+    // The frame's point lights (xyz, range) and colours, and the ones handed to the surface being drawn.
     private readonly Vector4[] pointPos = new Vector4[MaxPointLights];
     private readonly Vector4[] pointColor = new Vector4[MaxPointLights];
+    private readonly Vector4[] reachPos = new Vector4[MaxPointLights];
+    private readonly Vector4[] reachColor = new Vector4[MaxPointLights];
     private readonly List<DrawItem> opaque = new(128);
     private readonly List<DrawItem> transparent = new(32);
     // Cached delegates: sorting with an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private int points;
+    private Vector3 lightDir, lightColor, viewPos;
+    private Matrix4x4 viewProj;
+    private long frame;
+    private ToonProgram? bound;
+    private int litReach;
     private uint boundTexture;
 
     private struct DrawItem
@@ -41,80 +50,36 @@ internal sealed class ToonDrawer : IDisposable
         public Matrix4x4 Model;
         public float Depth;
         public bool Outline;
+        /// <summary>Bit i: point light i of the frame may reach the surface.</summary>
+        public byte Reach;
     }
 
     public ToonDrawer(GpuMeshCache meshes, GpuTextureCache textures, RenderProfile profile)
     {
-        this.profile = profile;
         this.meshes = meshes;
         this.textures = textures;
-        locMvp = toon.Location("mvp");
-        locModel = toon.Location("matModel");
-        locNormal = toon.Location("matNormal");
-        locTexture = toon.Location("texture0");
-        locColor = toon.Location("uColor");
-        locColorDim = toon.Location("uColorDim");
-        locUnlit = toon.Location("uUnlit");
-        locLightDir = toon.Location("uLightDir");
-        locLightColor = toon.Location("uLightColor");
-        locViewPos = toon.Location("uViewPos");
-        locPointPos = toon.Location("uPointPos");
-        locPointColor = toon.Location("uPointColor");
-        locPointCount = toon.Location("uPointCount");
-        locTexOffset = toon.Location("uTexOffset");
-        locTexScale = toon.Location("uTexScale");
+        this.profile = profile;
         locOutlineMvp = outline.Location("mvp");
         locScreen = outline.Location("uScreen");
         locWidth = outline.Location("uWidth");
         locOutlineColor = outline.Location("uOutlineColor");
     }
 
-    public void Draw(RenderScene scene, Camera camera, int screenW, int screenH)
+    /// <summary>
+    /// Whether an opaque surface or outline of the frame lets what lies behind it show (an alpha under one in its
+    /// colour or texture): then the backdrop has to be drawn before them rather than into the pixels they leave.
+    /// </summary>
+    public bool OpaqueShowsBehind { get; private set; }
+
+    /// <summary>Gathers the frame's lights and the renderers in view, sorted for drawing.</summary>
+    public void Collect(RenderScene scene, Camera camera)
     {
-        Matrix4x4 viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
-        Collect(scene, camera, viewProj);
-        profile.End(RenderPass.Collect);
-        if (opaque.Count == 0 && transparent.Count == 0) return;
-        Rl.Rlgl.DrawRenderBatchActive();
-
-        toon.Bind();
-        SetFrameUniforms(scene, camera);
-        for (int i = 0; i < opaque.Count; i++) DrawSurface(opaque[i], viewProj);
-        GlSync.Flush();
-        profile.End(RenderPass.Surfaces);
-
-        outline.Bind();
-        outline.Set(locScreen, new Vector2(screenW, screenH));
-        float pixelScale = screenH / 1080f;
-        // The hull's inside faces are the ones left standing around the silhouette.
-        Rl.Rlgl.SetCullFace(0);
-        for (int i = 0; i < opaque.Count; i++)
-            if (opaque[i].Outline) DrawOutline(opaque[i], viewProj, pixelScale);
-        Rl.Rlgl.SetCullFace(1);
-        GlSync.Flush();
-        profile.End(RenderPass.Outlines);
-
-        if (transparent.Count > 0)
-        {
-            toon.Bind();
-            Rl.Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparent.Count; i++) DrawSurface(transparent[i], viewProj);
-            Rl.Rlgl.EnableDepthMask();
-        }
-
-        Rl.Rlgl.DisableVertexArray();
-        Rl.Rlgl.ActiveTextureSlot(0);
-        Rl.Rlgl.DisableTexture();
-        Rl.Rlgl.DisableShader();
-        boundTexture = 0;
-        opaque.Clear();
-        transparent.Clear();
-        profile.End(RenderPass.Transparent);
-    }
-
-    private void Collect(RenderScene scene, Camera camera, in Matrix4x4 viewProj)
-    {
-        Vector3 camPos = camera.Transform.Position, camFwd = camera.Transform.Forward;
+        frame++;
+        viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
+        viewPos = camera.Transform.Position;
+        GatherLights(scene);
+        OpaqueShowsBehind = false;
+        Vector3 camFwd = camera.Transform.Forward;
         var frustum = new ViewFrustum(viewProj);
         // World size of the outline margin per unit of depth.
         float marginPerDepth = OutlineMarginPixels * 2f * MathF.Tan(camera.DrawnFieldOfView * Rotations.Deg2Rad * 0.5f) / 1080f;
@@ -127,33 +92,77 @@ internal sealed class ToonDrawer : IDisposable
             if (mats.Length == 0) continue;
             Matrix4x4 model = r.DrawMatrix;
             Vector3 centre = model.Translation;
-            float depth = Vector3.Dot(centre - camPos, camFwd);
-            float radius = r.Mesh.BoundsRadius * ViewFrustum.ScaleBound(model) + MathF.Max(depth, 0f) * marginPerDepth;
-            if (!frustum.Touches(centre, radius)) continue;
+            float depth = Vector3.Dot(centre - viewPos, camFwd);
+            float bound = r.Mesh.BoundsRadius * ViewFrustum.ScaleBound(model);
+            if (!frustum.Touches(centre, bound + MathF.Max(depth, 0f) * marginPerDepth)) continue;
             var gpu = meshes.Get(r.Mesh);
+            byte reach = Reach(centre, bound);
             for (int k = 0; k < mats.Length; k++)
             {
                 var m = mats[k];
                 if (m == null) continue;
-                var item = new DrawItem { Material = m, Mesh = gpu, Model = model, Depth = depth };
+                var item = new DrawItem { Material = m, Mesh = gpu, Model = model, Depth = depth, Reach = reach };
                 if (m.IsTransparent) transparent.Add(item);
                 else
                 {
                     item.Outline = r.Outline && m.Shader == MaterialShader.Toon;
+                    if (!OpaqueShowsBehind) OpaqueShowsBehind = ShowsBehind(item);
                     opaque.Add(item);
                 }
             }
         }
         opaque.Sort(FrontToBack);
         transparent.Sort(BackToFront);
+        profile.End(RenderPass.Collect);
     }
 
-    private void SetFrameUniforms(RenderScene scene, Camera camera)
+    /// <summary>Opaque surfaces, then their outlines.</summary>
+    public void DrawOpaque(int screenW, int screenH)
     {
-        Vector3 dir = DefaultLightDirection;
+        if (opaque.Count == 0) return;
+        for (int i = 0; i < opaque.Count; i++) DrawSurface(opaque[i]);
+        GlDirect.Flush();
+        profile.End(RenderPass.Surfaces);
+
+        outline.Bind();
+        bound = null;
+        outline.Set(locScreen, new Vector2(screenW, screenH));
+        float pixelScale = screenH / 1080f;
+        // The hull's inside faces are the ones left standing around the silhouette.
+        Rl.Rlgl.SetCullFace(0);
+        for (int i = 0; i < opaque.Count; i++)
+            if (opaque[i].Outline) DrawOutline(opaque[i], pixelScale);
+        Rl.Rlgl.SetCullFace(1);
+        GlDirect.Flush();
+        profile.End(RenderPass.Outlines);
+    }
+
+    /// <summary>Transparent surfaces, back to front without writing depth; ends the frame's toon drawing.</summary>
+    public void DrawTransparent()
+    {
+        if (transparent.Count > 0)
+        {
+            Rl.Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparent.Count; i++) DrawSurface(transparent[i]);
+            Rl.Rlgl.EnableDepthMask();
+        }
+        Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.ActiveTextureSlot(0);
+        Rl.Rlgl.DisableTexture();
+        Rl.Rlgl.DisableShader();
+        bound = null;
+        boundTexture = 0;
+        opaque.Clear();
+        transparent.Clear();
+        profile.End(RenderPass.Transparent);
+    }
+
+    private void GatherLights(RenderScene scene)
+    {
+        lightDir = DefaultLightDirection;
         Vector4 dirColor = Vector4.One;
         bool haveDir = false;
-        int points = 0;
+        points = 0;
         var lights = scene.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
@@ -164,7 +173,7 @@ internal sealed class ToonDrawer : IDisposable
             {
                 if (haveDir) continue;
                 haveDir = true;
-                dir = Vector3.Normalize(l.Transform.Forward);
+                lightDir = Vector3.Normalize(l.Transform.Forward);
                 dirColor = c;
             }
             else if (points < MaxPointLights)
@@ -174,29 +183,82 @@ internal sealed class ToonDrawer : IDisposable
                 points++;
             }
         }
-        toon.Set(locLightDir, dir);
-        toon.Set(locLightColor, new Vector3(dirColor.X, dirColor.Y, dirColor.Z));
-        toon.Set(locViewPos, camera.Transform.Position);
-        toon.Set(locPointCount, points);
-        if (points > 0)
-        {
-            toon.Set(locPointPos, pointPos.AsSpan(0, points));
-            toon.Set(locPointColor, pointColor.AsSpan(0, points));
-        }
-        toon.Set(locTexture, 0);
-        Rl.Rlgl.ActiveTextureSlot(0);
+        lightColor = new Vector3(dirColor.X, dirColor.Y, dirColor.Z);
     }
 
-    private void DrawSurface(in DrawItem item, Matrix4x4 viewProj)
+    /// <summary>
+    /// The point lights whose range reaches a bounding sphere. A light that does not adds exactly nothing to any of the
+    /// surface's pixels (its falloff is clamped to zero past its range), so leaving it out changes no pixel; the
+    /// margin keeps rounding on the safe side.
+    /// </summary>
+    private byte Reach(Vector3 centre, float bound)
+    {
+        byte reach = 0;
+        for (int j = 0; j < points; j++)
+        {
+            float range = MathF.Max(pointPos[j].W, 0.001f);
+            float limit = (bound + range) * 1.01f + 0.01f;
+            var at = new Vector3(pointPos[j].X, pointPos[j].Y, pointPos[j].Z);
+            if (Vector3.DistanceSquared(centre, at) < limit * limit) reach |= (byte)(1 << j);
+        }
+        return reach;
+    }
+
+    private bool ShowsBehind(in DrawItem item)
     {
         var m = item.Material;
-        Color lit = m.GetColor(Material.ColorProperty);
-        if (!m.TryGetColor(Material.ColorDimProperty, out var dim)) dim = new Color(lit.r * 0.6f, lit.g * 0.56f, lit.b * 0.7f, lit.a);
-        toon.Set(locColor, lit);
-        toon.Set(locColorDim, dim);
-        toon.Set(locUnlit, m.Shader == MaterialShader.Unlit ? 1f : 0f);
-        toon.Set(locTexOffset, m.MainTextureOffset);
-        toon.Set(locTexScale, m.GetTextureScale(Material.MainTexProperty));
+        if (m.GetColor(Material.ColorProperty).a < 1f) return true;
+        if (m.MainTexture is { } tex && !textures.IsOpaque(tex)) return true;
+        if (!item.Outline) return false;
+        float width = m.TryGetFloat(Material.OutlineWidthProperty, out var w) ? w : DefaultOutlineWidth;
+        return width > 0f && m.TryGetColor(Material.OutlineColorProperty, out var c) && c.a < 1f;
+    }
+
+    private void Use(ToonProgram program)
+    {
+        if (bound == program) return;
+        program.Bind();
+        bound = program;
+        if (program.FrameSet == frame) return;
+        program.FrameSet = frame;
+        program.Set(program.LightDir, lightDir);
+        program.Set(program.LightColor, lightColor);
+        program.Set(program.ViewPos, viewPos);
+        program.Set(program.Texture, 0);
+        Rl.Rlgl.ActiveTextureSlot(0);
+        if (program == lit) litReach = -1;
+    }
+
+    private void HandLights(int reach)
+    {
+        if (reach == litReach) return;
+        litReach = reach;
+        int n = 0;
+        for (int j = 0; j < points; j++)
+        {
+            if ((reach & (1 << j)) == 0) continue;
+            reachPos[n] = pointPos[j];
+            reachColor[n] = pointColor[j];
+            n++;
+        }
+        lit.Set(lit.PointCount, n);
+        lit.Set(lit.PointPos, reachPos.AsSpan(0, n));
+        lit.Set(lit.PointColor, reachColor.AsSpan(0, n));
+    }
+
+    private void DrawSurface(in DrawItem item)
+    {
+        var p = item.Reach == 0 ? plain : lit;
+        Use(p);
+        if (item.Reach != 0) HandLights(item.Reach);
+        var m = item.Material;
+        Color c = m.GetColor(Material.ColorProperty);
+        if (!m.TryGetColor(Material.ColorDimProperty, out var dim)) dim = new Color(c.r * 0.6f, c.g * 0.56f, c.b * 0.7f, c.a);
+        p.Set(p.Color, c);
+        p.Set(p.ColorDim, dim);
+        p.Set(p.Unlit, m.Shader == MaterialShader.Unlit ? 1f : 0f);
+        p.Set(p.TexOffset, m.MainTextureOffset);
+        p.Set(p.TexScale, m.GetTextureScale(Material.MainTexProperty));
         var tex = m.MainTexture;
         uint texId = tex == null ? textures.White.Id : textures.Get(tex).Id;
         if (texId != boundTexture)
@@ -204,15 +266,15 @@ internal sealed class ToonDrawer : IDisposable
             Rl.Rlgl.EnableTexture(texId);
             boundTexture = texId;
         }
-        toon.Set(locMvp, item.Model * viewProj);
-        toon.Set(locModel, item.Model);
+        p.Set(p.Mvp, item.Model * viewProj);
+        p.Set(p.Model, item.Model);
         // The inverse-transpose keeps normals right under non-uniform scale.
         Matrix4x4.Invert(item.Model, out var inv);
-        toon.Set(locNormal, Matrix4x4.Transpose(inv));
+        p.Set(p.Normal, Matrix4x4.Transpose(inv));
         Submit(item.Mesh);
     }
 
-    private void DrawOutline(in DrawItem item, Matrix4x4 viewProj, float pixelScale)
+    private void DrawOutline(in DrawItem item, float pixelScale)
     {
         var m = item.Material;
         float width = m.TryGetFloat(Material.OutlineWidthProperty, out var w) ? w : DefaultOutlineWidth;
@@ -233,7 +295,8 @@ internal sealed class ToonDrawer : IDisposable
 
     public void Dispose()
     {
-        toon.Dispose();
+        plain.Dispose();
+        lit.Dispose();
         outline.Dispose();
     }
 }
