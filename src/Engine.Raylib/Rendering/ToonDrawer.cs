@@ -96,7 +96,7 @@ internal sealed class ToonDrawer : IDisposable
             float bound = r.Mesh.BoundsRadius * ViewFrustum.ScaleBound(model);
             if (!frustum.Touches(centre, bound + MathF.Max(depth, 0f) * marginPerDepth)) continue;
             var gpu = meshes.Get(r.Mesh);
-            byte reach = Reach(centre, bound);
+            byte reach = PointLightReach.Mask(pointPos.AsSpan(0, points), centre, bound);
             for (int k = 0; k < mats.Length; k++)
             {
                 var m = mats[k];
@@ -184,24 +184,6 @@ internal sealed class ToonDrawer : IDisposable
             }
         }
         lightColor = new Vector3(dirColor.X, dirColor.Y, dirColor.Z);
-    }
-
-    /// <summary>
-    /// The point lights whose range reaches a bounding sphere. A light that does not adds exactly nothing to any of the
-    /// surface's pixels (its falloff is clamped to zero past its range), so leaving it out changes no pixel; the
-    /// margin keeps rounding on the safe side.
-    /// </summary>
-    private byte Reach(Vector3 centre, float bound)
-    {
-        byte reach = 0;
-        for (int j = 0; j < points; j++)
-        {
-            float range = MathF.Max(pointPos[j].W, 0.001f);
-            float limit = (bound + range) * 1.01f + 0.01f;
-            var at = new Vector3(pointPos[j].X, pointPos[j].Y, pointPos[j].Z);
-            if (Vector3.DistanceSquared(centre, at) < limit * limit) reach |= (byte)(1 << j);
-        }
-        return reach;
     }
 
     private bool ShowsBehind(in DrawItem item)
