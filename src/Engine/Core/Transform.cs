@@ -220,10 +220,12 @@ public sealed class Transform : Component
     private void Invalidate()
     {
         poseStamp = Interlocked.Increment(ref poseClock);
-        MarkDirty();
+        if (!worldDirty) MarkDirty();
     }
 
-    // A dirty transform's whole subtree is dirty already (a pose is only made after its parent's), so the walk stops there.
+    // A dirty transform's whole subtree is dirty already (a pose is only made after its parent's), so the walk stops
+    // there, and a move of one that is dirty already has nothing to mark (a ragdoll's nested parts written back after
+    // the part above them).
     private void MarkDirty()
     {
         worldDirty = true;

@@ -39,6 +39,43 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
 
+    /// <summary>
+    /// A chain a-b-c-d moved and read in turn (moves of transforms already out of date included, as a ragdoll's
+    /// nested parts are written after the part above them): every world pose is its locals composed from the root.
+    /// </summary>
+    [Theory]
+    [InlineData("a b c d read")]
+    [InlineData("read a b read d")]
+    [InlineData("read b read-c c read d")]
+    [InlineData("read c b a read-b d read")]
+    [InlineData("a read-b c b read a a d read")]
+    public void Moves_in_any_order_leave_every_pose_its_locals_composed(string steps)
+    {
+        using var f = SceneFixture.Empty();
+        var chain = new Transform[4];
+        chain[0] = f.World.CreateObject("a", new Vector3(1, 0, 0)).Transform;
+        for (int i = 1; i < 4; i++) chain[i] = chain[i - 1].GameObject.CreateChild(((char)('a' + i)).ToString(), new Vector3(0, 1, 0)).Transform;
+        int n = 0;
+        foreach (var step in steps.Split(' '))
+        {
+            n++;
+            if (step == "read") { _ = chain[3].Position; continue; }
+            if (step.StartsWith("read-")) { _ = chain[step[5] - 'a'].Position; continue; }
+            // Each move is a world write, turning and shifting by the step's number.
+            var t = chain[step[0] - 'a'];
+            t.SetPositionAndRotation(t.Position + new Vector3(0.5f * n, 0, 0), Rotations.Euler(0, 0, 10f * n) * t.Rotation);
+            Matrix4x4 world = Matrix4x4.Identity;
+            var expected = new Vector3[4];
+            for (int i = 0; i < 4; i++)
+            {
+                var c = chain[i];
+                world = Matrix4x4.CreateFromQuaternion(c.LocalRotation) * Matrix4x4.CreateTranslation(c.LocalPosition) * world;
+                expected[i] = world.Translation;
+            }
+            for (int i = 0; i < 4; i++) Near(expected[i], chain[i].Position);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 0, 0)]
