@@ -66,11 +66,29 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
     {
         var ba = a.RigidBody!;
         var bb = b.RigidBody!;
-        RigidBodyShape sa = a, sb = b;
         JQuaternion qa = ba.Orientation, qb = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
+        if (CentreDeepInSphere(a, qa, pa, b, qb, pb) || CentreDeepInSphere(b, qb, pb, a, qa, pa)) return true;
+        RigidBodyShape sa = a, sb = b;
         return NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
     }
+
+    /// <summary>
+    /// Whether <paramref name="sphere"/> is a sphere holding the centre of <paramref name="other"/> well inside it: the
+    /// two overlap then, deeply enough that the narrow phase could only agree, and most of what a reach or sensor holds
+    /// (the limbs standing in it) is settled without the narrow phase's search.
+    /// </summary>
+    private static bool CentreDeepInSphere(ColliderShape sphere, in JQuaternion qs, in JVector ps, ColliderShape other, in JQuaternion qo, in JVector po)
+    {
+        if (sphere.OriginalShape is not SphereShape s) return false;
+        sphere.GetCenter(out var cs);
+        other.GetCenter(out var co);
+        JVector between = ps + JVector.Transform(cs, qs) - (po + JVector.Transform(co, qo));
+        float deep = s.Radius * DeepShare;
+        return between.LengthSquared() < deep * deep;
+    }
+
+    private const float DeepShare = 0.98f;
 
     public void Dispatch()
     {

@@ -104,4 +104,43 @@ public class TriggerTests
         Assert.Equal(["enter Ball"], volume.events);
         Assert.Equal(["enter Volume"], ball.events);
     }
+    /// <summary>
+    /// A sphere off its object's origin (centre 1 along local x, the object turned 90° about z, so the sphere sits
+    /// one up) against a small kinematic box, or a ball body off its origin against a small box trigger: whether
+    /// they meet follows the sphere where it really is: deep inside it, near its edge, just past it, and in the corners
+    /// of its bounds, where the object's origin or a wider sphere would be.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0f, 1.5f, true)]
+    [InlineData(false, 0f, 1.95f, true)]
+    [InlineData(false, 0f, 2.05f, true)]
+    [InlineData(false, 0f, 2.2f, false)]
+    [InlineData(false, 1f, 0f, false)]
+    [InlineData(false, 0.8f, 0.1f, false)]
+    [InlineData(false, 0.82f, 1.82f, false)]
+    [InlineData(false, 0f, -0.5f, false)]
+    [InlineData(true, 0f, 1.5f, true)]
+    [InlineData(true, 0f, -0.5f, false)]
+    public void A_sphere_off_its_origin_meets_what_lies_in_it_where_it_is(bool sphereIsTheBody, float x, float y, bool meets)
+    {
+        PhysicsProbe trigger = null!;
+        using var f = SceneFixture.Build(w =>
+        {
+            var round = w.CreateObject("Round", Vector3.Zero);
+            round.Transform.Rotation = Rotations.Euler(0f, 0f, 90f);
+            var sphere = round.AddComponent<SphereCollider>();
+            sphere.Radius = 1f;
+            sphere.Center = new Vector3(1f, 0f, 0f);
+            var small = w.CreateObject("Small", new Vector3(x, y, 0f));
+            small.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+            var body = (sphereIsTheBody ? round : small).AddComponent<RigidBody>();
+            body.IsKinematic = true;
+            var volume = sphereIsTheBody ? small : round;
+            volume.GetComponent<Collider>()!.IsTrigger = true;
+            trigger = volume.AddComponent<PhysicsProbe>();
+        });
+
+        f.PhysicsSteps(2);
+        Assert.Equal(meets ? [sphereIsTheBody ? "enter Round" : "enter Small"] : Array.Empty<string>(), trigger.events);
+    }
 }
