@@ -26,7 +26,9 @@ public static class AvatarLooks
         new(Color.FromHex("#FF7EB6"), Color.FromHex("#FBE0C8"), Color.FromHex("#D9482B"), Color.FromHex("#2FBF71"), Hair.Ponytail),
     ];
 
-    private static readonly Lazy<IReadOnlyList<Texture2D>> faces = new(() => looks.Select((l, i) => Portrait(l, i)).ToArray());
+    // Painted when first drawn: a headless run never paints them.
+    private static readonly Lazy<IReadOnlyList<Texture2D>> faces = new(() =>
+        looks.Select((l, i) => Texture2D.WhenUsed(128, 128, "Opponent" + i, repeat: false, () => Portrait(l, i))).ToArray());
 
     /// <summary>The opponents' portraits; index below <see cref="Boys"/> a boy, from it on a girl.</summary>
     public static IReadOnlyList<Texture2D> Opponents => faces.Value;
@@ -153,7 +155,7 @@ public static class AvatarLooks
         p => NordicCross(p, H("#C8102E"), H("#FFFFFF")),
     ];
 
-    private static readonly Lazy<IReadOnlyList<Texture2D>> flags = new(() => FlagPainters.Select((f, i) =>
+    private static readonly Lazy<IReadOnlyList<Texture2D>> flags = new(() => FlagPainters.Select((f, i) => Texture2D.WhenUsed(64, 42, "Flag" + i, repeat: false, () =>
     {
         var p = new Painter(64, 42);
         p.Fill(Color.White);
@@ -161,7 +163,7 @@ public static class AvatarLooks
         // A thin dark rim so pale flags read on pale rows.
         p.Each((x, y, c) => x == 0 || y == 0 || x == 63 || y == 41 ? Color.Lerp(c, Ink, 0.6f) : c);
         return p.ToTexture("Flag" + i);
-    }).ToArray());
+    })).ToArray());
 
     /// <summary>Flags for the leaderboard's invented rows.</summary>
     public static IReadOnlyList<Texture2D> Flags => flags.Value;

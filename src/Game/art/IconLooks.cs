@@ -67,32 +67,27 @@ public static class IconLooks
 
     private static float Step(float x, float edge) => Math.Clamp((x - edge) / 0.03f + 0.5f, 0f, 1f);
 
-    private static readonly Lazy<Texture2D> padlock = new(() =>
+    private static readonly Texture2D padlock = Icon(96, 96, "Padlock", p =>
     {
-        var p = new Painter(96, 96);
         p.Arc(new Vector2(48, 42), 18, 180, 360, 10, Ink);
         p.Arc(new Vector2(48, 42), 18, 180, 360, 5, Color.FromHex("#C9C3D9"));
         p.RoundedRect(new Vector2(22, 40), new Vector2(74, 84), 9, Ink);
         p.RoundedRect(new Vector2(26, 44), new Vector2(70, 80), 7, Color.FromHex("#FFC83D"));
         p.Circle(new Vector2(48, 58), 6, Ink);
         p.Line(new Vector2(48, 60), new Vector2(48, 71), 5, Ink);
-        return p.ToTexture("Padlock");
     });
 
-    private static readonly Lazy<Texture2D> coin = new(() =>
+    private static readonly Texture2D coin = Icon(64, 64, "Coin", p =>
     {
-        var p = new Painter(64, 64);
         p.Circle(new Vector2(32, 32), 30, Ink);
         p.Circle(new Vector2(32, 32), 26, Color.FromHex("#FFB938"));
         p.Circle(new Vector2(32, 32), 19, Color.FromHex("#FFD94A"));
         p.RoundedRect(new Vector2(28, 20), new Vector2(36, 44), 3, Color.FromHex("#FFB938"));
         p.Arc(new Vector2(32, 32), 23, 200, 250, 4, Color.White.WithAlpha(0.8f));
-        return p.ToTexture("Coin");
     });
 
-    private static readonly Lazy<Texture2D> giftBox = new(() =>
+    private static readonly Texture2D giftBox = Icon(128, 128, "GiftBox", p =>
     {
-        var p = new Painter(128, 128);
         var box = Color.FromHex("#FF5E7E");
         var ribbon = Color.FromHex("#FFD94A");
         p.Ellipse(new Vector2(46, 30), 20, 13, Ink, 25);
@@ -104,13 +99,11 @@ public static class IconLooks
         p.RoundedRect(new Vector2(8, 38), new Vector2(120, 64), 9, Ink);
         p.RoundedRect(new Vector2(13, 42), new Vector2(115, 60), 6, Color.FromHex("#FF7F98"));
         p.RoundedRect(new Vector2(54, 42), new Vector2(74, 117), 3, ribbon);
-        return p.ToTexture("GiftBox");
     });
 
     /// <summary>An enemy's head as the HUD counts it: red, with its yellow cap and two round eyes.</summary>
-    private static readonly Lazy<Texture2D> enemyHead = new(() =>
+    private static readonly Texture2D enemyHead = Icon(96, 96, "EnemyHead", p =>
     {
-        var p = new Painter(96, 96);
         var body = EnemyLooks.Idle.Body;
         p.Circle(new Vector2(48, 50), 42, Ink);
         p.Circle(new Vector2(48, 50), 37, body);
@@ -123,44 +116,36 @@ public static class IconLooks
             p.Circle(new Vector2(x, 54), 8, Color.White);
             p.Circle(new Vector2(x + 1.5f, 56), 4.5f, Ink);
         }
-        return p.ToTexture("EnemyHead");
     });
 
     /// <summary>A bold red cross with a dark rim: an enemy that is down.</summary>
-    private static readonly Lazy<Texture2D> cross = new(() =>
+    private static readonly Texture2D cross = Icon(96, 96, "Cross", p =>
     {
-        var p = new Painter(96, 96);
         var red = Color.FromHex("#FF3B4E");
         foreach (var (width, color) in new[] { (24f, Ink), (14f, red) })
         {
             p.Line(new Vector2(20, 20), new Vector2(76, 76), width, color);
             p.Line(new Vector2(76, 20), new Vector2(20, 76), width, color);
         }
-        return p.ToTexture("Cross");
     });
 
-    private static readonly Lazy<Texture2D> check = new(() =>
+    private static readonly Texture2D check = Icon(64, 64, "Check", p =>
     {
-        var p = new Painter(64, 64);
         p.Circle(new Vector2(32, 32), 30, Ink);
         p.Circle(new Vector2(32, 32), 26, Color.FromHex("#7CF05A"));
         p.Line(new Vector2(19, 33), new Vector2(28, 43), 7, Ink);
         p.Line(new Vector2(28, 43), new Vector2(46, 22), 7, Ink);
-        return p.ToTexture("Check");
     });
 
-    private static readonly Lazy<Texture2D> advert = new(() =>
+    private static readonly Texture2D advert = Icon(64, 64, "Advert", p =>
     {
-        var p = new Painter(64, 64);
         p.RoundedRect(new Vector2(4, 10), new Vector2(60, 54), 10, Ink);
         p.RoundedRect(new Vector2(8, 14), new Vector2(56, 50), 7, Color.White);
         p.Polygon(Ink, new Vector2(25, 21), new Vector2(44, 32), new Vector2(25, 43));
-        return p.ToTexture("Advert");
     });
 
-    private static readonly Lazy<Texture2D> frame = new(() =>
+    private static readonly Texture2D frame = Icon(128, 128, "Frame", p =>
     {
-        var p = new Painter(128, 128);
         static float Box(float x, float y, float inset, float radius)
         {
             float h = 64f - inset - radius;
@@ -173,18 +158,24 @@ public static class IconLooks
             float inner = Math.Clamp(0.5f - Box(x + 0.5f, y + 0.5f, 11f, 20f), 0f, 1f);
             return Color.White.WithAlpha(outer * (1f - inner));
         });
-        return p.ToTexture("Frame");
     });
 
-    private static readonly Lazy<Texture2D> crown = new(() =>
+    private static readonly Texture2D crown = Icon(96, 64, "Crown", p =>
     {
-        var p = new Painter(96, 64);
         p.Polygon(Ink, new Vector2(6, 58), new Vector2(4, 12), new Vector2(28, 34), new Vector2(48, 4), new Vector2(68, 34),
             new Vector2(92, 12), new Vector2(90, 58));
         p.Polygon(Color.FromHex("#FFD94A"), new Vector2(11, 53), new Vector2(10, 22), new Vector2(29, 40), new Vector2(48, 13),
             new Vector2(67, 40), new Vector2(86, 22), new Vector2(85, 53));
-        return p.ToTexture("Crown");
     });
+
+    /// <summary>An icon painted when it is first drawn: a headless run never paints it.</summary>
+    private static Texture2D Icon(int width, int height, string name, Action<Painter> paint) =>
+        Texture2D.WhenUsed(width, height, name, repeat: false, () =>
+        {
+            var p = new Painter(width, height);
+            paint(p);
+            return p.ToTexture(name);
+        });
 
     private static readonly ConcurrentDictionary<(int, int, int), Lazy<Texture2D>> cards = new();
 
@@ -207,14 +198,14 @@ public static class IconLooks
             });
         })).Value;
 
-    public static Texture2D Padlock => padlock.Value;
-    public static Texture2D Coin => coin.Value;
-    public static Texture2D GiftBox => giftBox.Value;
-    public static Texture2D Check => check.Value;
-    public static Texture2D EnemyHead => enemyHead.Value;
-    public static Texture2D Cross => cross.Value;
-    public static Texture2D Advert => advert.Value;
+    public static Texture2D Padlock => padlock;
+    public static Texture2D Coin => coin;
+    public static Texture2D GiftBox => giftBox;
+    public static Texture2D Check => check;
+    public static Texture2D EnemyHead => enemyHead;
+    public static Texture2D Cross => cross;
+    public static Texture2D Advert => advert;
     /// <summary>A rounded white border for highlight frames (tinted by the image colour).</summary>
-    public static Texture2D Frame => frame.Value;
-    public static Texture2D Crown => crown.Value;
+    public static Texture2D Frame => frame;
+    public static Texture2D Crown => crown;
 }

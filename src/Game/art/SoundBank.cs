@@ -18,10 +18,20 @@ public sealed class SoundBank
     public AudioClip IceShatter { get; }
     public AudioClip BackgroundLoop { get; }
 
-    private static SoundBank? shared;
+    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank());
+    private static int preparing;
 
     /// <summary>Clips are immutable, so one bank serves every scene.</summary>
-    public static SoundBank Shared => shared ??= new SoundBank();
+    public static SoundBank Shared => shared.Value;
+
+    /// <summary>
+    /// Starts the synthesis on a worker thread, so it runs while the game reads its files and builds its world; the
+    /// first scene that needs a sound waits for it. The clips come out the same on any thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = shared.Value, null);
+    }
 
     private SoundBank()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Slimejack.Art;
 using Slimejack.Engine;
 using Slimejack.Engine.Raylib;
 using Slimejack.Editor;
@@ -14,12 +15,15 @@ public sealed class GameHost
     private readonly GameOptions options;
     private volatile bool interrupted;
     private RaylibHost? window;
+    private DateTime? firstFrameEnded;
 
     public GameHost(GameOptions options) => this.options = options;
 
     /// <summary>Runs the game; bad input files throw <see cref="UsageException"/> before anything starts.</summary>
     public int Run()
     {
+        SoundBank.Prepare();
+        if (options.PublisherConfigFile == null) PublisherConfiguration.PrepareShipped();
         var input = RunInput.Load(options);
         string dataDir = options.DataDir ?? DataDirectory.Default();
         var catalog = LoadLevels();
@@ -131,7 +135,11 @@ public sealed class GameHost
         world.Scenes.LoadNow(start);
         echo.Stop();
         float dt = 1f / options.FrameRate;
-        while (!interrupted && !world.QuitRequested && !input.Done(world, 10.0)) world.Loop.RunFrame(dt);
+        while (!interrupted && !world.QuitRequested && !input.Done(world, 10.0))
+        {
+            world.Loop.RunFrame(dt);
+            firstFrameEnded ??= DateTime.UtcNow;
+        }
         world.Quit();
         return 0;
     }
@@ -153,6 +161,10 @@ public sealed class GameHost
         var loop = world.Loop;
         input.Attach(world, new ScriptedPointer.Afterwards(loop.PointerSource, loop.KeySource, loop.GamepadSource));
         window = backend.Host;
+        // A frame ends with its picture on the screen; the next one's start, or the close, tells it has.
+        void FrameEnded() { if (world.Clock.FrameCount > 0) firstFrameEnded ??= DateTime.UtcNow; }
+        window.BeforeFrame += FrameEnded;
+        window.Closing += FrameEnded;
         if (interrupted) window.RequestQuit();
         world.Scenes.LoadNow(start);
         echo.Stop();
@@ -166,7 +178,8 @@ public sealed class GameHost
     private bool WriteReport(World world, LogTail tail, double wallSeconds)
     {
         if (options.ReportFile == null) return true;
-        string json = Report.Build(world, tail, wallSeconds);
+        double? firstFrame = firstFrameEnded is { } at ? (at - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds : null;
+        string json = Report.Build(world, tail, wallSeconds, firstFrame);
         if (options.ReportFile == "-")
         {
             Console.Out.WriteLine(json);

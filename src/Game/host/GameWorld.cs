@@ -1,3 +1,4 @@
+using Slimejack.Art;
 using Slimejack.Engine;
 using Slimejack.Game;
 using Slimejack.Game.Save;
@@ -24,6 +25,7 @@ public static class GameWorld
     public static (World world, GameScenes scenes) Create(string dataDir, int randomSeed, LevelCatalog catalog, int? extraLevel = null,
         PublisherConfiguration? publisher = null, bool systemBrowser = false, Action<World>? watch = null, bool sendsAnalytics = true)
     {
+        SoundBank.Prepare();
         var world = new World(randomSeed);
         world.Log.Clock = () => world.Clock.RealTime;
         watch?.Invoke(world);

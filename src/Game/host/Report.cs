@@ -9,7 +9,8 @@ namespace Slimejack.Host;
 /// <summary>The JSON report of a run's final state.</summary>
 public static class Report
 {
-    public static string Build(World world, LogTail tail, double wallSeconds)
+    /// <summary><paramref name="firstFrameSeconds"/>: from the process's start to the end of its first frame, when it ran one.</summary>
+    public static string Build(World world, LogTail tail, double wallSeconds, double? firstFrameSeconds = null)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -54,6 +55,8 @@ public static class Report
             w.WriteNumber("physicsSteps", world.Clock.PhysicsStepCount);
             w.WriteNumber("gameSeconds", Math.Round(world.Clock.Time, 4));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+            if (firstFrameSeconds is double first) w.WriteNumber("firstFrameSeconds", Math.Round(first, 3));
+            else w.WriteNull("firstFrameSeconds");
             w.WriteNumber("exceptions", world.Log.ExceptionCount);
             ReportState.Write(w, world);
             ReportCamera.Write(w, world);

@@ -17,15 +17,6 @@ public sealed class PublisherConfiguration
     public AdvertSimulatorSettings advertSimulator = new();
     public StoreSimulatorSettings storeSimulator = new();
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     /// <summary>A settings file longer than this is not one.</summary>
     public const int MaxBytes = 1 << 20;
 
@@ -47,7 +38,7 @@ public sealed class PublisherConfiguration
     public static PublisherConfiguration Parse(string json, string source)
     {
         PublisherConfiguration? c;
-        try { c = JsonSerializer.Deserialize<PublisherConfiguration>(json, Options); }
+        try { c = JsonSerializer.Deserialize(json, PublisherJson.Default.PublisherConfiguration); }
         catch (JsonException e)
         {
             string where = e.LineNumber is long line ? $"line {line + 1}: " : "";
@@ -60,10 +51,24 @@ public sealed class PublisherConfiguration
         return c;
     }
 
+    private static Task<PublisherConfiguration>? prepared;
+
+    /// <summary>
+    /// Starts reading the shipped file on a worker thread, so it reads while the game starts; the next
+    /// <see cref="ShippedOrEmpty"/> takes what it read.
+    /// </summary>
+    public static void PrepareShipped()
+    {
+        var task = new Task<PublisherConfiguration>(() => Load(ShippedPath));
+        if (Interlocked.CompareExchange(ref prepared, task, null) == null) task.Start();
+    }
+
     /// <summary>The shipped file, or, when it is missing or broken, one error line and no adverts or store.</summary>
     public static PublisherConfiguration ShippedOrEmpty(EngineLog log)
     {
-        try { return Load(ShippedPath); }
+        // Each world gets a copy of its own (they are changed after), so what was read ahead serves one.
+        var ahead = Interlocked.Exchange(ref prepared, null);
+        try { return ahead != null ? ahead.GetAwaiter().GetResult() : Load(ShippedPath); }
         catch (PublisherConfigException e)
         {
             log.Error("[DazoDorav][CONFIG] " + e.Message + "; running without adverts and store.");

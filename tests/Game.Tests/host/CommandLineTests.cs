@@ -83,7 +83,18 @@ public class CommandLineTests : IDisposable
         Assert.Equal(0, r.GetProperty("exceptions").GetInt32());
         foreach (var key in new[] { "scene", "levelNumber", "coinCount", "enemies", "physicsSteps", "wallSeconds", "log", "stateHash", "camera", "splitOffHalf", "kills", "levelEnd" })
             Assert.True(r.TryGetProperty(key, out _), key);
+        Assert.True(r.GetProperty("firstFrameSeconds").GetDouble() > 0);
         Assert.True(System.IO.File.Exists(dir.File("gmD")));
+    }
+
+    [Fact]
+    public void A_run_too_short_for_a_frame_reports_no_first_frame()
+    {
+        var (code, err, output) = Run("--data-dir", dir.Path, "--headless", "--seconds", "0.001", "--report", "-");
+        Assert.True(code == 0, err);
+        using var doc = JsonDocument.Parse(output);
+        Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("firstFrameSeconds").ValueKind);
     }
 
     [Fact]
