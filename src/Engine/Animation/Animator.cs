@@ -37,6 +37,14 @@ public sealed class Animator : Component
         return this;
     }
 
+    /// <summary>Gives the parameter its place now (at 0, as if never set), so that its first change in play allocates nothing.</summary>
+    public Animator Declare(string parameter)
+    {
+        ArgumentNullException.ThrowIfNull(parameter);
+        if (!names.Contains(parameter)) { names.Add(parameter); values.Add(0); }
+        return this;
+    }
+
     /// <summary>The parameter's value; 0 for one never set.</summary>
     public int GetInteger(string name)
     {

@@ -157,6 +157,9 @@ internal sealed class Lifecycle
         c.OnEngineActiveChanged(active);
     }
 
+    /// <summary>First starts run so far: a frame that runs none is past its level's start-up (the benchmarks tell).</summary>
+    internal long StartsRun { get; private set; }
+
     /// <summary>Runs the first start of every behaviour that became active since the last call.</summary>
     public void RunPendingStarts()
     {
@@ -170,6 +173,7 @@ internal sealed class Lifecycle
                 b.startQueued = false;
                 if (b.started || !b.IsEngineActive || b.IsDestroyed) continue;
                 b.started = true;
+                StartsRun++;
                 world.SafeCall(b, static x => x.OnStart());
             }
             startsRunning.Clear();

@@ -30,10 +30,10 @@ public class ParticleManager : Behaviour
         Prewarm(particle);
         Prewarm(barrelExplosion);
         Prewarm(vemomBlood);
-        Prewarm(vemomBloodOnWall);
         // A blob bouncing about splats and bleeds several times within one effect's life.
+        Prewarm(vemomBloodOnWall, 2 * CopiesAtStart);
         Prewarm(enemyBlood, 2 * CopiesAtStart);
-        Prewarm(splatOnWall, 2 * CopiesAtStart);
+        Prewarm(splatOnWall, 4 * CopiesAtStart);
         // A row of coins is picked up faster than one pickup's stars fade.
         Prewarm(coinStarExplosion, Math.Clamp(CoinsInLevel(), CopiesAtStart, MostCoinStars));
         // Every coin the level's breakables hold may be in the air at once, each sparkling as it arrives.
@@ -92,6 +92,8 @@ public class ParticleManager : Behaviour
         {
             var copy = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
             copy.SetActive(false);
+            // A copy made off now has no particles yet: it gets them here, not when first played.
+            foreach (var ps in copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.Reserve();
             pool.Add(copy);
         }
     }

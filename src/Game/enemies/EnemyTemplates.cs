@@ -105,7 +105,7 @@ public static class EnemyTemplates
         layers.characterController = skeleton;
         layers.characterControllerLayer = GameLayers.Skeleton;
         layers.ragdollLayer = GameLayers.Ragdoll;
-        var animator = skeleton.GameObject.AddComponent<Animator>();
+        var animator = skeleton.GameObject.AddComponent<Animator>().Declare("Anim");
         var skin = o.AddComponent<SkinActivator>();
         skin.objectType = SkinActivator.ObjectType.Enemy;
         var colors = o.AddComponent<ColorBlinkAnimation>();

@@ -1,3 +1,4 @@
+using Slimejack.Effects;
 using Slimejack.Enemies;
 using Slimejack.Engine;
 using Slimejack.Game;
@@ -38,6 +39,8 @@ public partial class MovingObjectHandler : Behaviour
     {
         playerMovement = PlayerMovement.instance;
         gameManager = GameManager.instance;
+        // Its shatter is played from a spent copy, made now rather than when it hits.
+        ParticleManager.Of(World)?.Prewarm(iceballBlastEffect);
         // The hint stays where it was put while the object moves.
         if (tutorialCanvas != null && tutorialCanvas.ActiveInHierarchy) tutorialCanvas.Transform.SetParent(null);
     }
