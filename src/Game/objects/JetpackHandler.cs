@@ -1,4 +1,3 @@
-using Slimejack.Effects;
 using Slimejack.Enemies;
 using Slimejack.Engine;
 using Slimejack.Game;
@@ -36,9 +35,6 @@ public class JetpackHandler : Behaviour
 
     /// <summary>Whether it has grabbed an enemy and is flying with it.</summary>
     public bool IsFlying => healthStat == HealthHandler.HealthStat.Alive && enemySpineRb != null;
-
-    // Its blast is played from a spent copy, made now rather than when it goes off.
-    protected override void OnStart() => ParticleManager.Of(World)?.Prewarm(blastParticle);
 
     protected override void OnPhysicsStep()
     {

@@ -39,8 +39,11 @@ public partial class MovingObjectHandler : Behaviour
     {
         playerMovement = PlayerMovement.instance;
         gameManager = GameManager.instance;
-        // Its shatter is played from a spent copy, made now rather than when it hits.
-        ParticleManager.Of(World)?.Prewarm(iceballBlastEffect);
+        // Its shatter or blast is played from a spent copy, made now rather than when it goes off (a jetpack's
+        // handler sleeps until it has an enemy, so it is warmed from here).
+        var particles = ParticleManager.Of(World);
+        particles?.Prewarm(iceballBlastEffect);
+        particles?.Prewarm(GetComponent<JetpackHandler>()?.blastParticle);
         // The hint stays where it was put while the object moves.
         if (tutorialCanvas != null && tutorialCanvas.ActiveInHierarchy) tutorialCanvas.Transform.SetParent(null);
     }

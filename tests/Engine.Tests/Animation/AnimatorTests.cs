@@ -42,6 +42,29 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_declared_parameter_reads_as_never_set_and_its_copies_keep_it_without_growing_on_its_first_change()
+    {
+        using var f = SceneFixture.Empty();
+        SceneObject? turtle = null;
+        f.AddScene(world => turtle = Turtle(world));
+        f.Frames(1);
+        var anim = turtle!.GetComponent<Animator>()!.Declare("Speed").Declare("Speed");
+        var changes = new List<(string, int)>();
+        anim.ParameterChanged += (n, v) => changes.Add((n, v));
+        anim.SetInteger("Speed", 0);
+        Assert.Equal(0, anim.GetInteger("Speed"));
+        Assert.Empty(changes);
+
+        var copy = f.World.Instantiate(turtle).GetComponent<Animator>()!;
+        copy.SetInteger("Anim", 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.SetInteger("Speed", 4);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, copy.GetInteger("Speed"));
+        Assert.Equal(0, anim.GetInteger("Speed"));
+    }
+
+    [Fact]
     public void Unmapped_value_keeps_the_clip_for_procedural_poses()
     {
         using var f = SceneFixture.Empty();

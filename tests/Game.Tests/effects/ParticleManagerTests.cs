@@ -130,7 +130,7 @@ public class ParticleManagerTests
         var pm = ParticleManager.instance;
         int Copies() => w.Objects.Count(o => !o.IsTemplate && !o.IsDestroyed && o.GetComponent<PooledEffect>() != null);
         Assert.Equal(ParticleManager.CopiesAtStart, w.Objects.Count(o => !o.IsTemplate && o.Name == "VenomBlood" && !o.ActiveSelf));
-        Assert.Equal(2 * ParticleManager.CopiesAtStart, w.Objects.Count(o => !o.IsTemplate && o.Name == "SplatOnWall" && !o.ActiveSelf));
+        Assert.Equal(4 * ParticleManager.CopiesAtStart, w.Objects.Count(o => !o.IsTemplate && o.Name == "SplatOnWall" && !o.ActiveSelf));
         // The gun's and the bomber's blasts are warmed by their weapons.
         var blasts = w.FindComponents<EnemyWeaponCollision>(includeInactive: true).Select(c => c.blastEffect).Distinct().ToList();
         Assert.NotEmpty(blasts);
@@ -144,6 +144,22 @@ public class ParticleManagerTests
         }
         run.Frames(2);
         Assert.Equal(before, Copies());
+    }
+
+    [Theory]
+    [InlineData(10, "IceShatter")]
+    [InlineData(12, "JetpackBlast")]
+    public void A_throwable_that_bursts_has_its_burst_made_spare_when_it_starts(int level, string effect)
+    {
+        using var run = GameRun.Start(level);
+        run.Frames(2);
+        var w = run.World;
+        int Spare() => w.Objects.Count(o => !o.IsTemplate && !o.IsDestroyed && o.Name == effect && !o.ActiveSelf);
+        Assert.Equal(ParticleManager.CopiesAtStart, Spare());
+        var template = Assert.Single(w.Objects, o => o.IsTemplate && o.Name == effect);
+        ParticleManager.instance.GenerateAnyParticle(template, Vector3.Zero);
+        Assert.Equal(ParticleManager.CopiesAtStart - 1, Spare());
+        Assert.Equal(ParticleManager.CopiesAtStart, w.Objects.Count(o => !o.IsTemplate && !o.IsDestroyed && o.Name == effect));
     }
 
     [Fact]
