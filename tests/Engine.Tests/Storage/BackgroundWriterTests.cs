@@ -19,9 +19,11 @@ public class BackgroundWriterTests : IDisposable
         public readonly ManualResetEventSlim Entered = new(false);
         public volatile bool WaitedOnMainThread;
         public int MainThread = Environment.CurrentManagedThreadId;
+        public readonly System.Collections.Concurrent.ConcurrentQueue<string> Begun = new();
 
         protected internal override Stream CreateTemp(string path)
         {
+            Begun.Enqueue(Path.GetFileName(path));
             Entered.Set();
             if (Environment.CurrentManagedThreadId == MainThread && !Open.IsSet) WaitedOnMainThread = true;
             Open.Wait(TimeSpan.FromSeconds(10));
@@ -53,6 +55,25 @@ public class BackgroundWriterTests : IDisposable
         Assert.All(heard, h => Assert.Null(h.failure));
         Assert.All(heard, h => Assert.Equal(Environment.CurrentManagedThreadId, h.thread));
         Assert.Equal(["a", "b"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Files_are_written_in_the_order_they_were_handed_over_and_a_newer_content_keeps_its_file_s_place()
+    {
+        var disk = new GatedDisk();
+        disk.Open.Reset();
+        var writer = new BackgroundWriter();
+        var slots = new[] { "c", "a", "b" }.ToDictionary(n => n, n => writer.Open(Path.Combine(dir, n), disk, _ => { }));
+        writer.Write(slots["c"], "c1"u8);
+        Assert.True(disk.Entered.Wait(TimeSpan.FromSeconds(10)));
+        writer.Write(slots["a"], "a1"u8);
+        writer.Write(slots["b"], "b1"u8);
+        writer.Write(slots["a"], "a2"u8);
+        writer.Write(slots["c"], "c2"u8);
+        disk.Open.Set();
+        writer.Flush();
+        Assert.Equal(["c", "a", "b", "c"], disk.Begun.Select(n => n[..1]));
+        Assert.Equal(["a2", "b1", "c2"], slots.Keys.Order().Select(n => File.ReadAllText(Path.Combine(dir, n))));
     }
 
     [Fact]
