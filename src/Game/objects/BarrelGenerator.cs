@@ -16,12 +16,40 @@ public class BarrelGenerator : Behaviour
     /// <summary>Blast radius of every barrel this dropper makes.</summary>
     public float barrelImpactRadius = 3.5f;
 
+    /// <summary>Barrels made switched off when the dropper starts: the first drops copy nothing in play.</summary>
+    public const int SpareBarrels = 2;
+
     private static readonly WaitSeconds CheckEvery = new(1f);
     [NonSerialized] private readonly List<SceneObject> gone = new();
+    [NonSerialized] private readonly List<SceneObject> spares = new(SpareBarrels);
 
     protected override void OnCreate() => currentBarrels = new List<SceneObject>();
 
-    protected override void OnStart() => StartRoutine(DropBarrels());
+    protected override void OnStart()
+    {
+        for (int i = 0; i < SpareBarrels; i++)
+        {
+            var spare = Instantiate(barrelPrefab, initPoint.Position, System.Numerics.Quaternion.Identity);
+            spare.SetActive(false);
+            spares.Add(spare);
+        }
+        StartRoutine(DropBarrels());
+    }
+
+    /// <summary>A barrel at the drop point: a spare while there is one, else a new copy.</summary>
+    private SceneObject NextBarrel()
+    {
+        while (spares.Count > 0)
+        {
+            var spare = spares[0];
+            spares.RemoveAt(0);
+            if (spare.IsDestroyed) continue;
+            spare.Transform.SetPositionAndRotation(initPoint.Position, System.Numerics.Quaternion.Identity);
+            spare.SetActive(true);
+            return spare;
+        }
+        return Instantiate(barrelPrefab, initPoint.Position, System.Numerics.Quaternion.Identity);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -55,7 +83,7 @@ public class BarrelGenerator : Behaviour
                 if (b == null || b.IsDestroyed) gone.Add(b!);
             foreach (var b in gone) currentBarrels.Remove(b);
             if (currentBarrels.Count > 0) continue;
-            var barrel = Instantiate(barrelPrefab, initPoint.Position, System.Numerics.Quaternion.Identity);
+            var barrel = NextBarrel();
             var handler = barrel.GetComponent<MovingObjectHandler>();
             if (handler != null) handler.explosionRadius = barrelImpactRadius;
             if (PropStats.Of(World) is { } stats) stats.barrelsDropped++;

@@ -108,6 +108,31 @@ public partial class MovingObjectHandler
             blastBreakables[i].ExplodeObjects(VectorMath.InPlaneOrZero(blastBreakables[i].Transform.Position - centre));
     }
 
+    // The ring's spikes, made switched off when the bomb starts, so that its blast copies nothing.
+    [NonSerialized] private SceneObject[]? spareSpikes;
+
+    private void MakeSpareSpikes()
+    {
+        if (spikeCount <= 0 || spikePrefab == null || spareSpikes != null) return;
+        spareSpikes = new SceneObject[spikeCount];
+        for (int i = 0; i < spikeCount; i++)
+        {
+            var spike = World.Instantiate(spikePrefab, Transform.Position, Quaternion.Identity);
+            spike.SetActive(false);
+            spareSpikes[i] = spike;
+        }
+    }
+
+    /// <summary>The spike for place <paramref name="i"/> of the ring, at the bomb: its spare, else a new copy.</summary>
+    private SceneObject SpikeAt(int i)
+    {
+        var spare = spareSpikes != null && i < spareSpikes.Length && !spareSpikes[i].IsDestroyed ? spareSpikes[i] : null;
+        if (spare == null) return World.Instantiate(spikePrefab!, Transform.Position, Quaternion.Identity);
+        spare.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
+        spare.SetActive(true);
+        return spare;
+    }
+
     /// <summary>The ring: <see cref="spikeCount"/> spikes from +x round toward +y, in whole-degree steps.</summary>
     private void EmitSpikes()
     {
@@ -116,12 +141,13 @@ public partial class MovingObjectHandler
         int step = 360 / spikeCount;
         for (int i = 0; i < spikeCount; i++)
         {
-            var spike = World.Instantiate(spikePrefab, Transform.Position, Quaternion.Identity);
+            var spike = SpikeAt(i);
             float a = step * i * Rotations.Deg2Rad;
             var u = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
             spike.GetComponent<RigidBody>()?.AddForce(SpikeImpulse * u, ForceMode.Impulse);
             spike.Transform.Rotation = Rotations.FromTo(Vector3.UnitY, u);
         }
+        spareSpikes = null;
     }
 
     /// <summary>The turtle's shell breaks: the blob lets go, its pieces fly apart, the shell is gone.</summary>

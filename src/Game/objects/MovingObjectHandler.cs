@@ -44,6 +44,7 @@ public partial class MovingObjectHandler : Behaviour
         var particles = ParticleManager.Of(World);
         particles?.Prewarm(iceballBlastEffect);
         particles?.Prewarm(GetComponent<JetpackHandler>()?.blastParticle);
+        MakeSpareSpikes();
         // The hint stays where it was put while the object moves.
         if (tutorialCanvas != null && tutorialCanvas.ActiveInHierarchy) tutorialCanvas.Transform.SetParent(null);
     }
