@@ -63,6 +63,15 @@ public abstract class Collider : Component
     public bool TryGetBounds(out Vector3 min, out Vector3 max)
     {
         if (registryIndex >= 0) World.Physics.Sync();
+        return TryGetSteppedBounds(out min, out max);
+    }
+
+    /// <summary>
+    /// As <see cref="TryGetBounds"/>, as of the last step and without bringing the simulation up to date first, so
+    /// an onlooker (a report, a test watching every frame) leaves the run exactly as it would have gone.
+    /// </summary>
+    public bool TryGetSteppedBounds(out Vector3 min, out Vector3 max)
+    {
         if (shape?.RigidBody is not { } body) { min = max = default; return false; }
         JQuaternion q = body.Orientation;
         JVector p = body.Position;

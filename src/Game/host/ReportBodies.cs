@@ -28,15 +28,19 @@ public static class ReportBodies
         w.WriteEndObject();
     }
 
-    /// <summary>The lowest point of the body's solid colliders; triggers (the riding blob's, sensors) touch nothing.</summary>
-    public static float LowestPoint(RigidBody rb)
+    /// <summary>
+    /// The lowest point of the body's solid colliders; triggers (the riding blob's, sensors) touch nothing. With
+    /// <paramref name="asStepped"/> it is read as of the last step, leaving the simulation untouched, for an onlooker
+    /// in the middle of a run.
+    /// </summary>
+    public static float LowestPoint(RigidBody rb, bool asStepped = false)
     {
         float low = float.PositiveInfinity;
         var colliders = rb.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsTrigger || !c.Enabled || !c.TryGetBounds(out var min, out _)) continue;
+            if (c.IsTrigger || !c.Enabled || !(asStepped ? c.TryGetSteppedBounds(out var min, out _) : c.TryGetBounds(out min, out _))) continue;
             low = MathF.Min(low, min.Y);
         }
         return low;
