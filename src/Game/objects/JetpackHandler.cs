@@ -45,11 +45,18 @@ public class JetpackHandler : Behaviour
         if (timer > RiseTime) jetpackRb.AddTorque(new System.Numerics.Vector3(0f, 0f, rotationForce), ForceMode.VelocityChange);
     }
 
-    /// <summary>The grab: the enemy dies, its spine is strapped to the holder, and the jetpack takes off straight up.</summary>
+    /// <summary>
+    /// The grab: the enemy dies, the jetpack stands upright on the enemy's back (its holder where the spine is, so
+    /// the body is not dragged down into the floor by a pack that hit it low), the spine is strapped to the holder,
+    /// and the jetpack takes off straight up.
+    /// </summary>
     public void OnEnemyCollision(EnemyCharacterMovement enemyCharacterMovement)
     {
         var spine = enemyCharacterMovement.KillEnemyFromJetPack();
         enemySpineRb = spine;
+        Transform.Rotation = System.Numerics.Quaternion.Identity;
+        var onBack = spine.Position - enemyHolder.Position;
+        Transform.Position += new System.Numerics.Vector3(onBack.X, onBack.Y, 0f);
         spine.Constraints = RigidBodyConstraints.FreezePosition;
         spine.Transform.SetParent(enemyHolder);
         spine.Transform.LocalPosition = System.Numerics.Vector3.Zero;
@@ -67,7 +74,6 @@ public class JetpackHandler : Behaviour
         ChangeLayersRecursively(Transform, GameLayers.Fallen);
         particles?.SetActive(true);
         Invoke(nameof(BlastJetpack), FlightTime);
-        Transform.Rotation = System.Numerics.Quaternion.Identity;
     }
 
     /// <summary>The end: the jetpack, the body and the enemy are gone in a blast.</summary>

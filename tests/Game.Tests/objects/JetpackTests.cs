@@ -64,7 +64,8 @@ public class JetpackTests
     public void Without_a_turn_rate_it_flies_straight_up()
     {
         using var run = Launch(out var jetpack, out _, new { rotationForce = 0f });
-        float x = jetpack.obj_Rb.Position.X;
+        // The grab has just stood the pack on the enemy's back: the transform has it there before the next step.
+        float x = jetpack.Transform.Position.X;
         run.Seconds(1);
         Assert.Equal(x, jetpack.obj_Rb.Position.X, 0.05f);
         Assert.True(jetpack.obj_Rb.Position.Y > 8f);
@@ -87,6 +88,37 @@ public class JetpackTests
         Assert.NotNull(run.World.Find("JetpackBlast(Clone)") ?? run.World.Objects.FirstOrDefault(o => o.Name.StartsWith("JetpackBlast") && !o.IsTemplate));
         Assert.Equal(1, run.Lines("Enemy collided..."));
         Assert.Equal(0, run.World.Log.ExceptionCount);
+    }
+
+    [Theory]
+    // A pack sliding along the floor hits the legs: the body must not be pulled down to it.
+    [InlineData("IdleEnemy", 0.5f, 8f, 0f)]
+    [InlineData("GunEnemy", 0.5f, 8f, 0f)]
+    [InlineData("WalkingEnemy", 0.5f, 8f, 0f)]
+    // Thrown in from above and tumbling.
+    [InlineData("IdleEnemy", 2.5f, 6f, -3f)]
+    public void A_grabbed_body_is_strapped_on_where_it_stands_never_pulled_into_the_floor_or_off_the_plane(string kind, float y, float vx, float vy)
+    {
+        using var run = Room().Player(-15).Item("Jetpack", -2, y).Item(kind, 0, 0).Enemy(9).Play();
+        var jetpack = run.World.FindComponent<MovingObjectHandler>()!;
+        var jet = jetpack.GetComponent<JetpackHandler>()!;
+        var enemy = run.Enemies.First(e => MathF.Abs(Spine(e).X) < 1f);
+        jetpack.obj_Rb.Velocity = new Vector3(vx, vy, 0f);
+        jetpack.obj_Rb.AngularVelocity = new Vector3(0f, 0f, vy);
+        Assert.True(run.Until(() => jet.IsFlying, 1));
+        float spineAtGrab = Spine(enemy).Y, lowest = float.PositiveInfinity, deepest = 0f;
+        for (int i = 0; i < (int)(1.5 / FrameTime); i++)
+        {
+            run.Frames(1);
+            foreach (var part in enemy.BodyParts)
+            {
+                lowest = MathF.Min(lowest, Slimejack.Host.ReportBodies.LowestPoint(part, asStepped: true));
+                deepest = MathF.Max(deepest, MathF.Abs(part.Position.Z));
+            }
+        }
+        Assert.True(lowest > -0.1f, $"a part of the body went {lowest} into the floor");
+        Assert.True(deepest < 1e-3f, $"a part of the body left the plane by {deepest}");
+        Assert.True(Spine(enemy).Y > spineAtGrab + 3f, "the body flies off with the pack");
     }
 
     [Fact]
