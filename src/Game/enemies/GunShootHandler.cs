@@ -26,7 +26,7 @@ public class GunShootHandler : Behaviour
     public List<WeaponReferences> weaponRefList = new();
     [NonSerialized] private float shootTimer;
     [NonSerialized] private EnemyCharacterMovement enemyCharacterMovement = null!;
-    // Bullets that hit something put themselves away here and are fired again.
+    // Bullets that hit something put themselves away here and are fired again, and so do bolts that have shrunk away.
     [NonSerialized] private readonly List<SceneObject> shots = new(ShotsAtStart);
 
     /// <summary>Spent bullets a gun starts with: about a second of fire is in the air at once.</summary>
@@ -38,22 +38,35 @@ public class GunShootHandler : Behaviour
         // A burst of fire has several blasts playing at once.
         foreach (var r in weaponRefList)
             ParticleManager.Of(World)?.Prewarm(r.weaponAmo?.GetComponent<EnemyWeaponCollision>()?.blastEffect, 4 * ParticleManager.CopiesAtStart);
-        var ammo = weaponRefList.Count > (int)gunType ? weaponRefList[(int)gunType].weaponAmo : null;
-        if (ammo?.GetComponent<EnemyWeaponCollision>() is not { weaponType: EnemyWeaponCollision.WeaponType.Bullet }) return;
-        for (int i = shots.Count; i < ShotsAtStart; i++) shots.Add(MakeShot(ammo));
+        if (weaponRefList.Count <= (int)gunType || weaponRefList[(int)gunType].weaponAmo is not { } ammo) return;
+        if (ammo.GetComponent<EnemyWeaponCollision>() is not { weaponType: EnemyWeaponCollision.WeaponType.Bullet } && ammo.GetComponent<Projectile>() == null) return;
+        // Bolts stick and stay a while before they come back: a gun needs more of them than of bullets.
+        int spares = ammo.GetComponent<Projectile>() != null
+            ? (int)MathF.Ceiling(weaponRefList[(int)gunType].firerate * Projectile.SecondsInUse)
+            : ShotsAtStart;
+        for (int i = shots.Count; i < spares; i++) shots.Add(MakeShot(ammo));
     }
 
     private SceneObject MakeShot(SceneObject template)
     {
         var shot = World.Instantiate(template, template.Transform.Parent);
         if (shot.GetComponent<EnemyWeaponCollision>() is { } c) c.returnsToGun = true;
+        if (shot.GetComponent<Projectile>() is { } p)
+        {
+            p.ReturnToGun();
+            // A bolt flies through its own gunner, as a bullet does, instead of sticking in him.
+            var rb = shot.GetComponent<RigidBody>()!;
+            var parts = enemyCharacterMovement.BodyParts;
+            for (int i = 0; i < parts.Count; i++) World.Physics.IgnoreCollision(rb, parts[i]);
+        }
         return shot;
     }
 
-    /// <summary>A spent bullet put back at the muzzle as a fresh copy would be, or a new copy when every one is in the air.</summary>
+    /// <summary>A spent bullet or bolt put back at the muzzle as a fresh copy would be, or a new copy when every one is in use.</summary>
     private SceneObject NextShot(SceneObject template)
     {
-        if (template.GetComponent<EnemyWeaponCollision>() is not { weaponType: EnemyWeaponCollision.WeaponType.Bullet })
+        if (template.GetComponent<EnemyWeaponCollision>() is not { weaponType: EnemyWeaponCollision.WeaponType.Bullet }
+            && template.GetComponent<Projectile>() == null)
             return World.Instantiate(template, template.Transform.Parent);
         for (int i = 0; i < shots.Count; i++)
         {
@@ -88,6 +101,7 @@ public class GunShootHandler : Behaviour
         var shot = NextShot(template);
         var collision = shot.GetComponent<EnemyWeaponCollision>();
         if (collision != null) collision.parentEnemyRef = enemyCharacterMovement;
+        shot.GetComponent<Projectile>()?.Fire();
         shot.SetActive(true);
         var rb = shot.GetComponent<RigidBody>()!;
         rb.Velocity = new Vector3(BulletSpeed * d.X, BulletSpeed * d.Y, 0f);

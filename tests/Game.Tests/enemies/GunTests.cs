@@ -100,5 +100,76 @@ public class GunTests
         Assert.All(fired, o => Assert.False(o.IsDestroyed));
     }
 
+    private static RoomBuilder Crossbow() => Room().Item("GunEnemy", 0, 0, new { gun = "crossbow" });
+
+    private static bool InEnemy(SceneObject bolt, EnemyCharacterMovement enemy) =>
+        bolt.Transform.Parent is { } p && enemy.BodyParts.Any(b => b.Transform == p);
+
+    private static bool Flying(Projectile p) =>
+        p.GameObject.ActiveInHierarchy && p.Transform.Parent == null && !p.rb.IsKinematic && p.rb.Velocity.LengthSquared() > 1f;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bolt_flies_through_its_own_gunner_and_sticks_in_another_enemy(bool ownGunner)
+    {
+        using var run = Crossbow().Enemy(-4).Enemy(12).Play();
+        var gunner = run.Enemies.First(e => e.GetComponent<GunShootHandler>() != null);
+        var other = run.Enemies.First(e => Spine(e).X < -2f);
+        run.Possess(gunner);
+        run.Aim(90, 1f, hold: 0);
+        Assert.True(run.Until(() => run.World.FindComponents<Projectile>().Any(Flying), 2), "the gun fires");
+        var bolt = run.World.FindComponents<Projectile>().First(Flying);
+        // Sent at a chest from its side, as a bolt fired across the body would come.
+        var target = ownGunner ? gunner : other;
+        var chest = target.BodyParts[1].Position;
+        bolt.Transform.Position = chest - new Vector3(1f, 0f, 0f);
+        bolt.rb.Velocity = new Vector3(GunShootHandler.BulletSpeed, 0f, 0f);
+        run.GameSeconds(0.3);
+        Assert.Equal(!ownGunner, InEnemy(bolt.GameObject, target));
+        Assert.Equal(!ownGunner, Dead(target));
+        if (ownGunner) Assert.True(bolt.rb.Position.X > chest.X + 1f, $"the bolt flew on through its gunner, at {bolt.rb.Position}");
+    }
+
+    [Fact]
+    public void A_bolt_that_has_shrunk_away_is_fired_again_from_the_muzzle_as_a_new_copy_would_be()
+    {
+        using var run = Crossbow().Item("Wall", 3, 3, new { size = new[] { 1f, 6f } }).Enemy(8).Play();
+        var gunner = run.Enemy(0);
+        var ammo = gunner.GetComponent<GunShootHandler>()!.weaponRefList[1].weaponAmo;
+        var scale = ammo.Transform.LossyScale;
+        run.Possess(gunner);
+        run.Press(new Vector2(0.5f, 0.5f));
+        run.Aim(0, 1f, hold: 0);
+
+        // Fourteen seconds of aiming (slowed to half) at two bolts a second: each is in use for about four, so bolts come round again.
+        var flying = new HashSet<SceneObject>();
+        var fired = new HashSet<SceneObject>();
+        int shots = 0, again = 0;
+        for (int i = 0; i < (int)(14 / GameRun.FrameTime); i++)
+        {
+            run.Frames(1);
+            foreach (var p in run.World.FindComponents<Projectile>(includeInactive: true))
+            {
+                var o = p.GameObject;
+                if (!Flying(p))
+                {
+                    // Each shot flies to the wall and sticks there.
+                    if (flying.Remove(o)) Assert.True(o.Transform.Position.X > 2f, $"a shot stopped at {o.Transform.Position}");
+                    continue;
+                }
+                if (!flying.Add(o)) continue;
+                shots++;
+                if (!fired.Add(o)) again++;
+                Assert.True(Vector2.Distance(Flat(o.Transform.Position), Flat(ammo.Transform.Position)) < 0.6f,
+                    $"shot {shots} starts at {o.Transform.Position}, muzzle {ammo.Transform.Position}");
+                Assert.True(Vector3.Distance(o.Transform.LossyScale, scale) < 1e-3f, $"shot {shots} at scale {o.Transform.LossyScale}");
+                Assert.True(Vector3.Distance(p.rb.Velocity, new Vector3(GunShootHandler.BulletSpeed, 0, 0)) < 0.5f, $"shot {shots} flies at {p.rb.Velocity}");
+            }
+        }
+        Assert.True(again > 0, $"{shots} shots, none of them a spent bolt fired again");
+        Assert.All(fired, o => Assert.False(o.IsDestroyed));
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
