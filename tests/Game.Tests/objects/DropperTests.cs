@@ -55,6 +55,26 @@ public class DropperTests
     }
 
     [Fact]
+    public void Its_first_drops_are_the_barrels_it_made_switched_off_at_the_start_and_then_new_copies()
+    {
+        using var run = Room().Player(-14).Item("BarrelDropper", 0, 0).Open();
+        run.Frames(2);
+        var spares = run.World.Objects.Where(o => !o.IsTemplate && !o.ActiveSelf && o.GetComponent<MovingObjectHandler>() != null).ToList();
+        Assert.Equal(BarrelGenerator.SpareBarrels, spares.Count);
+        for (int i = 0; i <= BarrelGenerator.SpareBarrels; i++)
+        {
+            Assert.True(run.Until(() => Dropped(run) == i + 1, 2.5), $"drop {i + 1} within about a second");
+            var barrel = Assert.Single(Barrels(run));
+            if (i < spares.Count) Assert.Same(spares[i], barrel.GameObject);
+            else Assert.DoesNotContain(barrel.GameObject, spares);
+            Assert.Equal(Dropper(run).initPoint.Position.Y, barrel.Transform.Position.Y, 0.3f);
+            run.Frames(1);
+            barrel.BlastBarrel();
+            run.Frames(2);
+        }
+    }
+
+    [Fact]
     public void An_empty_zone_gets_its_first_barrel_a_second_after_the_start_with_the_droppers_radius()
     {
         using var run = Room().Player(-14).Item("BarrelDropper", 0, 0, new { barrelImpactRadius = 6 }).Open();

@@ -40,6 +40,20 @@ public class SpikeBombTests
     }
 
     [Fact]
+    public void The_ring_is_made_switched_off_when_the_bomb_starts_so_its_blast_copies_nothing()
+    {
+        using var run = Room().Player(-15).Item("SpikeBomb", 0, 6, new { spikeCount = 6 }).Play();
+        run.Frames(2);
+        int Made() => run.World.Objects.Count(o => o.Name == "Spike" && !o.IsTemplate && !o.IsDestroyed && o.GetComponent<Projectile>() != null);
+        Assert.Equal(6, Made());
+        Assert.Empty(Spikes(run));
+        run.World.FindComponent<MovingObjectHandler>()!.BlastSpikeBomb();
+        run.Frames(1);
+        Assert.Equal(6, Spikes(run).Count);
+        Assert.Equal(6, Made());
+    }
+
+    [Fact]
     public void Spikes_kill_the_enemies_they_stick_in()
     {
         // Chest high, between two enemies: the spikes along the floor find them.
