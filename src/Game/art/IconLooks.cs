@@ -17,6 +17,12 @@ public static class IconLooks
     private static readonly ConcurrentDictionary<(int, int), Lazy<Texture2D>> blobs = new();
     private static readonly Lazy<Painter[]> faces = new(() => FaceLooks.All.Select(FaceLooks.Paint).ToArray());
 
+    /// <summary>
+    /// Paints the faces the blob icons are made from on a worker thread, so a window's first frame, which draws the
+    /// player's icon, finds them ready (it waits for them if they are not).
+    /// </summary>
+    public static void PaintFacesAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = faces.Value, null);
+
     /// <summary>The blob wearing skin <paramref name="skin"/> and face <paramref name="face"/>, made once per pair.</summary>
     public static Texture2D Blob(int skin, int face) =>
         blobs.GetOrAdd((skin, face), k => new Lazy<Texture2D>(() =>

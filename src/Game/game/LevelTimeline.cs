@@ -10,7 +10,8 @@ public sealed class LevelTimeline
 
     public readonly record struct Kill(string Enemy, EnemyCharacterMovement.TypeOfEnemy Kind, int DamageFrom, Moment At);
 
-    private readonly List<Kill> kills = new();
+    // Room for more enemies than a level file may hold, so that a kill in play is noted without growing the list.
+    private readonly List<Kill> kills = new(64);
 
     public IReadOnlyList<Kill> Kills => kills;
 

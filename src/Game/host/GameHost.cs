@@ -24,9 +24,19 @@ public sealed class GameHost
     {
         SoundBank.Prepare();
         if (options.PublisherConfigFile == null) PublisherConfiguration.PrepareShipped();
-        var input = RunInput.Load(options);
+        if (!options.Headless) IconLooks.PaintFacesAhead();
+        // A script is read on a worker while the levels are read here; a fault in it is still the one told first.
+        var inputRead = options.ReplayFile == null ? Task.Run(() => RunInput.Load(options)) : Task.FromResult(RunInput.Load(options));
+        LevelCatalog catalog;
+        try { catalog = LoadLevels(); }
+        catch (UsageException)
+        {
+            _ = inputRead.GetAwaiter().GetResult();
+            throw;
+        }
+        var input = inputRead.GetAwaiter().GetResult();
+        foreach (var warning in catalog.Warnings) Console.Error.WriteLine("slimejack: warning: " + OneLine.Of(warning));
         string dataDir = options.DataDir ?? DataDirectory.Default();
-        var catalog = LoadLevels();
         var editDocument = options.EditFile != null ? OpenEdited(options.EditFile) : null;
         var publisher = options.PublisherConfigFile != null ? LoadPublisher(options.PublisherConfigFile) : null;
         if (options.ReportFile is { } report && report != "-") OutputFile.Check("--report", report);
@@ -113,7 +123,6 @@ public sealed class GameHost
         {
             var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
             if (options.LevelFile != null) catalog.AddFile(options.LevelFile);
-            foreach (var warning in catalog.Warnings) Console.Error.WriteLine("slimejack: warning: " + OneLine.Of(warning));
             return catalog;
         }
         catch (LevelFormatException e)

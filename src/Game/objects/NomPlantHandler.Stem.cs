@@ -13,6 +13,34 @@ public partial class NomPlantHandler
     private const float LeafShrinks = 0.5f;
     private const string ShrinkLeaf = "ShrinkLeaf";
 
+    /// <summary>
+    /// Stem points and leaves made switched off when the plant starts (a steered stem lays 20 to 40 points), so that
+    /// growing copies nothing; a point taken back is switched off and laid again. Past them, copies are made.
+    /// </summary>
+    public const int SpareDots = 40, SpareLeaves = 12;
+
+    [NonSerialized] private readonly Stack<SceneObject> spareDots = new(SpareDots);
+    [NonSerialized] private readonly Stack<SceneObject> spareLeaves = new(SpareLeaves);
+    [NonSerialized] private readonly Stack<List<SceneObject>> spareLists = new(SpareDots);
+
+    private void MakeSpares()
+    {
+        for (int i = 0; i < SpareDots; i++)
+        {
+            spareDots.Push(MakeOff(trailDotPrefab));
+            spareLists.Push(new List<SceneObject>(2));
+        }
+        if (trailLeafPrefab != null)
+            for (int i = 0; i < SpareLeaves; i++) spareLeaves.Push(MakeOff(trailLeafPrefab));
+    }
+
+    private SceneObject MakeOff(SceneObject template)
+    {
+        var copy = Instantiate(template, template.Transform.Position, template.Transform.Rotation, template.Transform.Parent);
+        copy.SetActive(false);
+        return copy;
+    }
+
     /// <summary>Five points from the root toward the mouth, <see cref="dotDistance"/> apart; the stem never pulls back below them while steered.</summary>
     private void LayStartingBranch()
     {
@@ -32,7 +60,8 @@ public partial class NomPlantHandler
     private void GenerateTrailDots(Vector3 mouthPosition, bool forceGenerateDot)
     {
         if (!forceGenerateDot && trailObjects.Count > 0 && Vector3.Distance(LastPiece, mouthPosition) < dotDistance) return;
-        var objects = new List<SceneObject>(2) { Spawn(trailDotPrefab, mouthPosition) };
+        var objects = spareLists.TryPop(out var list) ? list : new List<SceneObject>(2);
+        objects.Add(Spawn(trailDotPrefab, mouthPosition));
         if (trailLeafPrefab != null && World.Random.Range(0, 3) == 1)
         {
             var leaf = Spawn(trailLeafPrefab, mouthPosition);
@@ -51,6 +80,14 @@ public partial class NomPlantHandler
 
     private SceneObject Spawn(SceneObject template, Vector3 at)
     {
+        var spares = template == trailDotPrefab ? spareDots : spareLeaves;
+        while (spares.TryPop(out var spare))
+        {
+            if (spare.IsDestroyed) continue;
+            spare.Transform.SetPositionAndRotation(at, template.Transform.Rotation);
+            spare.SetActive(true);
+            return spare;
+        }
         var copy = Instantiate(template, at, template.Transform.Rotation, template.Transform.Parent);
         copy.SetActive(true);
         return copy;
@@ -108,10 +145,16 @@ public partial class NomPlantHandler
     {
         trailObjects.RemoveAt(trailObjects.Count - 1);
         var objects = point.trailObjAtPoint;
-        Destroy(objects[0]);
-        if (objects.Count < 2) return;
-        objects[1].GetComponent<ClipPlayer>()?.Play(ShrinkLeaf);
-        Destroy(objects[1], LeafShrinks);
+        // The point is laid again as the stem grows; a leaf shrinks away and is gone.
+        objects[0].SetActive(false);
+        spareDots.Push(objects[0]);
+        if (objects.Count >= 2)
+        {
+            objects[1].GetComponent<ClipPlayer>()?.Play(ShrinkLeaf);
+            Destroy(objects[1], LeafShrinks);
+        }
+        objects.Clear();
+        spareLists.Push(objects);
     }
 
     /// <summary>The mouth's turn toward <paramref name="direction"/>, keeping the side it had up.</summary>

@@ -57,8 +57,9 @@ public partial class NomPlantHandler : Behaviour
     {
         playerMovement = PlayerMovement.instance;
         gameManager = GameManager.instance;
-        trailObjects = new List<TrailObjList>();
+        trailObjects = new List<TrailObjList>(SpareDots);
         vemomSkinMaterials = new List<Material>(SkinManager.instance.movingObjectSkinMaterials);
+        MakeSpares();
         LayStartingBranch();
     }
 

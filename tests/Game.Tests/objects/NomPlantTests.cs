@@ -86,6 +86,32 @@ public class NomPlantTests
     }
 
     [Fact]
+    public void Its_stem_is_laid_from_points_made_when_it_starts_and_a_point_taken_back_is_laid_again()
+    {
+        var (run, plant) = Garden(Beds());
+        using var _ = run;
+        var points = run.World.Objects.Where(o => o.Name == "TrailDot" && !o.IsTemplate && !o.IsDestroyed).ToList();
+        Assert.Equal(NomPlantHandler.SpareDots, points.Count);
+        Assert.Equal(5, points.Count(o => o.ActiveSelf));
+
+        run.Aim(0, 1f, hold: 0.05);
+        run.GameSeconds(1);
+        run.Release();
+        int grown = plant.trailObjects.Count;
+        run.GameSeconds(0.41);
+        var taken = points.Where(o => !o.ActiveSelf && plant.trailObjects.All(p => p.trailObjAtPoint[0] != o)).ToList();
+        Assert.NotEmpty(taken);
+        run.Aim(0, 1f, hold: 0.05);
+        run.GameSeconds(1);
+        Assert.True(plant.trailObjects.Count > grown - 2);
+        // No point was copied: the stem is laid from the ones it started with, those taken back among them.
+        Assert.All(plant.trailObjects, p => Assert.Contains(p.trailObjAtPoint[0], points));
+        Assert.Contains(plant.trailObjects, p => taken.Contains(p.trailObjAtPoint[0]));
+        Assert.Equal(NomPlantHandler.SpareDots, run.World.Objects.Count(o => o.Name == "TrailDot" && !o.IsTemplate && !o.IsDestroyed));
+        run.Release();
+    }
+
+    [Fact]
     public void Steered_into_a_live_enemy_it_bites_frees_the_blob_at_the_head_a_step_later_and_withdraws_with_the_body()
     {
         var (run, plant) = Garden(Room().Player(-12).Enemy(2.2f).Enemy(14));
