@@ -53,7 +53,7 @@ public static class TemplateLibrary
     [
         new() { Name = "Ground", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Ground, b.Palette.Ground, b.Palette.GroundTop) },
         new() { Name = "Ledge", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Ground, b.Palette.Ledge, b.Palette.GroundTop) },
-        new() { Name = "Wall", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Wall, b.Palette.Wall, null) },
+        new() { Name = "Wall", NeedsSize = true, Build = (b, i) => Block(b, i, Tags.Wall, b.Palette.Wall, null, WallFooting.Depth(b.Level, i)) },
         new() { Name = "ControlTutorial", NeedsSize = true, Build = (b, i) => BlockTemplates.TutorialVolume(b.World, i.Position, i.Size ?? Vector3.One) },
         new()
         {
@@ -167,6 +167,6 @@ public static class TemplateLibrary
 
     private static bool Yes(TemplateValue choice, LevelItem item) => choice.Text(item) == "yes";
 
-    private static SceneObject Block(LevelBuild b, LevelItem item, string tag, Color body, Color? top) =>
-        BlockTemplates.Block(b.World, item.Template, tag, item.Position, item.Rotation, item.Size!.Value, body, top);
+    private static SceneObject Block(LevelBuild b, LevelItem item, string tag, Color body, Color? top, float footing = 0f) =>
+        BlockTemplates.Block(b.World, item.Template, tag, item.Position, item.Rotation, item.Size!.Value, body, top, footing);
 }
