@@ -21,7 +21,7 @@ public sealed class PlaneWatch
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            float z = rb.Position.Z, low = ReportBodies.LowestPoint(rb);
+            float z = rb.Position.Z, low = ReportBodies.LowestPoint(rb, asStepped: true);
             if (MathF.Abs(z) <= MaxDepth && !(low < LowestAllowed)) continue;
             Fault = $"{rb.Transform.Root.Name}/{rb.Name} at {rb.Position}, lowest point {low}, {world.Clock.RealTime:F2} s";
             return;
