@@ -491,19 +491,13 @@ public sealed partial class PhysicsWorld
         if (len2 > max * max) b.AngularVelocity = w * (max / MathF.Sqrt(len2));
     }
 
+    /// <summary>One pass: each body capped and held, written back, and a glided kinematic body stopped again.</summary>
     private void FinishBodies()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.IsKinematic || !rb.body!.IsActive) continue;
-            ClampSpin(rb, rb.body);
-            if (rb.heldAxes != Vector3.Zero) HoldAfter(rb, rb.body);
-        }
-        for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
+            WriteBack(rb);
             if (!rb.movedThisStep) continue;
             rb.movedThisStep = false;
             rb.body!.Velocity = JVector.Zero;
@@ -518,6 +512,11 @@ public sealed partial class PhysicsWorld
         rb.writeStamp = stepStamp;
         if (rb.parentBody is { registryIndex: >= 0 } parent) WriteBack(parent);
         var b = rb.body!;
+        if (!rb.IsKinematic && b.IsActive)
+        {
+            ClampSpin(rb, b);
+            if (rb.heldAxes != Vector3.Zero) HoldAfter(rb, b);
+        }
         bool moved = rb.IsKinematic ? rb.movedThisStep : b.IsActive;
         if (!moved) return;
         var t = rb.Transform;
