@@ -302,4 +302,33 @@ public class BodyTests
         Assert.InRange(rb.Transform.Position.Y, 0.3f, 0.7f);
         Assert.Equal(1, warnings);
     }
+    /// <summary>A write of the pose a parent has already still counts as a move: the sleeping body below it wakes.</summary>
+    [Theory]
+    [InlineData("local position")]
+    [InlineData("local rotation")]
+    public void Writing_a_parent_its_own_pose_wakes_the_body_below(string what)
+    {
+        RigidBody rb = null!;
+        SceneObject holder = null!;
+        using var f = SceneFixture.Build(x =>
+        {
+            Ground(x);
+            holder = x.CreateObject("Holder", Vector3.Zero);
+            holder.Transform.Rotation = Rotations.Euler(0f, 20f, 0f);
+            var o = holder.CreateChild("Crate", new Vector3(0f, 0.5f, 0f));
+            o.AddComponent<BoxCollider>();
+            rb = o.AddComponent<RigidBody>();
+        });
+        f.Seconds(3f);
+        Assert.True(rb.IsSleeping, "the crate should have gone to sleep");
+        Vector3 at = rb.Transform.Position;
+
+        var t = holder.Transform;
+        if (what == "local position") t.LocalPosition = t.LocalPosition;
+        else t.LocalRotation = t.LocalRotation;
+        f.PhysicsSteps(1);
+
+        Assert.False(rb.IsSleeping);
+        AssertNear(at, rb.Transform.Position, 0.01f);
+    }
 }

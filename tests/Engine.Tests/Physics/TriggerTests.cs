@@ -104,6 +104,7 @@ public class TriggerTests
         Assert.Equal(["enter Ball"], volume.events);
         Assert.Equal(["enter Volume"], ball.events);
     }
+
     /// <summary>
     /// A sphere off its object's origin (centre 1 along local x, the object turned 90° about z, so the sphere sits
     /// one up) against a small kinematic box, or a ball body off its origin against a small box trigger: whether
