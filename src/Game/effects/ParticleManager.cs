@@ -31,7 +31,7 @@ public class ParticleManager : Behaviour
         Prewarm(barrelExplosion);
         Prewarm(vemomBlood);
         // A blob bouncing about splats and bleeds several times within one effect's life.
-        Prewarm(vemomBloodOnWall, 2 * CopiesAtStart);
+        Prewarm(vemomBloodOnWall, 4 * CopiesAtStart);
         Prewarm(enemyBlood, 2 * CopiesAtStart);
         Prewarm(splatOnWall, 4 * CopiesAtStart);
         // A row of coins is picked up faster than one pickup's stars fade.
