@@ -57,6 +57,30 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_bad_script_is_told_before_a_bad_level_file_and_a_level_file_s_warnings_only_when_the_script_reads()
+    {
+        string script = File("input.json", """[ { "t": 1, "aim": { "angle": 45 } }, { "t": 0.5, "release": true } ]""");
+        string bad = File("bad.json", "{ not json");
+        var (code, err, _) = Run("--data-dir", dir.Path, "--headless", "--input", script, "--level-file", bad, "--seconds", "0.1");
+        Assert.Equal(2, code);
+        Assert.Contains(script, err);
+        Assert.DoesNotContain(bad, err);
+        Assert.False(System.IO.File.Exists(dir.File("prefs.json")));
+
+        // A level that plays but warns: its warning is not told when the script does not read.
+        string warned = File("warned.json", """
+            { "player": { "position": [0, 1] },
+              "items": [ { "template": "Ground", "position": [0, -0.5], "size": [20, 1] },
+                         { "template": "IdleEnemy", "position": [8, 0] }, { "template": "Spikes", "position": [0, 0.2], "size": [1, 0.3] } ] }
+            """);
+        var (_, alone, _) = Run("--data-dir", dir.Path, "--headless", "--level-file", warned, "--seconds", "0.1");
+        Assert.Contains("warning", alone);
+        (code, err, _) = Run("--data-dir", dir.Path, "--headless", "--input", script, "--level-file", warned, "--seconds", "0.1");
+        Assert.Equal(2, code);
+        Assert.DoesNotContain("warning", err);
+    }
+
+    [Fact]
     public void Bad_input_script_exits_with_two()
     {
         string path = File("input.json", """[ { "t": 1, "aim": { "angle": 45 } }, { "t": 0.5, "release": true } ]""");

@@ -53,6 +53,22 @@ public class PublisherConfigurationTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_file_read_ahead_serves_one_world_and_every_world_gets_a_copy_of_its_own()
+    {
+        var log = new Slimejack.Engine.EngineLog();
+        PublisherConfiguration.PrepareShipped();
+        var ahead = PublisherConfiguration.ShippedOrEmpty(log);
+        var next = PublisherConfiguration.ShippedOrEmpty(log);
+        Assert.NotSame(ahead, next);
+        Assert.NotSame(ahead.ovConfig, next.ovConfig);
+        Assert.Equal(JsonSerializer.Serialize(PublisherConfiguration.Load(PublisherConfiguration.ShippedPath).ovConfig, new JsonSerializerOptions { IncludeFields = true }),
+            JsonSerializer.Serialize(ahead.ovConfig, new JsonSerializerOptions { IncludeFields = true }));
+        ahead.ovConfig.InterstitialInterval = next.ovConfig.InterstitialInterval + 1;
+        Assert.NotEqual(ahead.ovConfig.InterstitialInterval, next.ovConfig.InterstitialInterval);
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
     public void A_bad_file_on_the_command_line_exits_with_two_and_one_line()
     {
         string path = File("bad.json", """{ "advertSimulator": { "fillRate": "lots" } }""");
