@@ -16,8 +16,9 @@ public partial class MovingObjectHandler : Behaviour
 
     public HealthHandler.HealthStat healthStat;
     public ObjectType objectType;
-    [NonSerialized] private PlayerMovement playerMovement = null!;
-    [NonSerialized] private GameManager gameManager = null!;
+    // Found when first needed: a blast can reach an object dropped this very frame, before it has started.
+    [field: NonSerialized] private PlayerMovement playerMovement { get => field ??= PlayerMovement.instance; set; } = null!;
+    [field: NonSerialized] private GameManager gameManager { get => field ??= GameManager.instance; set; } = null!;
     public RigidBody obj_Rb = null!;
     public MeshRenderer? meshRenderer;
     public List<SceneObject> objectsToActivateInVenomForm = new();

@@ -75,6 +75,19 @@ public class DropperTests
     }
 
     [Fact]
+    public void A_barrel_blown_up_the_frame_it_drops_goes_off_like_any_other()
+    {
+        using var run = Room().Player(-14).Item("BarrelDropper", 0, 0).Enemy(2).Open();
+        Assert.True(run.Until(() => Dropped(run) == 1, 2.5), "a first drop within about a second");
+
+        Assert.Single(Barrels(run)).BlastBarrel();
+        run.Frames(2);
+
+        Assert.Empty(Barrels(run));
+        Assert.True(GameRun.Dead(run.Enemy()), "the guard beside the zone is in its reach");
+    }
+
+    [Fact]
     public void An_empty_zone_gets_its_first_barrel_a_second_after_the_start_with_the_droppers_radius()
     {
         using var run = Room().Player(-14).Item("BarrelDropper", 0, 0, new { barrelImpactRadius = 6 }).Open();
