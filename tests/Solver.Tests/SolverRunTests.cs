@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Slimejack.Engine;
 using Slimejack.Host;
+using Slimejack.Solver.Output;
 using Slimejack.Solver.Play;
+using Slimejack.Solver.Search;
+using Slimejack.Solver.Workers;
 
 namespace Slimejack.Solver.Tests;
 
@@ -60,6 +63,27 @@ public class SolverRunTests
         Assert.Contains(moves, p => p.X < 0.49f && MathF.Abs(p.Y - 0.5f) < 0.005f);
         Assert.Contains(moves, p => p.Y < 0.47f);
         Assert.True(steps.Zip(steps.Skip(1)).All(p => p.Second.Time > p.First.Time), "one pointer event a frame, in order");
+    }
+
+    [Fact]
+    public void Two_searches_with_the_same_settings_give_the_same_answer()
+    {
+        using var rooms = new Rooms();
+        var room = new LevelTarget(LevelFile: rooms.PlantPipe());
+
+        SearchOutcome Search()
+        {
+            using var pool = new WorkerPool(room, randomSeed: 0, count: 2, cold: false);
+            return new BeamSearch(pool, TinySearch.TwoFlings).Run();
+        }
+        var first = Search();
+        var second = Search();
+
+        Assert.NotEmpty(first.Wins);
+        Assert.Equal(first.Wins.Select(w => ScriptFile.ToJson(w.Flings)), second.Wins.Select(w => ScriptFile.ToJson(w.Flings)));
+        Assert.Equal(first.Wins.Select(w => w.StateHash), second.Wins.Select(w => w.StateHash));
+        Assert.Equal((first.Candidates, first.FirstFlings, first.FirstFlingWins, first.WinningFirstFlings),
+            (second.Candidates, second.FirstFlings, second.FirstFlingWins, second.WinningFirstFlings));
     }
 
     [Fact]
