@@ -81,7 +81,7 @@ internal sealed class FlingPointer : IPointerSource
         }
         if (f.Steps is { } steps)
         {
-            Start(steps.Select(ToInput).ToArray(), t);
+            Start(steps.Select(ToInput).ToArray());
             LastRelease = steps[^1].T;
             pressed.Add(f.PressedAt(t));
             return false;
@@ -97,14 +97,14 @@ internal sealed class FlingPointer : IPointerSource
             angle = a;
         }
         var step = new InputStep(t, InputStepKind.Aim, Angle: (float)angle, Length: (float)f.Length, Hold: (float)f.Hold);
-        Start([step], t);
+        Start([step]);
         // The script player lets go at the entry's time plus its hold, summed the same way.
         LastRelease = step.Time + step.Hold;
         pressed.Add(f.PressedAt(t) with { Angle = angle, Aim = null });
         return false;
     }
 
-    private void Start(InputStep[] steps, double t)
+    private void Start(InputStep[] steps)
     {
         active = new ScriptedPointer(steps);
         next++;
