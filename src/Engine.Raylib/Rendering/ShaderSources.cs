@@ -3,42 +3,44 @@ namespace Slimejack.Engine.Raylib;
 /// <summary>GLSL 330 sources of the toon, outline and backdrop shaders.</summary>
 internal static class ShaderSources
 {
+    // What changes from one draw to the next comes in one array, one upload per draw; see ToonDrawData.
     public const string ToonVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec2 uTexOffset;
-        uniform vec2 uTexScale;
+        uniform vec4 uDraw[16];
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
         void main()
         {
+            mat4 mvp = mat4(uDraw[0], uDraw[1], uDraw[2], uDraw[3]);
+            mat4 matModel = mat4(uDraw[4], uDraw[5], uDraw[6], uDraw[7]);
+            mat4 matNormal = mat4(uDraw[8], uDraw[9], uDraw[10], uDraw[11]);
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragUV = vertexTexCoord * uTexScale + uTexOffset;
+            fragUV = vertexTexCoord * uDraw[15].zw + uDraw[15].xy;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
     /// Three bands (shade, mid, lit) with smoothed edges, point lights, a soft rim and a small highlight. Without point
-    /// lights the loop is left out rather than run zero times: software GL runs a loop's body at least once.
+    /// lights the loop is left out rather than run zero times (software GL runs a loop's body at least once), and
+    /// without a texture the sampling is: a white texel multiplies by exactly one.
     /// </summary>
-    public static string ToonFragment(bool pointLights) => (pointLights ? "#version 330\n#define POINT_LIGHTS\n" : "#version 330\n") + ToonFragmentBody;
+    public static string ToonFragment(bool pointLights, bool textured) =>
+        "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + (textured ? "#define TEXTURED\n" : "") + ToonFragmentBody;
 
     private const string ToonFragmentBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec2 fragUV;
+        #ifdef TEXTURED
         uniform sampler2D texture0;
-        uniform vec4 uColor;
-        uniform vec4 uColorDim;
-        uniform float uUnlit;
+        #endif
+        uniform vec4 uDraw[16];
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uViewPos;
@@ -53,11 +55,21 @@ internal static class ShaderSources
 
         void main()
         {
+            vec4 colour = uDraw[12];
+            #ifdef TEXTURED
             vec4 tex = texture(texture0, fragUV);
-            vec3 lit = uColor.rgb * tex.rgb;
-            float alpha = uColor.a * tex.a;
-            if (uUnlit > 0.5) { finalColor = vec4(lit, alpha); return; }
-            vec3 dim = uColorDim.rgb * tex.rgb;
+            vec3 lit = colour.rgb * tex.rgb;
+            float alpha = colour.a * tex.a;
+            #else
+            vec3 lit = colour.rgb;
+            float alpha = colour.a;
+            #endif
+            if (uDraw[14].x > 0.5) { finalColor = vec4(lit, alpha); return; }
+            #ifdef TEXTURED
+            vec3 dim = uDraw[13].rgb * tex.rgb;
+            #else
+            vec3 dim = uDraw[13].rgb;
+            #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 v = normalize(uViewPos - fragPos);
@@ -91,11 +103,12 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexTangent;
-        uniform mat4 mvp;
+        uniform vec4 uDraw[6];
         uniform vec2 uScreen;
-        uniform float uWidth;
         void main()
         {
+            mat4 mvp = mat4(uDraw[0], uDraw[1], uDraw[2], uDraw[3]);
+            float uWidth = uDraw[5].x;
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
             vec4 tip = mvp * vec4(vertexPosition + vertexTangent.xyz * 0.01, 1.0);
             vec2 dir = tip.xy / tip.w - clip.xy / clip.w;
@@ -109,9 +122,9 @@ internal static class ShaderSources
 
     public const string OutlineFragment = """
         #version 330
-        uniform vec4 uOutlineColor;
+        uniform vec4 uDraw[6];
         out vec4 finalColor;
-        void main() { finalColor = uOutlineColor; }
+        void main() { finalColor = uDraw[4]; }
         """;
 
     // Lit per vertex on a screen-covering grid: the gradient and light falloffs are smooth, and software GL

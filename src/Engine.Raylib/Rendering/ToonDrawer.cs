@@ -6,8 +6,9 @@ namespace Slimejack.Engine.Raylib;
 /// <summary>
 /// Draws the world's renderers: opaque surfaces front to back, then all their outlines, then (after the backdrop)
 /// transparent surfaces back to front. Each pass draws the cached vertex arrays directly, which keeps the per-object
-/// cost to a few uniforms and one draw call. A surface no point light reaches is drawn by the toon program built
-/// without them, and one that some reach is handed only those.
+/// cost to one upload of its uniforms and one draw call. The toon shader is built four ways, with and without point
+/// lights and a texture: a surface no point light reaches is drawn by a build without them (one that some reach is
+/// handed only those), and a surface without a texture by a build that samples none.
 /// </summary>
 internal sealed class ToonDrawer : IDisposable
 {
@@ -18,13 +19,19 @@ internal sealed class ToonDrawer : IDisposable
     private static readonly Color DefaultOutline = new(0.07f, 0.05f, 0.09f);
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.5f, -0.75f, -0.45f));
 
-    private readonly ToonProgram plain = new(pointLights: false);
-    private readonly ToonProgram lit = new(pointLights: true);
+    // By [point lights, textured].
+    private readonly ToonProgram[] programs =
+    [
+        new(pointLights: false, textured: false), new(pointLights: false, textured: true),
+        new(pointLights: true, textured: false), new(pointLights: true, textured: true),
+    ];
     private readonly GpuShader outline = new(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
     private readonly RenderProfile profile;
-    private readonly int locOutlineMvp, locScreen, locWidth, locOutlineColor;
+    private readonly int locOutlineDraw, locScreen;
+    private readonly Vector4[] toonData = new Vector4[DrawData.ToonLength];
+    private readonly Vector4[] outlineData = new Vector4[DrawData.OutlineLength];
     // The frame's point lights (xyz, range) and colours, and the ones handed to the surface being drawn.
     private readonly Vector4[] pointPos = new Vector4[MaxPointLights];
     private readonly Vector4[] pointColor = new Vector4[MaxPointLights];
@@ -40,7 +47,8 @@ internal sealed class ToonDrawer : IDisposable
     private Matrix4x4 viewProj;
     private long frame;
     private ToonProgram? bound;
-    private int litReach;
+    private ToonProgram? lightsHandedTo;
+    private int handedReach;
     private uint boundTexture;
 
     private struct DrawItem
@@ -59,10 +67,8 @@ internal sealed class ToonDrawer : IDisposable
         this.meshes = meshes;
         this.textures = textures;
         this.profile = profile;
-        locOutlineMvp = outline.Location("mvp");
+        locOutlineDraw = outline.Location("uDraw");
         locScreen = outline.Location("uScreen");
-        locWidth = outline.Location("uWidth");
-        locOutlineColor = outline.Location("uOutlineColor");
     }
 
     /// <summary>
@@ -206,15 +212,19 @@ internal sealed class ToonDrawer : IDisposable
         program.Set(program.LightDir, lightDir);
         program.Set(program.LightColor, lightColor);
         program.Set(program.ViewPos, viewPos);
-        program.Set(program.Texture, 0);
-        Rl.Rlgl.ActiveTextureSlot(0);
-        if (program == lit) litReach = -1;
+        if (program.Textured)
+        {
+            program.Set(program.Texture, 0);
+            Rl.Rlgl.ActiveTextureSlot(0);
+        }
+        if (program == lightsHandedTo) lightsHandedTo = null;
     }
 
-    private void HandLights(int reach)
+    private void HandLights(ToonProgram program, int reach)
     {
-        if (reach == litReach) return;
-        litReach = reach;
+        if (program == lightsHandedTo && reach == handedReach) return;
+        lightsHandedTo = program;
+        handedReach = reach;
         int n = 0;
         for (int j = 0; j < points; j++)
         {
@@ -223,36 +233,41 @@ internal sealed class ToonDrawer : IDisposable
             reachColor[n] = pointColor[j];
             n++;
         }
-        lit.Set(lit.PointCount, n);
-        lit.Set(lit.PointPos, reachPos.AsSpan(0, n));
-        lit.Set(lit.PointColor, reachColor.AsSpan(0, n));
+        program.Set(program.PointCount, n);
+        program.Set(program.PointPos, reachPos.AsSpan(0, n));
+        program.Set(program.PointColor, reachColor.AsSpan(0, n));
     }
 
     private void DrawSurface(in DrawItem item)
     {
-        var p = item.Reach == 0 ? plain : lit;
-        Use(p);
-        if (item.Reach != 0) HandLights(item.Reach);
         var m = item.Material;
+        var tex = m.MainTexture;
+        var p = programs[(item.Reach != 0 ? 2 : 0) + (tex != null ? 1 : 0)];
+        Use(p);
+        if (item.Reach != 0) HandLights(p, item.Reach);
+        if (tex != null)
+        {
+            uint texId = textures.Get(tex).Id;
+            if (texId != boundTexture)
+            {
+                Rl.Rlgl.EnableTexture(texId);
+                boundTexture = texId;
+            }
+        }
         Color c = m.GetColor(Material.ColorProperty);
         if (!m.TryGetColor(Material.ColorDimProperty, out var dim)) dim = new Color(c.r * 0.6f, c.g * 0.56f, c.b * 0.7f, c.a);
-        p.Set(p.Color, c);
-        p.Set(p.ColorDim, dim);
-        p.Set(p.Unlit, m.Shader == MaterialShader.Unlit ? 1f : 0f);
-        p.Set(p.TexOffset, m.MainTextureOffset);
-        p.Set(p.TexScale, m.GetTextureScale(Material.MainTexProperty));
-        var tex = m.MainTexture;
-        uint texId = tex == null ? textures.White.Id : textures.Get(tex).Id;
-        if (texId != boundTexture)
-        {
-            Rl.Rlgl.EnableTexture(texId);
-            boundTexture = texId;
-        }
-        p.Set(p.Mvp, item.Model * viewProj);
-        p.Set(p.Model, item.Model);
+        var d = toonData.AsSpan();
+        DrawData.Put(d, DrawData.ToonMvp, item.Model * viewProj);
+        DrawData.Put(d, DrawData.ToonModel, item.Model);
         // The inverse-transpose keeps normals right under non-uniform scale.
         Matrix4x4.Invert(item.Model, out var inv);
-        p.Set(p.Normal, Matrix4x4.Transpose(inv));
+        DrawData.Put(d, DrawData.ToonNormal, Matrix4x4.Transpose(inv));
+        d[DrawData.ToonColor] = c.ToVector4();
+        d[DrawData.ToonColorDim] = dim.ToVector4();
+        d[DrawData.ToonUnlit] = new Vector4(m.Shader == MaterialShader.Unlit ? 1f : 0f, 0f, 0f, 0f);
+        Vector2 offset = m.MainTextureOffset, scale = m.GetTextureScale(Material.MainTexProperty);
+        d[DrawData.ToonTexture] = new Vector4(offset.X, offset.Y, scale.X, scale.Y);
+        p.Set(p.Draw, d);
         Submit(item.Mesh);
     }
 
@@ -262,9 +277,11 @@ internal sealed class ToonDrawer : IDisposable
         float width = m.TryGetFloat(Material.OutlineWidthProperty, out var w) ? w : DefaultOutlineWidth;
         if (width <= 0f) return;
         if (!m.TryGetColor(Material.OutlineColorProperty, out var c)) c = DefaultOutline;
-        outline.Set(locWidth, width * pixelScale);
-        outline.Set(locOutlineColor, c);
-        outline.Set(locOutlineMvp, item.Model * viewProj);
+        var d = outlineData.AsSpan();
+        DrawData.Put(d, DrawData.OutlineMvp, item.Model * viewProj);
+        d[DrawData.OutlineColor] = c.ToVector4();
+        d[DrawData.OutlineWidth] = new Vector4(width * pixelScale, 0f, 0f, 0f);
+        outline.Set(locOutlineDraw, d);
         Submit(item.Mesh);
     }
 
@@ -277,8 +294,7 @@ internal sealed class ToonDrawer : IDisposable
 
     public void Dispose()
     {
-        plain.Dispose();
-        lit.Dispose();
+        foreach (var p in programs) p.Dispose();
         outline.Dispose();
     }
 }
