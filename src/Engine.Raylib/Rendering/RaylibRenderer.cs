@@ -96,7 +96,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (camera != null)
         {
             Begin3D(camera);
-            toon.Collect(scene, camera);
+            toon.Collect(scene, camera, h);
             bool backFirst = back != null && toon.OpaqueShowsBehind;
             if (backFirst) DrawBackdrop(back!, camera, behindDrawn: false);
             toon.DrawOpaque(w, h);

@@ -78,7 +78,7 @@ internal sealed class ToonDrawer : IDisposable
     public bool OpaqueShowsBehind { get; private set; }
 
     /// <summary>Gathers the frame's lights and the renderers in view, sorted for drawing.</summary>
-    public void Collect(RenderScene scene, Camera camera)
+    public void Collect(RenderScene scene, Camera camera, int screenH)
     {
         frame++;
         viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
@@ -88,7 +88,9 @@ internal sealed class ToonDrawer : IDisposable
         Vector3 camFwd = camera.Transform.Forward;
         var frustum = new ViewFrustum(viewProj);
         // World size of the outline margin per unit of depth.
-        float marginPerDepth = OutlineMarginPixels * 2f * MathF.Tan(camera.DrawnFieldOfView * Rotations.Deg2Rad * 0.5f) / 1080f;
+        float tanHalf = MathF.Tan(camera.DrawnFieldOfView * Rotations.Deg2Rad * 0.5f);
+        float marginPerDepth = OutlineMarginPixels * 2f * tanHalf / 1080f;
+        float pixelsPerUnit = screenH * 0.5f / tanHalf;
         var list = scene.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -101,7 +103,7 @@ internal sealed class ToonDrawer : IDisposable
             float depth = Vector3.Dot(centre - viewPos, camFwd);
             float bound = r.Mesh.BoundsRadius * ViewFrustum.ScaleBound(model);
             if (!frustum.Touches(centre, bound + MathF.Max(depth, 0f) * marginPerDepth)) continue;
-            var gpu = meshes.Get(r.Mesh);
+            var gpu = meshes.Get(Detailed(r.Mesh, centre, bound, depth, pixelsPerUnit));
             byte reach = PointLightReach.Mask(pointPos.AsSpan(0, points), centre, bound);
             for (int k = 0; k < mats.Length; k++)
             {
@@ -121,6 +123,10 @@ internal sealed class ToonDrawer : IDisposable
         transparent.Sort(BackToFront);
         profile.End(RenderPass.Collect);
     }
+
+    /// <summary>The coarsest build of a round mesh that looks the same at its size on the screen.</summary>
+    private Mesh Detailed(Mesh mesh, Vector3 centre, float bound, float depth, float pixelsPerUnit) =>
+        mesh.Detail is { } detail ? detail.For(ScreenSize.RadiusPixels(bound, Vector3.Distance(centre, viewPos), depth, pixelsPerUnit)) : mesh;
 
     /// <summary>Opaque surfaces, then their outlines.</summary>
     public void DrawOpaque(int screenW, int screenH)

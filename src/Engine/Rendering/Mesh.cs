@@ -18,6 +18,9 @@ public sealed class Mesh
     public Vector2[] UVs => uvs;
     public ushort[] Indices => indices;
 
+    /// <summary>Coarser builds for when it is drawn small (round meshes from <see cref="MeshFactory"/>), or null.</summary>
+    public MeshDetail? Detail { get; internal set; }
+
     /// <summary>Radius of the bounding sphere about the local origin.</summary>
     public float BoundsRadius { get; private set; }
 

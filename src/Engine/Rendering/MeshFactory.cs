@@ -16,10 +16,25 @@ public static class MeshFactory
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16, int rings = 12) =>
         Capsule(radius, height, segments, rings, "Capsule");
 
+    // Segments around of the coarser builds a round mesh gets (those below its own).
+    private static readonly int[] CoarserSegments = [6, 8, 12];
+
     private static Mesh Capsule(float radius, float height, int segments, int rings, string name)
     {
         Check(radius > 0f && height >= 2f * radius - 1e-5f, name, "needs radius > 0 and height >= 2 * radius");
         Check(segments >= 3 && rings >= 2, name, "needs segments >= 3 and rings >= 2");
+        var mesh = CapsuleMesh(radius, height, segments, rings, name);
+        int coarser = 0;
+        while (coarser < CoarserSegments.Length && CoarserSegments[coarser] < segments) coarser++;
+        if (coarser > 0)
+            // Rings fall with the segments, so the outline's steps stay alike along and around.
+            mesh.Detail = new MeshDetail(mesh, CoarserSegments[..coarser],
+                n => CapsuleMesh(radius, height, n, Math.Max(2, (int)MathF.Round(rings * n / (float)segments)), name));
+        return mesh;
+    }
+
+    private static Mesh CapsuleMesh(float radius, float height, int segments, int rings, string name)
+    {
         rings += rings & 1;
         float half = MathF.Max(0f, height * 0.5f - radius);
         bool split = half > 0f;
