@@ -3,11 +3,7 @@ using Rl = Raylib_cs;
 
 namespace Slimejack.Engine.Raylib;
 
-/// <summary>
-/// Fills the screen with the backdrop shader, on a grid that spans the screen at the far end of the depth range:
-/// either first, over everything, or after the opaque surfaces into the pixels they left, so software GL shades
-/// each pixel once.
-/// </summary>
+/// <summary>Fills the screen with the backdrop shader before the 3D pass, on a grid that spans the screen.</summary>
 internal sealed class BackdropDrawer : IDisposable
 {
     private readonly GpuShader shader = new(ShaderSources.BackdropVertex, ShaderSources.BackdropFragment);
@@ -29,8 +25,7 @@ internal sealed class BackdropDrawer : IDisposable
         locPointColor = shader.Location("uPointLightColor");
     }
 
-    /// <summary>Draws it; <paramref name="behindDrawn"/> keeps it to the pixels nothing has been drawn into yet.</summary>
-    public unsafe void Draw(Backdrop backdrop, Camera camera, bool behindDrawn)
+    public unsafe void Draw(Backdrop backdrop, Camera camera)
     {
         var m = backdrop.Material;
         Matrix4x4.Invert(camera.ViewMatrix * camera.ProjectionMatrix, out var inv);
@@ -48,14 +43,11 @@ internal sealed class BackdropDrawer : IDisposable
         shader.Set(locPoint, new Vector4(p.X, p.Y, p.Z, m.GetFloat(Backdrop.PointLightRange)));
         shader.Set(locPointColor, Rgb(m.GetColor(Backdrop.PointLightColor)));
         var gpu = meshes.Get(grid);
-        if (behindDrawn) Rl.Rlgl.DisableDepthMask();
-        else Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.DisableDepthTest();
         Rl.Rlgl.EnableVertexArray(gpu.VaoId);
         Rl.Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
         Rl.Rlgl.DisableVertexArray();
         Rl.Rlgl.DisableShader();
-        if (behindDrawn) Rl.Rlgl.EnableDepthMask();
-        else Rl.Rlgl.EnableDepthTest();
     }
 
     private static Vector3 Rgb(Color c) => new Vector3(c.r, c.g, c.b) * c.a;

@@ -4,7 +4,7 @@ using Rl = Raylib_cs;
 namespace Slimejack.Engine.Raylib;
 
 /// <summary>
-/// GL calls rlgl does not wrap: a depth-only clear, glFlush and glFinish. Software GL (Mesa's llvmpipe) records draws on the calling thread
+/// glFlush and glFinish, which rlgl does not wrap. Software GL (Mesa's llvmpipe) records draws on the calling thread
 /// and only hands them to its raster threads at a flush, so flushing after each heavy pass lets the threads fill its
 /// pixels while the next pass is recorded. On a hardware driver a flush is close to free. Finish waits for all of it
 /// (for measuring only).
@@ -15,19 +15,8 @@ internal static unsafe class GlDirect
     // reopened window is followed.
     private static readonly delegate* unmanaged<void>* flushSlot = FindRaylibSlot("glad_glFlush");
     private static readonly delegate* unmanaged<void>* finishSlot = FindRaylibSlot("glad_glFinish");
-    private static readonly delegate* unmanaged<uint, void>* clearSlot = (delegate* unmanaged<uint, void>*)FindRaylibSlot("glad_glClear");
     private static readonly delegate* unmanaged<void> systemFlush = flushSlot == null ? FindSystem("glFlush") : null;
     private static readonly delegate* unmanaged<void> systemFinish = finishSlot == null ? FindSystem("glFinish") : null;
-    private static readonly delegate* unmanaged<uint, void> systemClear = clearSlot == null ? (delegate* unmanaged<uint, void>)FindSystem("glClear") : null;
-    private const uint DepthBufferBit = 0x100;
-
-    /// <summary>Clears the depth buffer alone (to the clear depth raylib set, the far end), for a frame whose every pixel gets drawn.</summary>
-    public static void ClearDepth()
-    {
-        var fn = clearSlot != null ? *clearSlot : systemClear;
-        if (fn != null) fn(DepthBufferBit);
-        else Rl.Rlgl.ClearScreenBuffers();
-    }
 
     public static void Flush()
     {

@@ -2,14 +2,13 @@ using Rl = Raylib_cs;
 
 namespace Slimejack.Engine.Raylib;
 
-/// <summary>GPU copies of procedural textures, re-uploaded when a texture's version moves; each knows whether every texel is opaque.</summary>
+/// <summary>GPU copies of procedural textures, re-uploaded when a texture's version moves.</summary>
 internal sealed class GpuTextureCache : IDisposable
 {
     private sealed class Entry
     {
         public Rl.Texture2D Texture;
         public int Version;
-        public bool Opaque;
     }
 
     private readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -23,16 +22,11 @@ internal sealed class GpuTextureCache : IDisposable
         White = Get(white);
     }
 
-    public Rl.Texture2D Get(Texture2D texture) => Current(texture).Texture;
-
-    /// <summary>Whether no texel lets what lies behind show through.</summary>
-    public bool IsOpaque(Texture2D texture) => Current(texture).Opaque;
-
-    private unsafe Entry Current(Texture2D texture)
+    public unsafe Rl.Texture2D Get(Texture2D texture)
     {
         if (entries.TryGetValue(texture, out var e))
         {
-            if (e.Version == texture.Version) return e;
+            if (e.Version == texture.Version) return e.Texture;
             fixed (byte* p = texture.Pixels) Rl.Raylib.UpdateTexture(e.Texture, p);
         }
         else
@@ -53,18 +47,9 @@ internal sealed class GpuTextureCache : IDisposable
             entries[texture] = e;
         }
         e.Version = texture.Version;
-        e.Opaque = AllOpaque(texture.Pixels);
         Rl.Raylib.SetTextureFilter(e.Texture, texture.Smooth ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
         Rl.Raylib.SetTextureWrap(e.Texture, texture.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
-        return e;
-    }
-
-    // RGBA, a byte each.
-    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
-    {
-        for (int i = 3; i < rgba.Length; i += 4)
-            if (rgba[i] != 255) return false;
-        return true;
+        return e.Texture;
     }
 
     public void Dispose()

@@ -4,8 +4,8 @@ using Rl = Raylib_cs;
 namespace Slimejack.Engine.Raylib;
 
 /// <summary>
-/// Draws a world through raylib: the main camera's view of every enabled renderer (toon shaded and outlined) with the
-/// backdrop behind, particles, off-screen indicators, then the overlay drawers in ascending order. Needs an open window.
+/// Draws a world through raylib: backdrop, the main camera's view of every enabled renderer (toon shaded and
+/// outlined), particles, off-screen indicators, then the overlay drawers in ascending order. Needs an open window.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -88,20 +88,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var scene = RenderScene.Of(world);
         scene.PrepareFrame(world);
         var camera = Camera.Main(world);
-        var back = camera != null && scene.Backdrop is { Enabled: true } b ? b : null;
-        // The backdrop covers every pixel, so only depth needs clearing under it.
-        if (back != null) GlDirect.ClearDepth();
-        else Rl.Raylib.ClearBackground((camera?.BackgroundColor ?? ClearColor).ToRl());
-        Profile.End(RenderPass.Backdrop);
+        Rl.Raylib.ClearBackground((camera?.BackgroundColor ?? ClearColor).ToRl());
         if (camera != null)
         {
+            var back = scene.Backdrop;
+            if (back != null && back.Enabled)
+            {
+                Rl.Rlgl.DrawRenderBatchActive();
+                backdrop.Draw(back, camera);
+            }
+            Profile.End(RenderPass.Backdrop);
             Begin3D(camera);
-            toon.Collect(scene, camera, h);
-            bool backFirst = back != null && toon.OpaqueShowsBehind;
-            if (backFirst) DrawBackdrop(back!, camera, behindDrawn: false);
-            toon.DrawOpaque(w, h);
-            if (back != null && !backFirst) DrawBackdrop(back, camera, behindDrawn: true);
-            toon.DrawTransparent();
+            toon.Draw(scene, camera, w, h);
             particles.Draw(scene, camera);
             Rl.Raylib.EndMode3D();
             Profile.End(RenderPass.Particles);
@@ -115,12 +113,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             catch (Exception e) { world.Log.Exception(e); }
         }
         Profile.End(RenderPass.Overlays);
-    }
-
-    private void DrawBackdrop(Backdrop back, Camera camera, bool behindDrawn)
-    {
-        backdrop.Draw(back, camera, behindDrawn);
-        Profile.End(RenderPass.Backdrop);
     }
 
     private static unsafe void Begin3D(Camera camera)

@@ -160,8 +160,7 @@ internal static class ShaderSources
             }
             float vignette = 1.0 - 0.36 * dot(uv - 0.5, uv - 0.5);
             fragColor = c * vignette;
-            // On the far plane: drawn after the opaque surfaces, the depth test leaves it only the pixels they left.
-            gl_Position = vec4(ndc, 1.0, 1.0);
+            gl_Position = vec4(ndc, 0.0, 1.0);
         }
         """;
 

@@ -4,8 +4,8 @@ using Rl = Raylib_cs;
 namespace Slimejack.Engine.Raylib;
 
 /// <summary>
-/// Draws the world's renderers: opaque surfaces front to back, then all their outlines, then (after the backdrop)
-/// transparent surfaces back to front. Each pass draws the cached vertex arrays directly, which keeps the per-object
+/// Draws the world's renderers: opaque surfaces front to back, then all their outlines, then transparent surfaces
+/// back to front. Each pass draws the cached vertex arrays directly, which keeps the per-object
 /// cost to one upload of its uniforms and one draw call. The toon shader is built four ways, with and without point
 /// lights and a texture: a surface no point light reaches is drawn by a build without them (one that some reach is
 /// handed only those), and a surface without a texture by a build that samples none.
@@ -71,20 +71,20 @@ internal sealed class ToonDrawer : IDisposable
         locScreen = outline.Location("uScreen");
     }
 
-    /// <summary>
-    /// Whether an opaque surface or outline of the frame lets what lies behind it show (an alpha under one in its
-    /// colour or texture): then the backdrop has to be drawn before them rather than into the pixels they leave.
-    /// </summary>
-    public bool OpaqueShowsBehind { get; private set; }
+    public void Draw(RenderScene scene, Camera camera, int screenW, int screenH)
+    {
+        Collect(scene, camera, screenH);
+        DrawOpaque(screenW, screenH);
+        DrawTransparent();
+    }
 
     /// <summary>Gathers the frame's lights and the renderers in view, sorted for drawing.</summary>
-    public void Collect(RenderScene scene, Camera camera, int screenH)
+    private void Collect(RenderScene scene, Camera camera, int screenH)
     {
         frame++;
         viewProj = camera.ViewMatrix * camera.ProjectionMatrix;
         viewPos = camera.Transform.Position;
         GatherLights(scene);
-        OpaqueShowsBehind = false;
         Vector3 camFwd = camera.Transform.Forward;
         var frustum = new ViewFrustum(viewProj);
         // World size of the outline margin per unit of depth.
@@ -114,7 +114,6 @@ internal sealed class ToonDrawer : IDisposable
                 else
                 {
                     item.Outline = r.Outline && m.Shader == MaterialShader.Toon;
-                    if (!OpaqueShowsBehind) OpaqueShowsBehind = ShowsBehind(item);
                     opaque.Add(item);
                 }
             }
@@ -129,7 +128,7 @@ internal sealed class ToonDrawer : IDisposable
         mesh.Detail is { } detail ? detail.For(ScreenSize.RadiusPixels(bound, Vector3.Distance(centre, viewPos), depth, pixelsPerUnit)) : mesh;
 
     /// <summary>Opaque surfaces, then their outlines.</summary>
-    public void DrawOpaque(int screenW, int screenH)
+    private void DrawOpaque(int screenW, int screenH)
     {
         if (opaque.Count == 0) return;
         for (int i = 0; i < opaque.Count; i++) DrawSurface(opaque[i]);
@@ -150,7 +149,7 @@ internal sealed class ToonDrawer : IDisposable
     }
 
     /// <summary>Transparent surfaces, back to front without writing depth; ends the frame's toon drawing.</summary>
-    public void DrawTransparent()
+    private void DrawTransparent()
     {
         if (transparent.Count > 0)
         {
@@ -196,16 +195,6 @@ internal sealed class ToonDrawer : IDisposable
             }
         }
         lightColor = new Vector3(dirColor.X, dirColor.Y, dirColor.Z);
-    }
-
-    private bool ShowsBehind(in DrawItem item)
-    {
-        var m = item.Material;
-        if (m.GetColor(Material.ColorProperty).a < 1f) return true;
-        if (m.MainTexture is { } tex && !textures.IsOpaque(tex)) return true;
-        if (!item.Outline) return false;
-        float width = m.TryGetFloat(Material.OutlineWidthProperty, out var w) ? w : DefaultOutlineWidth;
-        return width > 0f && m.TryGetColor(Material.OutlineColorProperty, out var c) && c.a < 1f;
     }
 
     private void Use(ToonProgram program)
