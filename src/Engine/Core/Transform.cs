@@ -47,7 +47,7 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
-            if (SameBits(localPosition, value)) { Restamp(); return; }
+            if (VectorMath.SameBits(localPosition, value)) { Restamp(); return; }
             localPosition = value;
             Invalidate();
         }
@@ -59,7 +59,7 @@ public sealed class Transform : Component
         set
         {
             value = Quaternion.Normalize(value);
-            if (SameBits(localRotation, value)) { Restamp(); return; }
+            if (VectorMath.SameBits(localRotation, value)) { Restamp(); return; }
             localRotation = value;
             Invalidate();
         }
@@ -233,17 +233,6 @@ public sealed class Transform : Component
     /// stay good, but it still counts as a move, so a body below is put where it is, as after any write.
     /// </summary>
     private void Restamp() => poseStamp = Interlocked.Increment(ref poseClock);
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private void Invalidate()
     {

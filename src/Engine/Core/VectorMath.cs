@@ -19,4 +19,17 @@ public static class VectorMath
 
     /// <summary>The unit vector along <paramref name="v"/>, or zero when it is too short to have a direction.</summary>
     public static Vector2 NormalizedOrZero(Vector2 v) => v.Length() > DirectionEpsilon ? Vector2.Normalize(v) : Vector2.Zero;
+
+    /// <summary>The same bits in every component (so -0 differs from 0): a write that would change nothing.</summary>
+    internal static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    /// <inheritdoc cref="SameBits(Vector3, Vector3)"/>
+    internal static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

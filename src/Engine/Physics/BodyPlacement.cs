@@ -24,7 +24,7 @@ internal static class BodyPlacement
         if (b.EnableCcd || data.MotionType == MotionType.Static || (data.AllowedMotion & MotionAxes.Angular) != MotionAxes.Angular)
         {
             b.Position = position;
-            if (!SameBits(b.Orientation, orientation)) b.Orientation = orientation;
+            if (!VectorMath.SameBits(b.Orientation, orientation)) b.Orientation = orientation;
             return;
         }
         data.Position = position;
@@ -48,10 +48,4 @@ internal static class BodyPlacement
         }
         b.SetActivationState(true);
     }
-
-    private static bool SameBits(JQuaternion a, JQuaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

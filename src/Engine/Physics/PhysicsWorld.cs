@@ -539,7 +539,6 @@ public sealed partial class PhysicsWorld
 
     private bool nonFiniteLogged;
 
-
     private static bool Finite(Jitter2.Dynamics.RigidBody b)
     {
         JVector p = b.Position, v = b.Velocity, w = b.AngularVelocity;
