@@ -36,6 +36,9 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The latest stamp handed to any transform: unchanged, nothing has moved.</summary>
+    internal static long PoseClock => Interlocked.Read(ref poseClock);
+
     public Transform? Parent => parent;
     public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
     public int ChildCount => children.Count;

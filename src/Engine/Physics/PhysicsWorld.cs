@@ -382,8 +382,15 @@ public sealed partial class PhysicsWorld
     }
 
     // ---- the step ----
+    // The transforms' clock when a look found every body and static collider where its transform is: while the clock
+    // stands there, nothing has moved since, and the next look can be skipped (queries and callbacks ask often).
+    private long quietClock = -1;
+
     private void PushMovedTransforms()
     {
+        long clock = Transform.PoseClock;
+        if (clock == quietClock) return;
+        bool pushed = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -393,12 +400,14 @@ public sealed partial class PhysicsWorld
             if (planeLock) rb.FlattenTransform();
             BodyPlacement.Place(b, t.Position, t.Rotation, jitter.DynamicTree);
             rb.syncedVersion = t.PoseVersion;
+            pushed = true;
         }
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var sb = c.staticBody;
             if (sb == null || c.Transform.PoseVersion == c.staticPoseVersion) continue;
+            pushed = true;
             if (Vector3.Abs(c.Transform.LossyScale) != c.builtScale) Rebuild(c);
             else
             {
@@ -407,6 +416,7 @@ public sealed partial class PhysicsWorld
                 c.staticPoseVersion = c.Transform.PoseVersion;
             }
         }
+        if (!pushed) quietClock = clock;
     }
 
     private void PrepareBodies(float dt)

@@ -104,4 +104,37 @@ public class QueryTests
         AssertNear(rb.Position - new Vector3(0.5f), min, 1e-3f);
         AssertNear(rb.Position + new Vector3(0.5f), max, 1e-3f);
     }
+    /// <summary>
+    /// Queries asked again and again with nothing moving in between look once; whatever moves after that (a body, the
+    /// parent of a body, a static collider, or its parent) is found where it went by the next one.
+    /// </summary>
+    [Theory]
+    [InlineData("body")]
+    [InlineData("body's parent")]
+    [InlineData("static collider")]
+    [InlineData("static collider's parent")]
+    public void A_query_after_quiet_ones_finds_what_moved_since(string moved)
+    {
+        SceneObject holder = null!, thing = null!;
+        using var f = SceneFixture.Build(x =>
+        {
+            holder = x.CreateObject("Holder", Vector3.Zero);
+            thing = holder.CreateChild("Thing", new Vector3(3f, 0f, 0f));
+            thing.AddComponent<SphereCollider>().Radius = 0.5f;
+            if (moved.StartsWith("body"))
+            {
+                var rb = thing.AddComponent<RigidBody>();
+                rb.IsKinematic = true;
+            }
+        });
+        f.PhysicsSteps(1);
+        var physics = f.World.Physics;
+        for (int i = 0; i < 3; i++) Assert.Single(physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.1f));
+
+        var t = moved.EndsWith("parent") ? holder.Transform : thing.Transform;
+        t.Position += new Vector3(0f, 5f, 0f);
+
+        Assert.Empty(physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.1f));
+        Assert.Single(physics.OverlapSphere(new Vector3(3f, 5f, 0f), 0.1f));
+    }
 }
