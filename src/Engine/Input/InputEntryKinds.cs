@@ -18,15 +18,15 @@ public static class InputEntryKinds
     [
         new("press", InputStepKind.Press,
             (v, _, i) => new InputStep(0, InputStepKind.Press, Point(v, i, "press")),
-            (w, s) => WritePoint(w, "press", s.Point)),
+            (w, s) => WritePoint(w, "press", s)),
         new("move", InputStepKind.Move,
             (v, _, i) => new InputStep(0, InputStepKind.Move, Point(v, i, "move")),
-            (w, s) => WritePoint(w, "move", s.Point)),
+            (w, s) => WritePoint(w, "move", s)),
         new("release", InputStepKind.Release,
             (v, _, i) => v.ValueKind == JsonValueKind.True ? new InputStep(0, InputStepKind.Release)
                 : v.ValueKind == JsonValueKind.Array ? new InputStep(0, InputStepKind.Release, Point(v, i, "release"), HasPoint: true)
                 : throw Fault(i, "\"release\" must be true, or [x, y] where the pointer let go"),
-            (w, s) => { if (s.HasPoint) WritePoint(w, "release", s.Point); else w.WriteBoolean("release", true); }),
+            (w, s) => { if (s.HasPoint) WritePoint(w, "release", s); else w.WriteBoolean("release", true); }),
         new("aim", InputStepKind.Aim, (v, _, i) => Aim(v, i), (w, s) =>
         {
             w.WriteStartObject("aim");
@@ -143,12 +143,23 @@ public static class InputEntryKinds
         return new Vector2(x, y);
     }
 
-    // Written as the double the float is, so reading it back gives the very same float.
-    private static void WritePoint(Utf8JsonWriter w, string key, Vector2 p)
+    /// <summary>
+    /// The point of a press, move or release as the doubles written, when they say more than its floats do (its range
+    /// was checked with <see cref="Point"/>).
+    /// </summary>
+    internal static ExactPoint? ExactOf(InputStep step, JsonElement v)
+    {
+        if (!(step.Kind is InputStepKind.Press or InputStepKind.Move || step is { Kind: InputStepKind.Release, HasPoint: true })) return null;
+        double x = v[0].GetDouble(), y = v[1].GetDouble();
+        return x == step.Point.X && y == step.Point.Y ? null : new ExactPoint(x, y);
+    }
+
+    // Written as the double the point is (its exact fraction, else the float's), so reading it back gives the very same value.
+    private static void WritePoint(Utf8JsonWriter w, string key, InputStep s)
     {
         w.WriteStartArray(key);
-        w.WriteNumberValue((double)p.X);
-        w.WriteNumberValue((double)p.Y);
+        w.WriteNumberValue(s.Exact?.X ?? s.Point.X);
+        w.WriteNumberValue(s.Exact?.Y ?? s.Point.Y);
         w.WriteEndArray();
     }
 

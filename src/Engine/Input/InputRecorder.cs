@@ -5,13 +5,14 @@ namespace Slimejack.Engine;
 /// <summary>
 /// Writes down what the pointer does, event by event with its frame and real time, while another source (the mouse,
 /// or a script) drives it: a press, each move while held, the release. Positions are kept as fractions of the
-/// window, and the game is handed the position such a fraction maps back to, so it sees exactly what a replay of the
-/// recording will give it. At most one event per frame, so the recording also plays as a script by time.
+/// window to the last bit of a double, so a replay hands the game the very pixel position the recorded run had
+/// (a drag out of the window is held at its edge, and the game is handed that edge as a replay will give it).
+/// At most one event per frame, so the recording also plays as a script by time.
 /// </summary>
 public sealed class InputRecorder(IPointerSource inner) : IPointerSource
 {
     private readonly List<InputStep> steps = new();
-    private Vector2 last = new(float.NaN);
+    private ExactPoint last = new(double.NaN, double.NaN);
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly bool[] keysDown = new bool[AllKeys.Length];
     private readonly bool[] buttonsDown = new bool[(int)PadButton.RightThumb + 1];
@@ -25,13 +26,14 @@ public sealed class InputRecorder(IPointerSource inner) : IPointerSource
         var fraction = ToFraction(world, pointer.Position);
         var seen = ScriptedPointer.ToPixels(world, fraction);
         if (seen != pointer.Position) pointer.Set(seen, pointer.Held);
+        var point = new Vector2((float)fraction.X, (float)fraction.Y);
 
         var clock = world.Clock;
         RecordDevices(world);
-        if (pointer.PressedThisFrame) steps.Add(new InputStep(clock.RealTime, InputStepKind.Press, fraction, Frame: clock.FrameCount));
+        if (pointer.PressedThisFrame) steps.Add(new InputStep(clock.RealTime, InputStepKind.Press, point, Frame: clock.FrameCount, Exact: fraction));
         else if (pointer.ReleasedThisFrame)
-            steps.Add(new InputStep(clock.RealTime, InputStepKind.Release, fraction, Frame: clock.FrameCount, HasPoint: fraction != last));
-        else if (pointer.Held && fraction != last) steps.Add(new InputStep(clock.RealTime, InputStepKind.Move, fraction, Frame: clock.FrameCount));
+            steps.Add(new InputStep(clock.RealTime, InputStepKind.Release, point, Frame: clock.FrameCount, HasPoint: fraction != last, Exact: fraction));
+        else if (pointer.Held && fraction != last) steps.Add(new InputStep(clock.RealTime, InputStepKind.Move, point, Frame: clock.FrameCount, Exact: fraction));
         else return;
         last = fraction;
     }
@@ -69,7 +71,7 @@ public sealed class InputRecorder(IPointerSource inner) : IPointerSource
     public void End(World world) => steps.Add(new InputStep(world.Clock.RealTime, InputStepKind.End, Frame: world.Clock.FrameCount));
 
     /// <summary>The pointer as a fraction of the window, held inside it (a drag can leave the window).</summary>
-    private static Vector2 ToFraction(World world, Vector2 pixels) => new(
-        Math.Clamp(pixels.X / world.ScreenWidth, 0f, 1f),
-        Math.Clamp(pixels.Y / world.ScreenHeight, 0f, 1f));
+    private static ExactPoint ToFraction(World world, Vector2 pixels) => new(
+        Math.Clamp((double)pixels.X / world.ScreenWidth, 0d, 1d),
+        Math.Clamp((double)pixels.Y / world.ScreenHeight, 0d, 1d));
 }

@@ -60,7 +60,7 @@ public static class InputScript
                     header = Header(entry, h);
                     continue;
                 }
-                var step = ParseEntry(entry, index);
+                var step = ParseEntry(entry, index, exact: header != null);
                 if (step.Time < last)
                     throw InputEntryKinds.Fault(index, $"time {step.Time} is earlier than the previous entry's {last}; entries must be in time order");
                 if (step.Frame >= 0 && step.Frame < lastFrame)
@@ -73,7 +73,8 @@ public static class InputScript
         }
     }
 
-    private static InputStep ParseEntry(JsonElement e, int index)
+    /// <param name="exact">A recording's entry: its points are kept to the last bit (<see cref="InputStep.Exact"/>).</param>
+    private static InputStep ParseEntry(JsonElement e, int index, bool exact)
     {
         if (e.ValueKind != JsonValueKind.Object) throw InputEntryKinds.Fault(index, "is not an object");
         double? time = null;
@@ -111,7 +112,8 @@ public static class InputScript
         foreach (var prop in e.EnumerateObject())
             if (InputEntryKinds.ByKey(prop.Name) == null && prop.Name is not ("t" or "frame") && Array.IndexOf(kind.With, prop.Name) < 0)
                 throw Unknown(index, prop.Name);
-        return kind.Read(value, e, index) with { Time = time.Value, Frame = frame };
+        var step = kind.Read(value, e, index) with { Time = time.Value, Frame = frame };
+        return exact ? step with { Exact = InputEntryKinds.ExactOf(step, value) } : step;
     }
 
     private static bool IsBeside(string key)

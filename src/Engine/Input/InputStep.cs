@@ -13,8 +13,12 @@ public enum InputStepKind { Press, Move, Release, Aim, Click, Focus, Background,
 /// is the button object of a click. <see cref="On"/> is the app's new state for focus (true: the window has it) and
 /// background (true: the app went to the background), and for a key or gamepad button going down (true) or up.
 /// <see cref="Name"/> is also the key of a key entry and the button or axis of a gamepad entry, whose axis takes
-/// <see cref="Value"/>. An end marks where a recording stopped.
+/// <see cref="Value"/>. An end marks where a recording stopped. A recording's points also keep <see cref="Exact"/>,
+/// the fraction to the last bit of a double, so its replay lands on the very pixel the recorded run saw.
 /// </summary>
 public readonly record struct InputStep(double Time, InputStepKind Kind, Vector2 Point = default,
     float Angle = 0f, float Length = 0f, float Hold = 0f, string Name = "", long Frame = -1, bool HasPoint = false, bool On = false,
-    float Value = 0f);
+    float Value = 0f, ExactPoint? Exact = null);
+
+/// <summary>A point as a fraction of the window, in doubles: a float fraction cannot name every pixel position.</summary>
+public readonly record struct ExactPoint(double X, double Y);

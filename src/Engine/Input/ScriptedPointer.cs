@@ -36,7 +36,7 @@ public sealed class ScriptedPointer : IPointerSource, IKeySource, IGamepadSource
     private enum Op { Press, Move, Aim, Release, ClickPress, ClickRelease, Focus, Background }
 
     private readonly record struct Action(double Time, long Frame, Op Op, int Entry, Vector2 Point, bool HasPoint, float Angle, float Length, string Name,
-        bool On = false);
+        bool On = false, ExactPoint? Exact = null);
 
     private readonly Action[] actions;
     private readonly bool byFrame;
@@ -63,9 +63,9 @@ public sealed class ScriptedPointer : IPointerSource, IKeySource, IGamepadSource
                 throw new InputScriptException($"entry {entry}: a replay plays recorded presses, moves and releases; aims and clicks are for scripts played by time.");
             switch (s.Kind)
             {
-                case InputStepKind.Press: list.Add(new(s.Time, s.Frame, Op.Press, entry, s.Point, true, 0, 0, "")); break;
-                case InputStepKind.Move: list.Add(new(s.Time, s.Frame, Op.Move, entry, s.Point, true, 0, 0, "")); break;
-                case InputStepKind.Release: list.Add(new(s.Time, s.Frame, Op.Release, entry, s.Point, s.HasPoint, 0, 0, "")); break;
+                case InputStepKind.Press: list.Add(new(s.Time, s.Frame, Op.Press, entry, s.Point, true, 0, 0, "", Exact: s.Exact)); break;
+                case InputStepKind.Move: list.Add(new(s.Time, s.Frame, Op.Move, entry, s.Point, true, 0, 0, "", Exact: s.Exact)); break;
+                case InputStepKind.Release: list.Add(new(s.Time, s.Frame, Op.Release, entry, s.Point, s.HasPoint, 0, 0, "", Exact: s.Exact)); break;
                 case InputStepKind.Aim:
                     list.Add(new(s.Time, s.Frame, Op.Press, entry, new Vector2(0.5f, 0.5f), true, 0, 0, ""));
                     list.Add(new(s.Time, s.Frame, Op.Aim, entry, default, false, s.Angle, s.Length, ""));
@@ -196,11 +196,11 @@ public sealed class ScriptedPointer : IPointerSource, IKeySource, IGamepadSource
         switch (a.Op)
         {
             case Op.Press:
-                position = ToPixels(world, a.Point);
+                position = PixelsOf(world, a);
                 held = true;
                 return true;
             case Op.Move:
-                position = ToPixels(world, a.Point);
+                position = PixelsOf(world, a);
                 return false;
             case Op.Aim:
             {
@@ -234,14 +234,20 @@ public sealed class ScriptedPointer : IPointerSource, IKeySource, IGamepadSource
                 world.SetInBackground(a.On);
                 return false;
             default:
-                if (a.HasPoint) position = ToPixels(world, a.Point);
+                if (a.HasPoint) position = PixelsOf(world, a);
                 held = false;
                 return false;
         }
     }
 
-    /// <summary>Window pixels of a point given in fractions of the window; recordings store what this maps back to.</summary>
+    /// <summary>Window pixels of a point given in fractions of the window.</summary>
     public static Vector2 ToPixels(World world, Vector2 fraction) => new(fraction.X * world.ScreenWidth, fraction.Y * world.ScreenHeight);
+
+    /// <summary>Window pixels of a recorded fraction: at the recording's window size, the very pixel it was made from.</summary>
+    public static Vector2 ToPixels(World world, ExactPoint fraction) =>
+        new((float)(fraction.X * world.ScreenWidth), (float)(fraction.Y * world.ScreenHeight));
+
+    private static Vector2 PixelsOf(World world, in Action a) => a.Exact is { } e ? ToPixels(world, e) : ToPixels(world, a.Point);
 
     private static float JoystickRadius(World world, int entry)
     {

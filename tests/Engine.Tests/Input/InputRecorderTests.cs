@@ -70,8 +70,26 @@ public class InputRecorderTests
     {
         var hand = new Hand((10, 10, "up"), (320f, 180f, "down"), (330f, 190f, "down"), (330f, 190f, "down"), (400f, 200f, "up"));
         var (live, steps) = Play(hand, s => new InputRecorder(s), 8);
-        var byTime = InputScript.Parse(InputScript.Write(null, steps));
+        var byTime = InputScript.Parse(InputScript.Write(new RecordingHeader(120, 1280, 720, []), steps));
         var (replayed, _) = Play(new ScriptedPointer(byTime), s => s, 8);
         Assert.Equal(live, replayed);
+    }
+
+    [Fact]
+    public void Recording_a_run_changes_nothing_the_game_sees_and_its_file_replays_to_the_very_pixel()
+    {
+        // Pixel positions that no float fraction of a 1280 x 720 window maps back to exactly.
+        var hand = new Hand((10, 10, "up"), (708.00006f, 331.99997f, "down"), (708.0001f, 360.00003f, "down"),
+            (1279.9999f, 0.00001f, "down"), (640.00006f, 359.99997f, "up"));
+        var (unrecorded, _) = Play(hand, s => s, 7);
+        var (recorded, steps) = Play(new Hand((10, 10, "up"), (708.00006f, 331.99997f, "down"), (708.0001f, 360.00003f, "down"),
+            (1279.9999f, 0.00001f, "down"), (640.00006f, 359.99997f, "up")), s => new InputRecorder(s), 7);
+        Assert.Equal(unrecorded, recorded);
+
+        var file = InputScript.ParseFile(InputScript.Write(new RecordingHeader(120, 1280, 720, []), steps));
+        var (byFrame, _) = Play(new ScriptedPointer(file.Steps, byFrame: true), s => s, 7);
+        var (byTime, _) = Play(new ScriptedPointer(file.Steps), s => s, 7);
+        Assert.Equal(recorded, byFrame);
+        Assert.Equal(recorded, byTime);
     }
 }
