@@ -63,4 +63,22 @@ public class PlayoutTests
         var none = pool.Play([[new Fling(0, 1, 0.2, At: 0.5, Aim: new Target(TargetKind.Throwable, 0, mode))]])[0];
         Assert.Empty(none.Pressed);
     }
+    [Fact]
+    public void A_stored_script_plays_on_past_the_rest_that_ends_a_candidate_until_the_tests_time_is_up()
+    {
+        using var rooms = new Rooms();
+        var room = new LevelTarget(LevelFile: rooms.EnemyWalledIn());
+        using var pool = new WorkerPool(room, randomSeed: 0, count: 1, cold: false);
+        Fling[] away = [new Fling(170, 1, 0.2, At: 0.5)];
+
+        var candidate = pool.Play([away])[0];
+        var script = pool.Play([away], Playout.ScriptSeconds)[0];
+
+        // The candidate stops once the blob lies still; the script, which nothing can end here, runs its full time.
+        Assert.Equal(Outcome.Open, candidate.Outcome);
+        Assert.Equal(Outcome.Open, script.Outcome);
+        Assert.True(candidate.Seconds < Playout.ScriptSeconds / 2, $"the candidate ran {candidate.Seconds} s");
+        Assert.InRange(script.Seconds, Playout.ScriptSeconds, Playout.ScriptSeconds + 0.01);
+        Assert.Equal(candidate.Pressed, script.Pressed);
+    }
 }

@@ -5,8 +5,8 @@ using Slimejack.Solver.Workers;
 namespace Slimejack.Solver.Output;
 
 /// <summary>
-/// Plays every level's winning script on every level: each must win its own level and no other, or two levels are
-/// one puzzle.
+/// Plays every level's winning script on every level, as the level tests play it (to the level's end or for
+/// <see cref="Playout.ScriptSeconds"/>): each must win its own level and no other, or two levels are one puzzle.
 /// </summary>
 public static class ScriptClashes
 {
@@ -31,7 +31,7 @@ public static class ScriptClashes
             var target = entries[level].Level;
             PlayResult[] results;
             using (var pool = new WorkerPool(target, randomSeed, workers, cold: false))
-                results = pool.Play(scripts.Select(s => s.flings).ToList());
+                results = pool.Play(scripts.Select(s => s.flings).ToList(), Playout.ScriptSeconds);
             for (int k = 0; k < scripts.Count; k++)
             {
                 int s = scripts[k].owner;

@@ -13,7 +13,9 @@ namespace Slimejack.Solver.Play;
 /// <summary>
 /// Plays candidates of one level in this process, each in a fresh game world on an emptied data folder, headless at
 /// the game's default frame rate. A candidate stops as soon as its end is known: the level complete, the game over,
-/// or every fling let go and the flung body at rest with nothing left pending.
+/// or every fling let go and the flung body at rest with nothing left pending. A stored script is played as the tests
+/// play it instead: until the level ends or for <see cref="ScriptSeconds"/>, since a kill may still follow a rest
+/// (a jetpack blows up its rider two seconds after the strap-on, whatever the blob does meanwhile).
 /// </summary>
 public sealed class Playout
 {
@@ -36,6 +38,8 @@ public sealed class Playout
     private const double TailSeconds = 7.0;
     /// <summary>The longest a candidate runs at all.</summary>
     private const double MaxSeconds = 90.0;
+    /// <summary>How long a stored winning script gets to end its level, as long as the level tests give it.</summary>
+    public const double ScriptSeconds = 20.0;
 
     private readonly LoadedLevel level;
     private readonly string dataDir;
@@ -48,7 +52,10 @@ public sealed class Playout
         this.randomSeed = randomSeed;
     }
 
-    public PlayResult Play(IReadOnlyList<Fling> flings)
+    /// <summary>
+    /// Plays the flings; with <paramref name="seconds"/>, for that long or until the level ends, with no early stop.
+    /// </summary>
+    public PlayResult Play(IReadOnlyList<Fling> flings, double? seconds = null)
     {
         var wall = Stopwatch.StartNew();
         EmptyDataDir();
@@ -63,7 +70,7 @@ public sealed class Playout
         int losses = 0, lastHealth = -1;
         double landed = 0, still = 0;
         var clock = world.Clock;
-        while (clock.RealTime < MaxSeconds)
+        while (clock.RealTime < (seconds ?? MaxSeconds))
         {
             world.Loop.RunFrame(FrameTime);
             var gm = GameManager.instance;
@@ -83,7 +90,7 @@ public sealed class Playout
             still = speed < StillSpeed ? still + FrameTime : 0;
             double sinceRelease = clock.RealTime - pointer.LastRelease;
             if (pointer.WaitingForRest && landed >= SettleSeconds && sinceRelease > SettleSeconds) pointer.RestSeen = true;
-            if (pointer.Done && sinceRelease > 0 &&
+            if (seconds == null && pointer.Done && sinceRelease > 0 &&
                 ((still >= QuietSeconds && !GraceKillPending(gm)) || sinceRelease >= TailSeconds))
                 break;
         }

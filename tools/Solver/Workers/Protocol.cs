@@ -25,6 +25,7 @@ public static class Protocol
 
 public sealed record WorkerHello(int? Scene, string? LevelFile, int RandomSeed);
 
-public sealed record WorkerJob(int Id, Fling[] Flings);
+/// <summary>A candidate to play; with <see cref="Seconds"/>, played that long or to the level's end (see <see cref="Playout"/>).</summary>
+public sealed record WorkerJob(int Id, Fling[] Flings, double? Seconds = null);
 
 public sealed record WorkerReply(int Id, PlayResult? Result = null, string? Error = null);

@@ -37,7 +37,7 @@ public static class WorkerLoop
             {
                 var job = Protocol.Read<WorkerJob>(line);
                 WorkerReply reply;
-                try { reply = new WorkerReply(job.Id, playout.Play(job.Flings)); }
+                try { reply = new WorkerReply(job.Id, playout.Play(job.Flings, job.Seconds)); }
                 catch (Exception e) { reply = new WorkerReply(job.Id, Error: $"{e.GetType().Name}: {e.Message}"); }
                 output.WriteLine(Protocol.Write(reply));
             }

@@ -42,7 +42,10 @@ public sealed class WorkerPool : ICandidatePlayer, IDisposable
     public double CandidatesPerSecond => Busy.TotalSeconds > 0 ? Played / Busy.TotalSeconds : 0;
 
     /// <summary>Plays every candidate; results come back in the candidates' order.</summary>
-    public PlayResult[] Play(IReadOnlyList<Fling[]> candidates)
+    public PlayResult[] Play(IReadOnlyList<Fling[]> candidates) => Play(candidates, null);
+
+    /// <summary>Plays every candidate, each for <paramref name="seconds"/> or to its level's end when given.</summary>
+    public PlayResult[] Play(IReadOnlyList<Fling[]> candidates, double? seconds)
     {
         var results = new PlayResult[candidates.Count];
         if (candidates.Count == 0) return results;
@@ -57,7 +60,7 @@ public sealed class WorkerPool : ICandidatePlayer, IDisposable
             threads[w] = Task.Factory.StartNew(() =>
             {
                 for (int i = Interlocked.Increment(ref taken); i < candidates.Count; i = Interlocked.Increment(ref taken))
-                    results[i] = PlayOn(slot, baseId + i, candidates[i]);
+                    results[i] = PlayOn(slot, baseId + i, candidates[i], seconds);
             }, TaskCreationOptions.LongRunning);
         }
         try { Task.WaitAll(threads); }
@@ -67,11 +70,11 @@ public sealed class WorkerPool : ICandidatePlayer, IDisposable
         return results;
     }
 
-    private PlayResult PlayOn(int slot, int id, Fling[] flings)
+    private PlayResult PlayOn(int slot, int id, Fling[] flings, double? seconds)
     {
-        if (!cold) return workers[slot]!.Play(id, flings);
+        if (!cold) return workers[slot]!.Play(id, flings, seconds);
         using var fresh = WorkerProcess.Start(hello);
-        return fresh.Play(id, flings);
+        return fresh.Play(id, flings, seconds);
     }
 
     public void Dispose()

@@ -36,9 +36,9 @@ internal sealed class WorkerProcess : IDisposable
         return worker;
     }
 
-    public PlayResult Play(int id, Fling[] flings)
+    public PlayResult Play(int id, Fling[] flings, double? seconds = null)
     {
-        var reply = Exchange(Protocol.Write(new WorkerJob(id, flings)), id);
+        var reply = Exchange(Protocol.Write(new WorkerJob(id, flings, seconds)), id);
         return reply.Result ?? throw new WorkerException($"candidate {id}: {reply.Error ?? "no result"}");
     }
 
