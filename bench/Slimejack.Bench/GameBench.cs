@@ -21,6 +21,8 @@ public sealed class GameBench : IBench
     private const float FrameTime = 1f / 120f;
     private const double MaxSeconds = 30;
 
+    private static AllocationSampler? sampler;
+
     public int Run(string[] args)
     {
         int? scene = null, warmUp = null, warmRuns = null;
@@ -32,9 +34,10 @@ public sealed class GameBench : IBench
             else if (args[i] == "--warmup" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var w) && w >= 0) warmUp = w;
             else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var r) && r >= 1) warmRuns = r;
             else if (args[i] == "--list-allocating-frames") listFrames = true;
+            else if (args[i] == "--sample-allocations") sampler ??= new AllocationSampler();
             else
             {
-                Console.Error.WriteLine($"game: unknown or incomplete option '{args[i]}' (use --scene N or --all, --warmup N >= 0, --runs N >= 1, --list-allocating-frames)");
+                Console.Error.WriteLine($"game: unknown or incomplete option '{args[i]}' (use --scene N or --all, --warmup N >= 0, --runs N >= 1, --list-allocating-frames, --sample-allocations)");
                 return 2;
             }
         }
@@ -43,6 +46,16 @@ public sealed class GameBench : IBench
             Console.Error.WriteLine("game: --scene and --all cannot go together");
             return 2;
         }
+        try { return Run(scene, all, warmUp, warmRuns, listFrames); }
+        finally
+        {
+            sampler?.Report(Console.Error);
+            sampler?.Dispose();
+        }
+    }
+
+    private static int Run(int? scene, bool all, int? warmUp, int? warmRuns, bool listFrames)
+    {
         var catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder);
         if (!all) return PlayLevel(catalog, scene ?? 8, warmUp ?? 8, warmRuns ?? 5, listFrames, out _) ? 0 : 1;
 
@@ -130,7 +143,11 @@ public sealed class GameBench : IBench
                 frames++;
                 // Start-up runs through the level's first physics step (the simulation's first contacts) and as long as
                 // each frame starts what the one before made; play starts with the first frame after that starts nothing.
-                if (steadyFrom < 0 && stepped && world.Lifecycle.StartsRun == starts) steadyFrom = world.Clock.FrameCount;
+                if (steadyFrom < 0 && stepped && world.Lifecycle.StartsRun == starts)
+                {
+                    steadyFrom = world.Clock.FrameCount;
+                    sampler?.Open();
+                }
                 stepped |= world.Clock.PhysicsStepCount > 0;
                 if (steadyFrom < 0)
                 {
@@ -144,6 +161,7 @@ public sealed class GameBench : IBench
                 if (listFrames) Console.Error.WriteLine($"frame {world.Clock.FrameCount} (t {world.Clock.RealTime:0.000}): {used} bytes");
             }
             double ms = watch.Elapsed.TotalMilliseconds;
+            if (steadyFrom >= 0) sampler?.Close();
             var play = new PlayResult(GameManager.instance.gameState == GameManager.GameState.LevelComplete, frames, loadMs, ms / frames,
                 (double)bytes / Math.Max(steadyFrames, 1), allocating, GC.CollectionCount(0) - collections, world.Physics.BodyCount, firstFrameAt,
                 steadyFrom, startUpBytes);

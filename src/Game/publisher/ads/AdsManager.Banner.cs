@@ -18,10 +18,14 @@ public partial class AdsManager
         if (Config.AndroidBanner.Length == 0) return;
         _isEnableBanner = true;
         Banners.Create(Config.AndroidBanner, BannerPosition.BottomCenter, BannerPlacement);
+        if (Config.UseBanners) HideBanner(false);
+    }
+
+    private void SubscribeBanner()
+    {
         Banners.Clicked += OnBannerClicked;
         Banners.Loaded += OnBannerLoaded;
         Banners.RevenuePaid += OnBannerRevenuePaid;
-        if (Config.UseBanners) HideBanner(false);
     }
 
     private void UnsubscribeBanner()

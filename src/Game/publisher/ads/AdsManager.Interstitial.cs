@@ -18,6 +18,11 @@ public partial class AdsManager
         if (Config.AndroidInterstitial.Length == 0) return;
         _isEnableInterstitial = true;
         _delayInterstitial = InterstitialDelay();
+        LoadInterstitial();
+    }
+
+    private void SubscribeInterstitial()
+    {
         var s = Interstitials;
         s.LoadFailed += OnInterstitialLoadFailed;
         s.DisplayFailed += OnInterstitialDisplayFailed;
@@ -25,7 +30,6 @@ public partial class AdsManager
         s.Hidden += OnInterstitialHidden;
         s.Clicked += OnInterstitialClicked;
         s.RevenuePaid += OnInterstitialRevenuePaid;
-        LoadInterstitial();
     }
 
     private void UnsubscribeInterstitial()

@@ -11,6 +11,11 @@ public partial class AdsManager
     {
         if (Config.AndroidRewarded.Length == 0) return;
         _isEnableRewarded = true;
+        LoadRewarded();
+    }
+
+    private void SubscribeRewarded()
+    {
         var s = Rewardeds;
         s.RewardReceived += OnRewardReceived;
         s.LoadFailed += OnRewardedLoadFailed;
@@ -19,7 +24,6 @@ public partial class AdsManager
         s.Hidden += OnRewardedHidden;
         s.Clicked += OnRewardedClicked;
         s.RevenuePaid += OnRewardedRevenuePaid;
-        LoadRewarded();
     }
 
     private void UnsubscribeRewarded()

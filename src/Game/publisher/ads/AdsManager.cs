@@ -83,6 +83,11 @@ public partial class AdsManager : BaseManager
     private void InitializeSdk()
     {
         Sdk.Initialized += OnSdkInitialized;
+        // Heard from now on, though nothing comes before the set-up loads or shows: the handlers are made here, at
+        // the start, rather than in play when the network is ready.
+        SubscribeBanner();
+        SubscribeInterstitial();
+        SubscribeRewarded();
         Sdk.SetSdkKey(Config.SDK_KEY);
         Sdk.SetUserId(Config.deviceKey);
         Sdk.SetVerboseLogging((Config.activeLogs & OVConfig.LogFlags.MediationVerbose) != 0);

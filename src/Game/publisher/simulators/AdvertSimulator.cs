@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Slimejack.Art;
 using Slimejack.Engine;
@@ -17,6 +18,7 @@ public sealed partial class AdvertSimulator : Behaviour, IAdMediation
     public const string Vendor = "AdSimulator";
     public const int SortOrder = 1000;
     private const string Prefix = "[AdSimulator] ";
+    private static readonly ConcurrentDictionary<(string Network, string Format, int Number), string> placementNames = new();
 
     public AdvertSimulatorSettings settings = new();
 
@@ -199,9 +201,14 @@ public sealed partial class AdvertSimulator : Behaviour, IAdMediation
         double revenue = network.cpm / 1000.0 * share * (0.6 + 0.8 * random.NextDouble());
         int look = random.Next(AdvertLooks.Creatives.Length);
         string creative = string.Create(CultureInfo.InvariantCulture, $"sim-{look:00}-{random.Next(0x100000, 0x1000000):x6}");
-        string networkPlacement = network.name.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant() + "-" + format.ToLowerInvariant() + "-" + (1 + random.Next(3));
+        string networkPlacement = PlacementName(network.name, format, 1 + random.Next(3));
         return new AdInfo(adUnitId, format, network.name, networkPlacement, placement, creative, revenue);
     }
+
+    /// <summary>The network's own name for a placement ("bluefinads-inter-2"), made once per process.</summary>
+    private static string PlacementName(string network, string format, int number) =>
+        placementNames.GetOrAdd((network, format, number), static k =>
+            k.Network.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant() + "-" + k.Format.ToLowerInvariant() + "-" + k.Number);
 
     private static AdvertLooks.Creative LookOf(AdInfo info)
     {
