@@ -15,7 +15,7 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool startQueued;
     [NonSerialized] internal HookMask hooks;
     [NonSerialized] internal int frameSlot = -1, physicsSlot = -1, lateSlot = -1;
-    [NonSerialized] internal List<Routine>? routines;
+    [NonSerialized] internal List<RoutineRun>? routines;
 
     public bool Enabled
     {

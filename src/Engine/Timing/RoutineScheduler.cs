@@ -2,11 +2,15 @@ using System.Collections;
 
 namespace Slimejack.Engine;
 
-/// <summary>Runs timed routines. Each frame phase resumes only the routines that wait for it.</summary>
+/// <summary>
+/// Runs timed routines. Each frame phase resumes only the routines that wait for it. A finished routine's record is
+/// kept for the next one started, so starting a routine allocates nothing of the scheduler's once it has warmed up.
+/// </summary>
 public sealed class RoutineScheduler
 {
     private readonly World world;
-    private readonly List<Routine> running = new();
+    private readonly List<RoutineRun> running = new();
+    private readonly Stack<RoutineRun> spare = new();
     private int walking;
 
     internal RoutineScheduler(World world) => this.world = world;
@@ -16,28 +20,29 @@ public sealed class RoutineScheduler
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var r = new Routine { iterator = body, owner = owner, scheduler = this, frameStarted = world.Clock.FrameCount };
-        if (owner != null)
+        if (owner != null && (owner.IsDestroyed || owner.owner == null || !owner.GameObject.ActiveInHierarchy))
         {
-            if (owner.IsDestroyed || owner.owner == null || !owner.GameObject.ActiveInHierarchy)
-            {
-                // An inactive object runs no routines; the call is a no-op, as deactivation would have stopped it.
-                world.Log.Warning($"Routine not started: '{owner.Name}' is inactive.");
-                r.IsDone = true;
-                r.iterator = null;
-                return r;
-            }
-            (owner.routines ??= new List<Routine>()).Add(r);
+            // An inactive object runs no routines; the call is a no-op, as deactivation would have stopped it.
+            world.Log.Warning($"Routine not started: '{owner.Name}' is inactive.");
+            return default;
         }
+        var r = spare.Count > 0 ? spare.Pop() : new RoutineRun(this);
+        r.use++;
+        r.done = false;
+        r.iterator = body;
+        r.owner = owner;
+        r.frameStarted = world.Clock.FrameCount;
+        if (owner != null) (owner.routines ??= new List<RoutineRun>()).Add(r);
         running.Add(r);
+        var handle = new Routine(r);
         // Like a direct call: the body runs up to its first wait now.
         Advance(r);
-        return r;
+        return handle;
     }
 
-    public void Stop(Routine r)
+    internal void Stop(RoutineRun r)
     {
-        if (r.IsDone) return;
+        if (r.done) return;
         Finish(r);
     }
 
@@ -49,15 +54,15 @@ public sealed class RoutineScheduler
         {
             var r = list[i];
             r.owner = null;
-            r.IsDone = true;
+            r.done = true;
             r.iterator = null;
         }
         list.Clear();
     }
 
-    private void Finish(Routine r)
+    private void Finish(RoutineRun r)
     {
-        r.IsDone = true;
+        r.done = true;
         r.iterator = null;
         r.owner?.routines?.Remove(r);
         r.owner = null;
@@ -77,30 +82,51 @@ public sealed class RoutineScheduler
         for (int i = 0; i < n && i < running.Count; i++)
         {
             var r = running[i];
-            if (r.IsDone) continue;
+            if (r.done) continue;
             // Frame-phase waits begin counting in the frame after the yield.
             bool due = phase switch
             {
-                Phase.Physics => r.kind == Routine.WaitKind.PhysicsStep,
-                Phase.EndOfFrame => r.kind == Routine.WaitKind.EndOfFrame,
+                Phase.Physics => r.kind == RoutineRun.WaitKind.PhysicsStep,
+                Phase.EndOfFrame => r.kind == RoutineRun.WaitKind.EndOfFrame,
                 _ => r.frameStarted < clock.FrameCount && r.kind switch
                 {
-                    Routine.WaitKind.Frame => true,
-                    Routine.WaitKind.GameSeconds => clock.Time >= r.resumeAt,
-                    Routine.WaitKind.RealSeconds => clock.RealTime >= r.resumeAt,
-                    Routine.WaitKind.Condition => Check(r, true),
-                    Routine.WaitKind.NotCondition => Check(r, false),
-                    Routine.WaitKind.Waitable => r.waitable!.IsWaitOver,
+                    RoutineRun.WaitKind.Frame => true,
+                    RoutineRun.WaitKind.GameSeconds => clock.Time >= r.resumeAt,
+                    RoutineRun.WaitKind.RealSeconds => clock.RealTime >= r.resumeAt,
+                    RoutineRun.WaitKind.Condition => Check(r, true),
+                    RoutineRun.WaitKind.NotCondition => Check(r, false),
+                    RoutineRun.WaitKind.Waitable => r.waitable!.IsWaitOver,
+                    RoutineRun.WaitKind.Routine => r.IsChildDone,
                     _ => false,
                 },
             };
             if (due) Advance(r);
         }
         walking--;
-        if (walking == 0) running.RemoveAll(static r => r.IsDone);
+        if (walking == 0) Sweep();
     }
 
-    private bool Check(Routine r, bool wanted)
+    /// <summary>Takes finished routines off the list, their records kept for later starts.</summary>
+    private void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.done)
+            {
+                running[kept++] = r;
+                continue;
+            }
+            r.condition = null;
+            r.waitable = null;
+            r.child = null;
+            spare.Push(r);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private bool Check(RoutineRun r, bool wanted)
     {
         try { return r.condition!() == wanted; }
         catch (Exception e)
@@ -111,10 +137,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineRun r)
     {
         var it = r.iterator;
         if (it == null) return;
+        int use = r.use;
         bool more;
         try { more = it.MoveNext(); }
         catch (Exception e)
@@ -122,54 +149,64 @@ public sealed class RoutineScheduler
             world.Log.Exception(e);
             more = false;
         }
-        if (r.iterator == null) return; // stopped from inside its own body
+        if (r.iterator == null || r.use != use) return; // stopped from inside its own body
         if (!more) { Finish(r); return; }
 
         var clock = world.Clock;
         r.condition = null;
         r.waitable = null;
+        r.child = null;
         r.frameStarted = clock.FrameCount;
         switch (it.Current)
         {
             case null:
             case WaitFrame:
-                r.kind = Routine.WaitKind.Frame;
+                r.kind = RoutineRun.WaitKind.Frame;
                 break;
             case WaitSeconds s:
-                r.kind = Routine.WaitKind.GameSeconds;
+                r.kind = RoutineRun.WaitKind.GameSeconds;
                 r.resumeAt = clock.Time + s.Seconds;
                 break;
             case WaitRealSeconds s:
-                r.kind = Routine.WaitKind.RealSeconds;
+                r.kind = RoutineRun.WaitKind.RealSeconds;
                 r.resumeAt = clock.RealTime + s.Seconds;
                 break;
             case WaitEndOfFrame:
-                r.kind = Routine.WaitKind.EndOfFrame;
+                r.kind = RoutineRun.WaitKind.EndOfFrame;
                 break;
             case WaitPhysicsStep:
-                r.kind = Routine.WaitKind.PhysicsStep;
+                r.kind = RoutineRun.WaitKind.PhysicsStep;
                 break;
             case WaitUntil u:
-                r.kind = Routine.WaitKind.Condition;
+                r.kind = RoutineRun.WaitKind.Condition;
                 r.condition = u.Condition;
                 break;
             case WaitWhile w:
-                r.kind = Routine.WaitKind.NotCondition;
+                r.kind = RoutineRun.WaitKind.NotCondition;
                 r.condition = w.Condition;
                 break;
             case IEnumerator nested:
-                r.kind = Routine.WaitKind.Waitable;
-                r.waitable = Start(r.owner, nested);
+                StartChild(r, nested);
                 break;
             case IWaitable w:
-                r.kind = Routine.WaitKind.Waitable;
+                r.kind = RoutineRun.WaitKind.Waitable;
                 r.waitable = w;
                 break;
             default:
                 world.Log.Warning($"A routine yielded {it.Current.GetType().Name}, which is not a wait; waiting one frame.");
-                r.kind = Routine.WaitKind.Frame;
+                r.kind = RoutineRun.WaitKind.Frame;
                 break;
         }
         // Waiting on something already over resumes at the next check, never recursively.
+    }
+
+    /// <summary>A routine that yields an iterator waits for it, run as a routine of the same owner.</summary>
+    private void StartChild(RoutineRun r, IEnumerator nested)
+    {
+        r.kind = RoutineRun.WaitKind.Routine;
+        // Started first, so that a child which ends at once is seen as done.
+        var child = Start(r.owner, nested);
+        r.child = child.Run;
+        r.childUse = child.Use;
     }
 }

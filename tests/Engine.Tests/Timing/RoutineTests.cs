@@ -114,4 +114,66 @@ public class RoutineTests
         Assert.Equal(4, n);
         Assert.Equal(1, w.Log.ExceptionCount);
     }
+
+    [Fact]
+    public void A_handle_kept_after_its_routine_ended_stays_done_when_the_routine_record_is_reused()
+    {
+        using var f = Make(out var h);
+        IEnumerator OneFrame() { yield return null; }
+        int ticks = 0;
+        IEnumerator Forever() { while (true) { ticks++; yield return null; } }
+        var ended = h.StartRoutine(OneFrame());
+        f.Frames(2);
+        Assert.True(ended.IsDone);
+
+        // The next start takes the ended routine's record.
+        var next = h.StartRoutine(Forever());
+        Assert.True(ended.IsDone);
+        Assert.Null(ended.Owner);
+        ended.Stop();
+        h.StopRoutine(ended);
+        f.Frames(2);
+        Assert.False(next.IsDone);
+        Assert.Same(h, next.Owner);
+        Assert.Equal(3, ticks);
+        Assert.True(default(Routine).IsDone);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_a_nested_one_goes_on_when_the_nested_record_is_taken_by_a_new_routine()
+    {
+        using var f = Make(out var h);
+        bool gate = false, outerDone = false;
+        IEnumerator Inner() { yield return new WaitUntil(() => gate); }
+        IEnumerator Outer() { yield return Inner(); outerDone = true; }
+        IEnumerator Forever() { while (true) yield return null; }
+        h.StartRoutine(Outer());
+        f.Frames(2);
+        gate = true;
+        // Inner ends in this frame, after Outer was checked; its record is then free.
+        f.Frames(1);
+        Assert.False(outerDone);
+        var taker = h.StartRoutine(Forever());
+        f.Frames(1);
+        Assert.True(outerDone);
+        Assert.False(taker.IsDone);
+    }
+
+    [Fact]
+    public void Starting_a_routine_once_one_has_ended_allocates_nothing_but_its_body()
+    {
+        using var f = Make(out var h);
+        IEnumerator OneFrame() { yield return null; }
+        for (int i = 0; i < 3; i++)
+        {
+            h.StartRoutine(OneFrame());
+            f.Frames(2);
+        }
+        var body = OneFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var r = h.StartRoutine(body);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, used);
+        Assert.False(r.IsDone);
+    }
 }
