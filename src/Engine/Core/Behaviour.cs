@@ -15,7 +15,8 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool startQueued;
     [NonSerialized] internal HookMask hooks;
     [NonSerialized] internal int frameSlot = -1, physicsSlot = -1, lateSlot = -1;
-    [NonSerialized] internal List<RoutineRun>? routines;
+    /// <summary>Routines of this behaviour still running.</summary>
+    [NonSerialized] internal int routinesRunning;
 
     public bool Enabled
     {

@@ -10,10 +10,17 @@ public sealed class RoutineScheduler
 {
     private readonly World world;
     private readonly List<RoutineRun> running = new();
-    private readonly Stack<RoutineRun> spare = new();
+    private readonly Stack<RoutineRun> spare = new(SparesAtStart);
     private int walking;
 
-    internal RoutineScheduler(World world) => this.world = world;
+    /// <summary>Records made with the world, so that a level's first routines take them rather than allocate.</summary>
+    private const int SparesAtStart = 32;
+
+    internal RoutineScheduler(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < SparesAtStart; i++) spare.Push(new RoutineRun(this));
+    }
 
     public int Count => running.Count;
 
@@ -32,7 +39,7 @@ public sealed class RoutineScheduler
         r.iterator = body;
         r.owner = owner;
         r.frameStarted = world.Clock.FrameCount;
-        if (owner != null) (owner.routines ??= new List<RoutineRun>()).Add(r);
+        if (owner != null) owner.routinesRunning++;
         running.Add(r);
         var handle = new Routine(r);
         // Like a direct call: the body runs up to its first wait now.
@@ -48,23 +55,23 @@ public sealed class RoutineScheduler
 
     public void StopAll(Behaviour owner)
     {
-        var list = owner.routines;
-        if (list == null) return;
-        for (int i = list.Count - 1; i >= 0; i--)
+        if (owner.routinesRunning == 0) return;
+        for (int i = 0; i < running.Count; i++)
         {
-            var r = list[i];
+            var r = running[i];
+            if (r.done || !ReferenceEquals(r.owner, owner)) continue;
             r.owner = null;
             r.done = true;
             r.iterator = null;
         }
-        list.Clear();
+        owner.routinesRunning = 0;
     }
 
     private void Finish(RoutineRun r)
     {
         r.done = true;
         r.iterator = null;
-        r.owner?.routines?.Remove(r);
+        if (r.owner != null) r.owner.routinesRunning--;
         r.owner = null;
     }
 

@@ -52,6 +52,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Deactivating_one_object_leaves_the_routines_of_another_running()
+    {
+        using var f = Make(out var h);
+        var other = f.World.CreateObject("other").AddComponent<Host>();
+        int mine = 0, theirs = 0;
+        IEnumerator Count(Action tick) { while (true) { tick(); yield return null; } }
+        var stopped = h.StartRoutine(Count(() => mine++));
+        var kept = other.StartRoutine(Count(() => theirs++));
+        h.GameObject.SetActive(false);
+        f.Frames(2);
+        Assert.True(stopped.IsDone);
+        Assert.False(kept.IsDone);
+        Assert.Equal((1, 3), (mine, theirs));
+        // Running again, it starts routines as before.
+        h.GameObject.SetActive(true);
+        var again = h.StartRoutine(Count(() => mine++));
+        f.Frames(1);
+        Assert.False(again.IsDone);
+        Assert.Equal(3, mine);
+    }
+
+    [Fact]
     public void Waits_resume_in_their_phases()
     {
         using var f = Make(out var h);
