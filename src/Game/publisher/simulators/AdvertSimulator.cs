@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Slimejack.Art;
 using Slimejack.Engine;
@@ -18,7 +17,8 @@ public sealed partial class AdvertSimulator : Behaviour, IAdMediation
     public const string Vendor = "AdSimulator";
     public const int SortOrder = 1000;
     private const string Prefix = "[AdSimulator] ";
-    private static readonly ConcurrentDictionary<(string Network, string Format, int Number), string> placementNames = new();
+    private static readonly string[] Formats = ["INTER", "REWARDED", "BANNER"];
+    private const int PlacementsPerFormat = 3;
 
     public AdvertSimulatorSettings settings = new();
 
@@ -32,6 +32,8 @@ public sealed partial class AdvertSimulator : Behaviour, IAdMediation
     [NonSerialized] private bool verbose;
     [NonSerialized] private string sdkKey = "";
     [NonSerialized] private Action? consentAnswered;
+    /// <summary>Each network's own placement names ("bluefinads-inter-2"), by network, format and number.</summary>
+    [NonSerialized] private string[] placementNames = [];
 
     /// <summary>The full-screen advert on screen, if any.</summary>
     [NonSerialized] private Showing? showing;
@@ -78,6 +80,7 @@ public sealed partial class AdvertSimulator : Behaviour, IAdMediation
     protected override void OnCreate()
     {
         random = new Random(settings.randomSeed);
+        placementNames = PlacementNames(settings.networks);
         interstitials = new FullScreenFormat(this, "INTER", rewarded: false);
         rewardeds = new FullScreenFormat(this, "REWARDED", rewarded: true);
         banners = new BannerFormat(this);
@@ -196,19 +199,31 @@ public sealed partial class AdvertSimulator : Behaviour, IAdMediation
     /// <summary>A new advert from one of the networks, with what it earns per impression.</summary>
     private AdInfo MakeAdvert(string adUnitId, string format, string placement)
     {
-        var network = settings.networks[random.Next(settings.networks.Length)];
+        int n = random.Next(settings.networks.Length);
+        var network = settings.networks[n];
         double share = format switch { "REWARDED" => 1.8, "BANNER" => 0.015, _ => 1.0 };
         double revenue = network.cpm / 1000.0 * share * (0.6 + 0.8 * random.NextDouble());
         int look = random.Next(AdvertLooks.Creatives.Length);
         string creative = string.Create(CultureInfo.InvariantCulture, $"sim-{look:00}-{random.Next(0x100000, 0x1000000):x6}");
-        string networkPlacement = PlacementName(network.name, format, 1 + random.Next(3));
+        int number = random.Next(PlacementsPerFormat);
+        string networkPlacement = placementNames[(n * Formats.Length + Array.IndexOf(Formats, format)) * PlacementsPerFormat + number];
         return new AdInfo(adUnitId, format, network.name, networkPlacement, placement, creative, revenue);
     }
 
-    /// <summary>The network's own name for a placement ("bluefinads-inter-2"), made once per process.</summary>
-    private static string PlacementName(string network, string format, int number) =>
-        placementNames.GetOrAdd((network, format, number), static k =>
-            k.Network.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant() + "-" + k.Format.ToLowerInvariant() + "-" + k.Number);
+    /// <summary>Made with the network, so that an advert loaded in play takes its name rather than spell it anew.</summary>
+    private static string[] PlacementNames(AdvertNetworkSettings[] networks)
+    {
+        var names = new string[networks.Length * Formats.Length * PlacementsPerFormat];
+        int i = 0;
+        foreach (var network in networks)
+        {
+            string prefix = network.name.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant() + "-";
+            foreach (string format in Formats)
+                for (int number = 1; number <= PlacementsPerFormat; number++)
+                    names[i++] = prefix + format.ToLowerInvariant() + "-" + number.ToString(CultureInfo.InvariantCulture);
+        }
+        return names;
+    }
 
     private static AdvertLooks.Creative LookOf(AdInfo info)
     {
