@@ -8,8 +8,9 @@ public sealed class LocalAppAnalytics : IAppAnalytics
 {
     public const int Kept = 200;
 
-    private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
-    private readonly Queue<(string name, AnalyticsParameter[] parameters)> recent = new();
+    // Sized for a long session at the start, so that events in play only fill them.
+    private readonly Dictionary<string, int> counts = new(32, StringComparer.Ordinal);
+    private readonly Queue<(string name, AnalyticsParameter[] parameters)> recent = new(Kept + 1);
 
     public IReadOnlyDictionary<string, int> Counts => counts;
     public IEnumerable<(string name, AnalyticsParameter[] parameters)> Recent => recent;
