@@ -11,6 +11,8 @@ public class Projectile : Behaviour
     public RigidBody rb = null!;
     public SceneObject? trail;
     [NonSerialized] private bool stuck;
+    /// <summary>Its collider, switched off while it is stuck in a body.</summary>
+    [NonSerialized] private Collider? piece;
 
     /// <summary>
     /// A gun's bolt (<see cref="ReturnToGun"/>): when it has shrunk away it is switched off, to be fired again
@@ -46,6 +48,10 @@ public class Projectile : Behaviour
         {
             other.GetComponent<EnemyBodyCollision>()?.DamageEnemy(100, Transform.Position, DamageFrom.BlastOrWeapon, Vector3.Zero, 0);
             Transform.SetParent(other.Transform);
+            // Carried by the body from now on, it is part of it: left solid, it would shove what the body rolls
+            // against as an unstoppable weight, and poke through the floor the body lies on.
+            piece = contact.ThisCollider;
+            piece.Enabled = false;
         }
         else if (other.Tag == Tags.MovingObject)
         {
@@ -86,6 +92,8 @@ public class Projectile : Behaviour
     /// <summary>A bolt put back at the muzzle flies again, on the layer it was made on.</summary>
     public void Fire()
     {
+        if (piece != null) piece.Enabled = true;
+        piece = null;
         GameObject.Layer = flyingLayer;
         rb.IsKinematic = false;
     }

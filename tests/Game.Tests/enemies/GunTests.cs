@@ -128,6 +128,8 @@ public class GunTests
         run.GameSeconds(0.3);
         Assert.Equal(!ownGunner, InEnemy(bolt.GameObject, target));
         Assert.Equal(!ownGunner, Dead(target));
+        // Stuck in a body it is part of it, touching nothing more.
+        Assert.Equal(ownGunner, bolt.GetComponent<Collider>()!.Enabled);
         if (ownGunner) Assert.True(bolt.rb.Position.X > chest.X + 1f, $"the bolt flew on through its gunner, at {bolt.rb.Position}");
     }
 

@@ -67,8 +67,9 @@ public class SpikeBombTests
         Assert.True(Dead(run.Enemy(1)));
         Assert.False(Dead(run.Enemy(2)));
         Assert.Equal(2, run.Lines("ENEMY_KILL_INDEX _ 0"));
-        // Stuck in the body it killed.
+        // Stuck in the body it killed, and part of it: it touches nothing more.
         Assert.All(Spikes(run), s => Assert.NotNull(s.Transform.Parent?.GameObject.GetComponent<EnemyBodyCollision>()));
+        Assert.All(Spikes(run), s => Assert.False(s.GetComponent<Collider>()!.Enabled));
     }
 
     [Fact]
