@@ -47,8 +47,8 @@ public class JetpackHandler : Behaviour
 
     /// <summary>
     /// The grab: the enemy dies, the jetpack stands upright on the enemy's back (its holder where the spine is, so
-    /// the body is not dragged down into the floor by a pack that hit it low), the spine is strapped to the holder,
-    /// and the jetpack takes off straight up.
+    /// the body is not dragged down into the floor by a pack that hit it low), the spine is strapped to the holder
+    /// as it lies, and the jetpack takes off straight up.
     /// </summary>
     public void OnEnemyCollision(EnemyCharacterMovement enemyCharacterMovement)
     {
@@ -58,9 +58,9 @@ public class JetpackHandler : Behaviour
         var onBack = spine.Position - enemyHolder.Position;
         Transform.Position += new System.Numerics.Vector3(onBack.X, onBack.Y, 0f);
         spine.Constraints = RigidBodyConstraints.FreezePosition;
+        // Strapped on as it lies: stood upright, a body lying on the floor would swing its legs down into it.
         spine.Transform.SetParent(enemyHolder);
         spine.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        spine.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         spine.Constraints = RigidBodyConstraints.FreezeAll;
         foreach (var c in spine.Colliders) c.Enabled = false;
         spine.IsKinematic = true;
