@@ -107,11 +107,7 @@ public sealed class SolverRun
         LevelCatalog catalog;
         try { catalog = LevelCatalog.Load(LevelCatalog.DefaultFolder); }
         catch (LevelFormatException e) { throw new UsageException(e.Message); }
-        string scripts = Path.Combine(Path.GetDirectoryName(LevelCatalog.DefaultFolder)!, "solutions");
-        var entries = catalog.BuildIndices
-            .Select(i => new ScriptClashes.Entry(new LevelTarget(i), Path.Combine(scripts, $"level{i:00}.json")))
-            .Where(e => File.Exists(e.Script))
-            .ToList();
+        var entries = ScriptClashes.Shipped(catalog);
         var skipped = new List<string>();
         var faults = ScriptClashes.Find(entries, options.Workers, options.RandomSeed, options.Quiet ? null : progress.WriteLine, skipped);
         foreach (var f in faults) output.WriteLine(f);

@@ -1,4 +1,5 @@
 using Slimejack.Engine;
+using Slimejack.Levels;
 using Slimejack.Solver.Play;
 using Slimejack.Solver.Workers;
 
@@ -12,6 +13,16 @@ public static class ScriptClashes
 {
     /// <summary>A level with its winning script, and what that script does on the levels checked.</summary>
     public sealed record Entry(LevelTarget Level, string Script);
+
+    /// <summary>Every level of <paramref name="catalog"/> that has a winning script in levels/solutions, with that script.</summary>
+    public static List<Entry> Shipped(LevelCatalog catalog)
+    {
+        string scripts = Path.Combine(Path.GetDirectoryName(LevelCatalog.DefaultFolder)!, "solutions");
+        return catalog.BuildIndices
+            .Select(i => new Entry(new LevelTarget(i), Path.Combine(scripts, $"level{i:00}.json")))
+            .Where(e => File.Exists(e.Script))
+            .ToList();
+    }
 
     /// <summary>
     /// One line per fault: a script that loses its own level, or one that wins another's. A script that is more than
