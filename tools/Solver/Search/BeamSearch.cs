@@ -41,10 +41,10 @@ public sealed class BeamSearch
         bool exhausted = false;
         for (int depth = 1; depth <= settings.MaxFlings && beam.Count > 0; depth++)
         {
-            var asked = new List<(Fling[] prefix, Fling spec)>();
+            var asked = new List<(Fling[] prefix, Fling fling)>();
             foreach (var (prefix, state) in beam)
-                foreach (var spec in Candidates(depth == 1, state))
-                    asked.Add((prefix, spec));
+                foreach (var fling in Candidates(depth == 1, state))
+                    asked.Add((prefix, fling));
             var nodes = PlayAll(asked);
             if (depth == 1) sweep.AddRange(nodes);
             if (wins.Count == 0) nodes.AddRange(Refine(nodes, depth == 1 ? settings.SweepStep : settings.AngleStep));
@@ -138,39 +138,39 @@ public sealed class BeamSearch
     private List<Node> Refine(List<Node> nodes, double step)
     {
         var found = new List<Node>();
-        var seeds = Keep(nodes, settings.RefineTop);
-        for (int round = 1; round <= settings.RefineRounds && seeds.Count > 0 && !OutOfBudget(); round++)
+        var best = Keep(nodes, settings.RefineTop);
+        for (int round = 1; round <= settings.RefineRounds && best.Count > 0 && !OutOfBudget(); round++)
         {
             step /= 2;
-            var asked = new List<(Fling[] prefix, Fling spec)>();
+            var asked = new List<(Fling[] prefix, Fling fling)>();
             var owner = new List<int>();
-            for (int s = 0; s < seeds.Count; s++)
+            for (int s = 0; s < best.Count; s++)
             {
-                var last = seeds[s].Result.Pressed[^1];
+                var last = best[s].Result.Pressed[^1];
                 if (last.IsDrag) continue;
                 // An aimed fling is refined from the angle it took.
-                foreach (var spec in Variants(seeds[s].Spec with { Angle = last.Angle, Aim = null }, step, round == 1))
+                foreach (var fling in Variants(best[s].Asked with { Angle = last.Angle, Aim = null }, step, round == 1))
                 {
-                    asked.Add((seeds[s].Prefix, spec));
+                    asked.Add((best[s].Prefix, fling));
                     owner.Add(s);
                 }
             }
             var tried = PlayAll(asked);
             for (int i = 0; i < tried.Count; i++)
-                if (tried[i].Score > seeds[owner[i]].Score) seeds[owner[i]] = tried[i];
+                if (tried[i].Score > best[owner[i]].Score) best[owner[i]] = tried[i];
             found.AddRange(tried);
-            seeds.RemoveAll(n => n.Won);
+            best.RemoveAll(n => n.Won);
         }
         return found;
     }
 
-    private IEnumerable<Fling> Variants(Fling spec, double step, bool widen)
+    private IEnumerable<Fling> Variants(Fling fling, double step, bool widen)
     {
-        yield return spec with { Angle = Normalized(spec.Angle - step) };
-        yield return spec with { Angle = Normalized(spec.Angle + step) };
+        yield return fling with { Angle = Normalized(fling.Angle - step) };
+        yield return fling with { Angle = Normalized(fling.Angle + step) };
         if (!widen) yield break;
-        foreach (double hold in settings.RefineHolds) yield return spec with { Hold = hold };
-        foreach (double length in settings.RefineLengths) yield return spec with { Length = length };
+        foreach (double hold in settings.RefineHolds) yield return fling with { Hold = hold };
+        foreach (double length in settings.RefineLengths) yield return fling with { Length = length };
     }
 
     /// <summary>
@@ -193,19 +193,19 @@ public sealed class BeamSearch
         return kept.OrderByDescending(n => n.Score).ToList();
     }
 
-    private List<Node> PlayAll(List<(Fling[] prefix, Fling spec)> asked)
+    private List<Node> PlayAll(List<(Fling[] prefix, Fling fling)> asked)
     {
         var nodes = new List<Node>(asked.Count);
         for (int from = 0; from < asked.Count && !OutOfBudget(); from += Chunk)
         {
             int n = (int)Math.Min(Math.Min(Chunk, asked.Count - from), settings.Budget - played);
             var batch = new Fling[n][];
-            for (int i = 0; i < n; i++) batch[i] = [.. asked[from + i].prefix, asked[from + i].spec];
+            for (int i = 0; i < n; i++) batch[i] = [.. asked[from + i].prefix, asked[from + i].fling];
             var results = player.Play(batch);
             played += n;
             for (int i = 0; i < n; i++)
             {
-                var node = new Node(asked[from + i].prefix, asked[from + i].spec, results[i]);
+                var node = new Node(asked[from + i].prefix, asked[from + i].fling, results[i]);
                 if (results[i].Exceptions > 0) faulty++;
                 if (node.Won) wins.Add(node);
                 nodes.Add(node);

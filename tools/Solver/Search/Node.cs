@@ -6,7 +6,7 @@ namespace Slimejack.Solver.Search;
 /// A candidate the search has played: the flings it repeated (as played before), the new fling as asked, and how
 /// the run ended.
 /// </summary>
-internal sealed record Node(Fling[] Prefix, Fling Spec, PlayResult Result)
+internal sealed record Node(Fling[] Prefix, Fling Asked, PlayResult Result)
 {
     /// <summary>The flings as they were played, each at its script time, aimed, a drag with its events.</summary>
     public Fling[] Played() => Result.Pressed;
