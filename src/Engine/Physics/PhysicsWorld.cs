@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly CollisionFilter filter;
     private readonly ContactTracker contacts;
     private readonly TriggerTracker triggers;
+    private readonly SimulationRoom room;
 
     internal readonly List<RigidBody> bodies = new();
     internal readonly List<Collider> colliders = new();
@@ -59,6 +60,7 @@ public sealed partial class PhysicsWorld
     {
         this.world = world;
         jitter = CreateSimulation();
+        room = new SimulationRoom(jitter);
         filter = new CollisionFilter(LayerMatrix);
         jitter.BroadPhaseFilter = filter;
         contacts = new ContactTracker(this, world.Log);
@@ -94,6 +96,7 @@ public sealed partial class PhysicsWorld
         profile?.Mark(PhysicsStepProfile.Drive);
         PrepareBodies(dt);
         contacts.BeginStep(stepStamp);
+        room.Ensure();
         profile?.Mark(PhysicsStepProfile.Prepare);
         try { jitter.Step(dt, false); }
         catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException)
