@@ -15,8 +15,9 @@ namespace Slimejack.Bench;
 /// default a demo scene of 30 outlined toon objects, 300 live particles and 40 text panels, for --seconds; with --scene
 /// a shipped level played by its winning script, to the level's end; both measured from the 121st frame, so every run
 /// draws the same pictures. Prints fps (median), p99 frame time, the process's CPU time
-/// per frame (every thread, the software rasteriser's included), the time per part of the frame and the draw calls,
-/// and managed bytes allocated per frame.
+/// per frame (every thread, the software rasteriser's included) and the drawing thread's own, the time per part of
+/// the frame and the draw calls, managed bytes allocated per frame (in all and by each part of the drawing) and how
+/// many frames' drawing allocated at all.
 /// </summary>
 public sealed class RenderBench : IBench
 {
@@ -24,6 +25,8 @@ public sealed class RenderBench : IBench
 
     private const float GameFrame = 1f / 120f;
     private const int WarmUpFrames = 120;
+
+    private static AllocationSampler? sampler;
 
     public int Run(string[] args)
     {
@@ -38,9 +41,10 @@ public sealed class RenderBench : IBench
             else if (args[i] == "--scene" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var n)) scene = n;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var f) && f > 0) frameLimit = f;
             else if (args[i] == "--finish-passes") finishPasses = true;
+            else if (args[i] == "--sample-allocations") sampler ??= new AllocationSampler();
             else
             {
-                Console.Error.WriteLine($"render: unknown or incomplete option '{args[i]}' (use --scene N, --seconds S > 1, --frames N > 0, --finish-passes, --screenshot FILE)");
+                Console.Error.WriteLine($"render: unknown or incomplete option '{args[i]}' (use --scene N, --seconds S > 1, --frames N > 0, --finish-passes, --sample-allocations, --screenshot FILE)");
                 return 2;
             }
         }
@@ -49,7 +53,12 @@ public sealed class RenderBench : IBench
             Console.Error.WriteLine($"render: folder of '{screenshot}' does not exist");
             return 2;
         }
-        return scene is int level ? RunLevel(level, frameLimit, finishPasses, screenshot) : RunDemo(seconds, frameLimit, finishPasses, screenshot);
+        try { return scene is int level ? RunLevel(level, frameLimit, finishPasses, screenshot) : RunDemo(seconds, frameLimit, finishPasses, screenshot); }
+        finally
+        {
+            sampler?.Report(Console.Error);
+            sampler?.Dispose();
+        }
     }
 
     private static int RunDemo(double seconds, int? frameLimit, bool finishPasses, string? screenshot)
@@ -129,6 +138,7 @@ public sealed class RenderBench : IBench
         private readonly Stopwatch watch = new();
         private long allocStart, allocated;
         private TimeSpan cpuStart, cpu;
+        private double mainCpuStart, mainCpu;
         private double last;
 
         public int Frames => times.Count;
@@ -139,7 +149,9 @@ public sealed class RenderBench : IBench
             renderer.Profile.FinishEachPass = finishPasses;
             renderer.Profile.Reset();
             cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            mainCpuStart = ThreadCpu.Milliseconds();
             allocStart = GC.GetAllocatedBytesForCurrentThread();
+            sampler?.Open();
             watch.Restart();
             last = 0;
         }
@@ -155,7 +167,9 @@ public sealed class RenderBench : IBench
         {
             watch.Stop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            sampler?.Close();
             cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
+            mainCpu = ThreadCpu.Milliseconds() - mainCpuStart;
             renderer.Profile.Enabled = false;
         }
 
@@ -169,6 +183,13 @@ public sealed class RenderBench : IBench
             var passes = new StringBuilder();
             foreach (var pass in Enum.GetValues<RenderPass>())
                 passes.Append(passes.Length == 0 ? "" : ",").Append(inv, $"\"{Lower(pass)}\":{renderer.Profile.MsPerFrame(pass):0.000}");
+            passes.Append("},\"passBytes\":{");
+            bool firstBytes = true;
+            foreach (var pass in Enum.GetValues<RenderPass>())
+            {
+                passes.Append(firstBytes ? "" : ",").Append(inv, $"\"{Lower(pass)}\":{renderer.Profile.BytesPerFrame(pass):0}");
+                firstBytes = false;
+            }
             if (finishPasses)
             {
                 passes.Append("},\"passCpuMs\":{");
@@ -180,9 +201,9 @@ public sealed class RenderBench : IBench
                 }
             }
             return string.Create(inv,
-                $"{{\"bench\":\"render\",{first},\"fps\":{(median > 0 ? 1000.0 / median : 0):0.0},\"p99FrameMs\":{p99:0.00},\"cpuMsPerFrame\":{cpu.TotalMilliseconds / n:0.00}," +
+                $"{{\"bench\":\"render\",{first},\"fps\":{(median > 0 ? 1000.0 / median : 0):0.0},\"p99FrameMs\":{p99:0.00},\"cpuMsPerFrame\":{cpu.TotalMilliseconds / n:0.00},\"mainThreadCpuMsPerFrame\":{mainCpu / n:0.00}," +
                 $"\"drawCalls\":{renderer.Profile.DrawCallsPerFrame:0},\"triangles\":{renderer.Profile.TrianglesPerFrame:0},\"passMs\":{{{passes}}},\"passesFinished\":{(finishPasses ? "true" : "false")}," +
-                $"\"bytesPerFrame\":{allocated / n},\"frames\":{sorted.Length},{extra},\"renderer\":\"{Rl.Rlgl.GetVersion()}\"}}");
+                $"\"bytesPerFrame\":{allocated / n},\"allocatingDrawFrames\":{renderer.Profile.AllocatingFrames},\"frames\":{sorted.Length},{extra},\"renderer\":\"{Rl.Rlgl.GetVersion()}\"}}");
         }
 
         private static string Lower(RenderPass pass) => char.ToLowerInvariant(pass.ToString()[0]) + pass.ToString()[1..];

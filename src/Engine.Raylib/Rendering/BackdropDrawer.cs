@@ -3,7 +3,10 @@ using Rl = Raylib_cs;
 
 namespace Slimejack.Engine.Raylib;
 
-/// <summary>Fills the screen with the backdrop shader before the 3D pass, on a grid that spans the screen.</summary>
+/// <summary>
+/// Fills the screen with the backdrop shader before the 3D pass, on a grid that spans the screen; every pixel is
+/// written, so the frame's colour needs no clearing under it.
+/// </summary>
 internal sealed class BackdropDrawer : IDisposable
 {
     private readonly GpuShader shader = new(ShaderSources.BackdropVertex, ShaderSources.BackdropFragment);
@@ -44,9 +47,12 @@ internal sealed class BackdropDrawer : IDisposable
         shader.Set(locPointColor, Rgb(m.GetColor(Backdrop.PointLightColor)));
         var gpu = meshes.Get(grid);
         Rl.Rlgl.DisableDepthTest();
+        // Opaque over whatever was there: blending would read every pixel back for nothing.
+        Rl.Rlgl.DisableColorBlend();
         Rl.Rlgl.EnableVertexArray(gpu.VaoId);
         Rl.Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
         Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.EnableColorBlend();
         Rl.Rlgl.DisableShader();
     }
 

@@ -4,9 +4,9 @@ using Rl = Raylib_cs;
 namespace Slimejack.Engine.Raylib;
 
 /// <summary>
-/// glFlush and glFinish, which rlgl does not wrap. Software GL (Mesa's llvmpipe) records draws on the calling thread
-/// and only hands them to its raster threads at a flush, so flushing after each heavy pass lets the threads fill its
-/// pixels while the next pass is recorded. On a hardware driver a flush is close to free. Finish waits for all of it
+/// glFlush, glFinish and a depth-only glClear, which rlgl does not wrap. Software GL (Mesa's llvmpipe) records draws
+/// on the calling thread and only hands them to its raster threads at a flush, so flushing after each heavy pass lets
+/// the threads fill its pixels while the next pass is recorded. On a hardware driver a flush is close to free. Finish waits for all of it
 /// (for measuring only).
 /// </summary>
 internal static unsafe class GlDirect
@@ -15,8 +15,11 @@ internal static unsafe class GlDirect
     // reopened window is followed.
     private static readonly delegate* unmanaged<void>* flushSlot = FindRaylibSlot("glad_glFlush");
     private static readonly delegate* unmanaged<void>* finishSlot = FindRaylibSlot("glad_glFinish");
+    private static readonly delegate* unmanaged<uint, void>* clearSlot = (delegate* unmanaged<uint, void>*)FindRaylibSlot("glad_glClear");
     private static readonly delegate* unmanaged<void> systemFlush = flushSlot == null ? FindSystem("glFlush") : null;
     private static readonly delegate* unmanaged<void> systemFinish = finishSlot == null ? FindSystem("glFinish") : null;
+    private static readonly delegate* unmanaged<uint, void> systemClear = clearSlot == null ? (delegate* unmanaged<uint, void>)FindSystem("glClear") : null;
+    private const uint DepthBufferBit = 0x100, StencilBufferBit = 0x400;
 
     public static void Flush()
     {
@@ -28,6 +31,17 @@ internal static unsafe class GlDirect
     {
         var fn = finishSlot != null ? *finishSlot : systemFinish;
         if (fn != null) fn();
+    }
+
+    /// <summary>
+    /// Clears depth (and stencil, which lets a software GL clear whole words) but not colour, for a frame whose every
+    /// pixel is drawn anyway; clears colour too where the entry point is not found.
+    /// </summary>
+    public static void ClearDepth()
+    {
+        var fn = clearSlot != null ? *clearSlot : systemClear;
+        if (fn != null) fn(DepthBufferBit | StencilBufferBit);
+        else Rl.Rlgl.ClearScreenBuffers();
     }
 
     private static delegate* unmanaged<void>* FindRaylibSlot(string name) =>

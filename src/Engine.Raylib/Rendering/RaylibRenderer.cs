@@ -88,15 +88,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var scene = RenderScene.Of(world);
         scene.PrepareFrame(world);
         var camera = Camera.Main(world);
-        Rl.Raylib.ClearBackground((camera?.BackgroundColor ?? ClearColor).ToRl());
+        var back = camera != null ? scene.Backdrop : null;
+        if (back != null && back.Enabled)
+        {
+            // The backdrop covers every pixel: clearing the colour under it would only cost a pass over the screen.
+            Rl.Rlgl.DrawRenderBatchActive();
+            GlDirect.ClearDepth();
+            backdrop.Draw(back, camera!);
+        }
+        else Rl.Raylib.ClearBackground((camera?.BackgroundColor ?? ClearColor).ToRl());
         if (camera != null)
         {
-            var back = scene.Backdrop;
-            if (back != null && back.Enabled)
-            {
-                Rl.Rlgl.DrawRenderBatchActive();
-                backdrop.Draw(back, camera);
-            }
             Profile.End(RenderPass.Backdrop);
             Begin3D(camera);
             toon.Draw(scene, camera, w, h);

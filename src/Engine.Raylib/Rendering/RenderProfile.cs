@@ -34,7 +34,8 @@ public sealed class RenderProfile
     private static readonly int Passes = Enum.GetValues<RenderPass>().Length;
     private readonly long[] ticks = new long[Passes];
     private readonly double[] cpuMs = new double[Passes];
-    private long mark;
+    private readonly long[] bytes = new long[Passes];
+    private long mark, bytesMark, frameBytesStart;
     private double cpuMark;
 
     public bool Enabled { get; set; }
@@ -42,6 +43,8 @@ public sealed class RenderProfile
     public int Frames { get; private set; }
     public long DrawCalls { get; private set; }
     public long Triangles { get; private set; }
+    /// <summary>Frames whose drawing allocated managed memory (a first upload, say, where steady frames allocate none).</summary>
+    public int AllocatingFrames { get; private set; }
 
     public double MsPerFrame(RenderPass pass) => Frames == 0 ? 0 : ticks[(int)pass] * 1000.0 / Stopwatch.Frequency / Frames;
 
@@ -51,6 +54,9 @@ public sealed class RenderProfile
     /// </summary>
     public double CpuMsPerFrame(RenderPass pass) => Frames == 0 ? 0 : cpuMs[(int)pass] / Frames;
 
+    /// <summary>Managed bytes the main thread allocated per frame in a part.</summary>
+    public double BytesPerFrame(RenderPass pass) => Frames == 0 ? 0 : (double)bytes[(int)pass] / Frames;
+
     public double DrawCallsPerFrame => Frames == 0 ? 0 : (double)DrawCalls / Frames;
     public double TrianglesPerFrame => Frames == 0 ? 0 : (double)Triangles / Frames;
 
@@ -58,9 +64,11 @@ public sealed class RenderProfile
     {
         Array.Clear(ticks);
         Array.Clear(cpuMs);
+        Array.Clear(bytes);
         Frames = 0;
         DrawCalls = 0;
         Triangles = 0;
+        AllocatingFrames = 0;
     }
 
     internal void BeginFrame()
@@ -68,6 +76,7 @@ public sealed class RenderProfile
         if (!Enabled) return;
         Frames++;
         mark = Stopwatch.GetTimestamp();
+        bytesMark = frameBytesStart = GC.GetAllocatedBytesForCurrentThread();
         if (FinishEachPass) cpuMark = Environment.CpuUsage.TotalTime.TotalMilliseconds;
     }
 
@@ -87,6 +96,10 @@ public sealed class RenderProfile
         long now = Stopwatch.GetTimestamp();
         ticks[(int)pass] += now - mark;
         mark = now;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        bytes[(int)pass] += allocated - bytesMark;
+        bytesMark = allocated;
+        if (pass == RenderPass.Present && allocated > frameBytesStart) AllocatingFrames++;
     }
 
     internal void CountDraw(int triangles)

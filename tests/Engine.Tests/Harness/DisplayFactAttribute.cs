@@ -12,3 +12,13 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = "No DISPLAY: run under Xvfb (xvfb-run -a) to draw in a window.";
     }
 }
+
+/// <summary>A theory that needs a display, like <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No DISPLAY: run under Xvfb (xvfb-run -a) to draw in a window.";
+    }
+}
