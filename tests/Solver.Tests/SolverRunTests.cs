@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Slimejack.Enemies;
 using Slimejack.Engine;
 using Slimejack.Host;
 using Slimejack.Solver.Output;
@@ -103,6 +104,31 @@ public class SolverRunTests
         Assert.Equal(0, f.WinningFirstFlings);
         Assert.False(f.BudgetSpent);
         Assert.True(f.Candidates >= f.FirstFlings);
+    }
+
+    [Fact]
+    public void A_guard_behind_a_slit_falls_to_a_bolt_of_the_held_crossbowman_which_only_an_aim_held_long_enough_to_fire_finds()
+    {
+        using var rooms = new Rooms();
+        var room = new LevelTarget(LevelFile: rooms.GuardBehindSlit());
+        string script = rooms.File("found.json");
+
+        var f = SolverRun.Solve(room, room.Load(), TinySearch.TwoFlings, workers: 2, cold: false, randomSeed: 0, script, progress: null);
+
+        Assert.True(f.Solved);
+        Assert.Equal(2, f.Flings);
+        Assert.True(f.SameState);
+        var steps = InputScript.Load(script);
+        Assert.Contains(steps[1].Hold, TinySearch.TwoFlings.ArmedHolds.Select(h => (float)h));
+        // The game shows how: the guard was shot while the blob still held the crossbowman, who went last.
+        var report = GameCheck.Play(room, script, f.WinSeconds!.Value + 1, randomSeed: 0);
+        var kills = report.GetProperty("kills").EnumerateArray()
+            .Select(k => (k.GetProperty("kind").GetString(), k.GetProperty("damageFrom").GetInt32())).ToList();
+        Assert.Equal([("Idle", DamageFrom.BlastOrWeapon), ("Gun", DamageFrom.LastEnemy)], kills);
+
+        var unarmed = SolverRun.Solve(room, room.Load(), TinySearch.TwoFlings with { ArmedHolds = [] }, workers: 2, cold: false,
+            randomSeed: 0, rooms.File("unarmed.json"), progress: null);
+        Assert.False(unarmed.Solved);
     }
 
     [Fact]

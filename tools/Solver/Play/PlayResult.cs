@@ -11,6 +11,7 @@ public enum Outcome { Open, Won, Lost }
 /// enemy describe where the blob stood then; <see cref="Throwables"/> and <see cref="Props"/> count what is left to
 /// aim at, and <see cref="Progress"/> what the props have done (breakables broken, buttons pressed, doors opened).
 /// <see cref="StateHash"/> is the game's report hash of that state, for comparing with a run of the game itself.
+/// <see cref="Armed"/>: the blob holds an enemy with a gun, which fires along the aim while a fling is held.
 /// </summary>
 public sealed record PlayResult(
     Outcome Outcome,
@@ -28,7 +29,8 @@ public sealed record PlayResult(
     int Progress,
     int Exceptions,
     double WallMs,
-    string StateHash)
+    string StateHash,
+    bool Armed = false)
 {
     [JsonIgnore] public int Fired => Pressed.Length;
 

@@ -138,9 +138,12 @@ public sealed class Playout
         var (throwables, props) = LevelTargets.Count(world);
         var stats = PropStats.Of(world);
         int progress = stats == null ? 0 : stats.breakablesBroken + stats.buttonsPressed + stats.doorsOpened;
+        bool armed = pm.controlingObject == PlayerMovement.ControlingObjects.Enemy &&
+                     pm.controlling_Rb?.GameObject.GetComponent<EnemyBodyCollision>()?.enemyCharacterMovement is
+                         { typeOfEnemy: EnemyCharacterMovement.TypeOfEnemy.Gun, healthHandler.healthStat: HealthHandler.HealthStat.Alive };
         return new PlayResult(outcome, roster.totalEnemiesInLevel - roster.enemies.Count, roster.totalEnemiesInLevel, losses,
             Math.Round(world.Clock.RealTime, 4), pressed, MathF.Round(at.X, 3), MathF.Round(at.Y, 3), pm.controlingObject.ToString(),
-            MathF.Round(nearest, 3), throwables, props, progress, world.Log.ExceptionCount, 0, "");
+            MathF.Round(nearest, 3), throwables, props, progress, world.Log.ExceptionCount, 0, "", armed);
     }
 
     private void EmptyDataDir()

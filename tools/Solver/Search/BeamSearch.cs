@@ -73,7 +73,8 @@ public sealed class BeamSearch
 
     /// <summary>
     /// Every fling tried from one state: each angle step all round with each hold and wait; then aimed at each
-    /// enemy, throwable and prop left, straight and on both arcs; and riding a plant, a drag steering it to each enemy.
+    /// enemy, throwable and prop left, straight and on both arcs (straight ones held long too when the blob holds a
+    /// gunner); and riding a plant, a drag steering it to each enemy.
     /// </summary>
     private IEnumerable<Fling> Candidates(bool first, PlayResult state)
     {
@@ -105,10 +106,15 @@ public sealed class BeamSearch
                 foreach (var mode in settings.AimModes)
                 {
                     var aim = new Target(kind, i, mode);
-                    foreach (double wait in first ? settings.FirstWaits : settings.AimWaits)
-                        yield return new Fling(0, settings.Length, settings.Holds[0], After: wait, Aim: aim);
-                    if (!first && settings.SettleAtMost > 0)
-                        yield return new Fling(0, settings.Length, settings.Holds[0], Settle: settings.SettleAtMost, Aim: aim);
+                    // A gun fires along the aim, so a shot at the thing is a long hold straight at it.
+                    var holds = state.Armed && mode == AimMode.Line ? [settings.Holds[0], .. settings.ArmedHolds] : new[] { settings.Holds[0] };
+                    foreach (double hold in holds)
+                    {
+                        foreach (double wait in first ? settings.FirstWaits : settings.AimWaits)
+                            yield return new Fling(0, settings.Length, hold, After: wait, Aim: aim);
+                        if (!first && settings.SettleAtMost > 0)
+                            yield return new Fling(0, settings.Length, hold, Settle: settings.SettleAtMost, Aim: aim);
+                    }
                 }
     }
 

@@ -21,6 +21,11 @@ public sealed record SearchSettings
     public double[] Holds { get; init; } = [0.2];
     /// <summary>Holds tried only when refining (a held gun fires meanwhile).</summary>
     public double[] RefineHolds { get; init; } = [0.6, 1.2, 2.5];
+    /// <summary>
+    /// Holding an enemy with a gun, flings aimed straight at what the level holds are also held this long: the gun
+    /// fires along the aim meanwhile (a crossbow first about a second after the press, aiming slows time).
+    /// </summary>
+    public double[] ArmedHolds { get; init; } = [1.2, 2.5];
     /// <summary>Drag lengths tried only when refining (the length sets the arrow, not the launch).</summary>
     public double[] RefineLengths { get; init; } = [];
     public double Length { get; init; } = 1.0;
