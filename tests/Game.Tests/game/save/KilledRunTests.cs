@@ -15,9 +15,10 @@ public class KilledRunTests
     {
         using var dir = new TempDirectory("slimejack-killed-");
         string prefs = dir.File(Preferences.FileName);
-        // A level of coins, each picked up saves the balance and the preferences.
+        // A level of coins, each picked up saves the balance and the preferences; the run goes on far longer than the
+        // test waits, however fast the machine plays it.
         using var game = GameCommand.Started("--headless", "--data-dir", dir.Path, "--scene", "21",
-            "--input", RepoFiles.Path("src", "Game", "levels", "solutions", "level21.json"), "--seconds", "300");
+            "--input", RepoFiles.Path("src", "Game", "levels", "solutions", "level21.json"), "--seconds", "3600");
         while (!File.Exists(prefs) && !game.HasExited) await Task.Delay(5);
         await Task.Delay(msAfterFirstWrite);
         bool killed = !game.HasExited;
