@@ -23,9 +23,15 @@ public sealed class RaylibBackend : IDisposable
     /// that long (see <see cref="RaylibHost.FixedFrameTime"/>).
     /// </summary>
     public static RaylibBackend Attach(World world, IPointerSource? pointer = null,
-        int width = RaylibHost.DefaultWidth, int height = RaylibHost.DefaultHeight, float? fixedFrameTime = null, bool vsync = false)
+        int width = RaylibHost.DefaultWidth, int height = RaylibHost.DefaultHeight, float? fixedFrameTime = null, bool vsync = false) =>
+        Wire(world, new RaylibHost(world, width, height, fixedFrameTime: fixedFrameTime, vsync: vsync), pointer);
+
+    /// <summary>As <see cref="Attach(World, IPointerSource?, int, int, float?, bool)"/>, in a window opened before the world was ready.</summary>
+    public static RaylibBackend Attach(World world, RaylibWindow window, IPointerSource? pointer = null, float? fixedFrameTime = null) =>
+        Wire(world, new RaylibHost(world, window, fixedFrameTime), pointer);
+
+    private static RaylibBackend Wire(World world, RaylibHost host, IPointerSource? pointer)
     {
-        var host = new RaylibHost(world, width, height, fixedFrameTime: fixedFrameTime, vsync: vsync);
         var canvases = new CanvasDrawer();
         host.Renderer.Overlays.Add(canvases);
         AudioSystem.Of(world).UseOutput(RaylibAudioOutput.OpenOrSilent(world.Log));

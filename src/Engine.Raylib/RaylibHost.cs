@@ -41,18 +41,16 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public RaylibHost(World world, int width = DefaultWidth, int height = DefaultHeight, bool quietLog = true, float? fixedFrameTime = null,
         bool vsync = false)
+        : this(world, RaylibWindow.Open(width, height, resizable: fixedFrameTime == null, vsync, quietLog), fixedFrameTime)
+    {
+    }
+
+    /// <summary>Takes over a window opened before the world was ready (see <see cref="RaylibWindow"/>).</summary>
+    public RaylibHost(World world, RaylibWindow window, float? fixedFrameTime = null)
     {
         this.world = world;
         FixedFrameTime = fixedFrameTime;
-        if (!NoDisplayException.DisplayAvailable()) throw new NoDisplayException();
-        RaylibLog.SendTo(world.Log, quietLog);
-        var flags = fixedFrameTime == null ? Rl.ConfigFlags.ResizableWindow : 0;
-        if (vsync) flags |= Rl.ConfigFlags.VSyncHint;
-        Rl.Raylib.SetConfigFlags(flags);
-        Rl.Raylib.InitWindow(width, height, Title);
-        if (!Rl.Raylib.IsWindowReady()) throw new NoDisplayException();
-        if (fixedFrameTime == null) Rl.Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        window.HandOver(world.Log);
         Renderer = new RaylibRenderer();
         world.Renderer = Renderer;
         SyncScreenSize();

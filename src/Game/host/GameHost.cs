@@ -24,7 +24,32 @@ public sealed class GameHost
     {
         SoundBank.Prepare();
         if (options.PublisherConfigFile == null) PublisherConfiguration.PrepareShipped();
-        if (!options.Headless) IconLooks.PaintFacesAhead();
+        if (options.Headless) return Play(Start(), null);
+        IconLooks.PaintFacesAhead();
+        // Opening the window is the slowest part of a windowed start: it opens here, hidden, while the levels are
+        // read and the world is made on a worker. A fault of the arguments or files is still told before no display.
+        var starting = Task.Run(Start);
+        RaylibWindow? opened = null;
+        NoDisplayException? noDisplay = null;
+        try { opened = RaylibWindow.Open(RaylibHost.DefaultWidth, RaylibHost.DefaultHeight, resizable: !RunInput.FixedStepOf(options), hidden: true); }
+        catch (NoDisplayException e) { noDisplay = e; }
+        Started started;
+        try { started = starting.GetAwaiter().GetResult(); }
+        catch
+        {
+            opened?.Dispose();
+            throw;
+        }
+        if (noDisplay != null) throw noDisplay;
+        return Play(started, opened);
+    }
+
+    /// <summary>What a run plays once it has started: the world with its input, the scene it opens on.</summary>
+    private sealed record Started(World World, RunInput Input, int Scene, string DataDir, LogTail Tail, StartupEcho Echo);
+
+    /// <summary>Reads the levels, the input and the other files the run was given, and makes the world.</summary>
+    private Started Start()
+    {
         // A script is read on a worker while the levels are read here; a fault in it is still the one told first.
         var inputRead = options.ReplayFile == null ? Task.Run(() => RunInput.Load(options)) : Task.FromResult(RunInput.Load(options));
         LevelCatalog catalog;
@@ -68,7 +93,13 @@ public sealed class GameHost
             throw new UsageException($"--scene {start}: no scene has this build index (0 to {scenes.HighestIndex})");
         }
         scenes.PointCounterAt(world, start);
+        return new Started(world, input, start, dataDir, tail, echo);
+    }
 
+    /// <summary>Plays the started run headless or in <paramref name="opened"/>, then writes what the run leaves.</summary>
+    private int Play(Started started, RaylibWindow? opened)
+    {
+        var (world, input, start, dataDir, tail, echo) = started;
         var clock = Stopwatch.StartNew();
         int code;
         Console.CancelKeyPress += OnInterrupt;
@@ -77,7 +108,7 @@ public sealed class GameHost
             code = CrashGuard.Run(world, Path.Combine(dataDir, GameWorld.LogFileName), () =>
             {
                 // A fault in the first frames is the guard's one line, not the start-up echo's too.
-                try { return options.Headless ? RunHeadless(world, input, start, echo) : RunWindow(world, input, start, echo); }
+                try { return opened == null ? RunHeadless(world, input, start, echo) : RunWindow(world, opened, input, start, echo); }
                 finally { echo.Stop(); }
             });
         }
@@ -153,14 +184,15 @@ public sealed class GameHost
         return 0;
     }
 
-    private int RunWindow(World world, RunInput input, int start, StartupEcho echo)
+    private int RunWindow(World world, RaylibWindow opened, RunInput input, int start, StartupEcho echo)
     {
         // A player's window opens as it was left; a scripted or recorded run's at the size the run asks for.
         bool byHand = !input.FixedStep;
         var (width, height) = input.Screen ?? (byHand ? WindowSettings.StoredSize(world.Preferences) : (RaylibHost.DefaultWidth, RaylibHost.DefaultHeight));
+        opened.Show(width, height);
         float? fixedFrameTime = input.FixedStep ? 1f / options.FrameRate : null;
-        using var backend = RaylibBackend.Attach(world, new MousePointer(), width, height, fixedFrameTime,
-            vsync: byHand && WindowSettings.StoredVsync(world.Preferences));
+        // A player's stored vsync is the window settings' to apply, as they follow it from then on.
+        using var backend = RaylibBackend.Attach(world, opened, new MousePointer(), fixedFrameTime);
         if (byHand)
         {
             var settings = new WindowSettings(world, backend.Host);

@@ -46,7 +46,10 @@ internal sealed class RunInput
     }
 
     /// <summary>Every frame is one frame time long, in the window too.</summary>
-    public bool FixedStep => script != null || options.RecordFile != null;
+    public bool FixedStep => FixedStepOf(options);
+
+    /// <summary>Whether a run with these options plays on a fixed frame time, known before its files are read.</summary>
+    public static bool FixedStepOf(GameOptions options) => options.InputFile != null || options.ReplayFile != null || options.RecordFile != null;
 
     /// <summary>The window size a replay plays at, or null.</summary>
     public (int Width, int Height)? Screen => replay ? (script!.Recording!.ScreenWidth, script.Recording.ScreenHeight) : null;
