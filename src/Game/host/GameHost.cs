@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Slimejack.Art;
 using Slimejack.Engine;
 using Slimejack.Engine.Raylib;
@@ -27,8 +28,9 @@ public sealed class GameHost
         if (options.Headless) return Play(Start(), null);
         IconLooks.PaintFacesAhead();
         // Opening the window is the slowest part of a windowed start: it opens here, hidden, while the levels are
-        // read and the world is made on a worker. A fault of the arguments or files is still told before no display.
-        var starting = Task.Run(Start);
+        // read, the world is made and its first scene loaded on a worker. A fault of the arguments or files is still
+        // told before no display.
+        var starting = Task.Run(StartLoaded);
         RaylibWindow? opened = null;
         NoDisplayException? noDisplay = null;
         try { opened = RaylibWindow.Open(RaylibHost.DefaultWidth, RaylibHost.DefaultHeight, resizable: !RunInput.FixedStepOf(options), hidden: true); }
@@ -44,8 +46,29 @@ public sealed class GameHost
         return Play(started, opened);
     }
 
-    /// <summary>What a run plays once it has started: the world with its input, the scene it opens on.</summary>
-    private sealed record Started(World World, RunInput Input, int Scene, string DataDir, LogTail Tail, StartupEcho Echo);
+    /// <summary>
+    /// What a run plays once it has started: the world with its input, the scene it opens on. A window's start has
+    /// loaded that scene already, at the size the window is shown at, and keeps a fault of the load for the crash guard.
+    /// </summary>
+    private sealed record Started(World World, RunInput Input, int Scene, string DataDir, LogTail Tail, StartupEcho Echo)
+    {
+        public (int Width, int Height) WindowSize { get; init; }
+        public ExceptionDispatchInfo? LoadFault { get; init; }
+    }
+
+    /// <summary>As <see cref="Start"/>, with the first scene loaded as the window will show it.</summary>
+    private Started StartLoaded()
+    {
+        var started = Start();
+        var (world, input) = (started.World, started.Input);
+        input.Check();
+        // A player's window opens as it was left; a scripted or recorded run's at the size the run asks for.
+        var size = input.Screen ?? (input.FixedStep ? (RaylibHost.DefaultWidth, RaylibHost.DefaultHeight) : WindowSettings.StoredSize(world.Preferences));
+        (world.ScreenWidth, world.ScreenHeight) = size;
+        try { world.Scenes.LoadNow(started.Scene); }
+        catch (Exception e) { return started with { WindowSize = size, LoadFault = ExceptionDispatchInfo.Capture(e) }; }
+        return started with { WindowSize = size };
+    }
 
     /// <summary>Reads the levels, the input and the other files the run was given, and makes the world.</summary>
     private Started Start()
@@ -108,7 +131,7 @@ public sealed class GameHost
             code = CrashGuard.Run(world, Path.Combine(dataDir, GameWorld.LogFileName), () =>
             {
                 // A fault in the first frames is the guard's one line, not the start-up echo's too.
-                try { return opened == null ? RunHeadless(world, input, start, echo) : RunWindow(world, opened, input, start, echo); }
+                try { return opened == null ? RunHeadless(world, input, start, echo) : RunWindow(started, opened); }
                 finally { echo.Stop(); }
             });
         }
@@ -184,16 +207,14 @@ public sealed class GameHost
         return 0;
     }
 
-    private int RunWindow(World world, RaylibWindow opened, RunInput input, int start, StartupEcho echo)
+    private int RunWindow(Started started, RaylibWindow opened)
     {
-        // A player's window opens as it was left; a scripted or recorded run's at the size the run asks for.
-        bool byHand = !input.FixedStep;
-        var (width, height) = input.Screen ?? (byHand ? WindowSettings.StoredSize(world.Preferences) : (RaylibHost.DefaultWidth, RaylibHost.DefaultHeight));
-        opened.Show(width, height);
+        var (world, input, _, _, _, echo) = started;
+        opened.Show(started.WindowSize.Width, started.WindowSize.Height);
         float? fixedFrameTime = input.FixedStep ? 1f / options.FrameRate : null;
         // A player's stored vsync is the window settings' to apply, as they follow it from then on.
         using var backend = RaylibBackend.Attach(world, opened, new MousePointer(), fixedFrameTime);
-        if (byHand)
+        if (!input.FixedStep)
         {
             var settings = new WindowSettings(world, backend.Host);
             settings.Start();
@@ -207,7 +228,7 @@ public sealed class GameHost
         window.BeforeFrame += FrameEnded;
         window.Closing += FrameEnded;
         if (interrupted) window.RequestQuit();
-        world.Scenes.LoadNow(start);
+        started.LoadFault?.Throw();
         echo.Stop();
         // Runs until the window closes; quitting the world (hooks, preferences) is the host's last step.
         if (input.FixedStep) backend.Host.Run(() => input.Done(world, double.PositiveInfinity), options.ScreenshotFile);

@@ -66,15 +66,25 @@ internal sealed class RunInput
         loop.GamepadSource = window?.Pad;
         if (script != null)
         {
-            ScriptedPointer scripted;
-            try { scripted = new ScriptedPointer(script.Steps, byFrame: replay, after: window); }
-            catch (InputScriptException e) { throw new UsageException($"{(replay ? "--replay " + options.ReplayFile : "--input " + options.InputFile)}: {e.Message}"); }
+            var scripted = Scripted(window);
             pointer = scripted;
             loop.KeySource = scripted;
             loop.GamepadSource = scripted;
         }
         if (options.RecordFile != null) pointer = recorder = new InputRecorder(pointer ?? new NoPointer());
         loop.PointerSource = new KeyAimPointer(pointer ?? new NoPointer(), new AimControls());
+    }
+
+    /// <summary>Throws the fault <see cref="Attach"/> would find in the script, for a start that loads its first scene before attaching.</summary>
+    public void Check()
+    {
+        if (script != null) _ = Scripted(null);
+    }
+
+    private ScriptedPointer Scripted(ScriptedPointer.Afterwards? window)
+    {
+        try { return new ScriptedPointer(script!.Steps, byFrame: replay, after: window); }
+        catch (InputScriptException e) { throw new UsageException($"{(replay ? "--replay " + options.ReplayFile : "--input " + options.InputFile)}: {e.Message}"); }
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Slimejack.Engine;
+
 namespace Slimejack.Game.Tests.Host;
 
 /// <summary>
@@ -15,12 +17,19 @@ public class WindowStartTests : IDisposable
         string badLevel = dir.File("bad-level.json");
         File.WriteAllText(badLevel, """{"name": "Broken", "items": [""");
         string missingScript = dir.File("no-such-script.json");
+        // Read whole, but a replay of it finds an entry without its frame only as the run is about to play.
+        string frameless = dir.File("frameless.rec.json");
+        File.WriteAllText(frameless, """
+            [{"recording":{"frameRate":120,"screen":[1280,720],"args":["--scene","5"]}},
+             {"t":0.5,"press":[0.5,0.5]},{"t":1.0,"frame":120,"end":true}]
+            """);
         return fault switch
         {
             "level file" => ["--level-file", badLevel],
             "input script" => ["--input", missingScript],
             "input script and level file" => ["--input", missingScript, "--level-file", badLevel],
             "scene" => ["--scene", "999"],
+            "recording" => ["--replay", frameless],
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
     }
@@ -30,6 +39,7 @@ public class WindowStartTests : IDisposable
     [InlineData("input script")]
     [InlineData("input script and level file")]
     [InlineData("scene")]
+    [InlineData("recording")]
     public async Task A_fault_stops_a_window_start_as_it_stops_a_headless_one(string fault)
     {
         var args = Faulty(fault);
@@ -55,5 +65,30 @@ public class WindowStartTests : IDisposable
 
         Assert.Equal(2, window.Code);
         Assert.Equal(headless.Error, window.Error);
+    }
+
+    [DisplayFact]
+    public async Task A_players_window_opens_at_the_size_it_was_left_at_and_draws_at_it()
+    {
+        string data = dir.File("player");
+        Directory.CreateDirectory(data);
+        var stored = new Preferences(new EngineLog(), data);
+        stored.SetInt(PrefKeys.WindowWidth, 900);
+        stored.SetInt(PrefKeys.WindowHeight, 700);
+        stored.Save();
+        string picture = dir.File("player.png");
+
+        var run = await GameCommand.InChildProcess("--data-dir", data, "--seconds", "0.5", "--screenshot", picture);
+
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
+        Assert.Equal((900, 700), PngSize(picture));
+        var after = new Preferences(new EngineLog(), data);
+        Assert.Equal((900, 700), (after.GetInt(PrefKeys.WindowWidth), after.GetInt(PrefKeys.WindowHeight)));
+    }
+
+    private static (int Width, int Height) PngSize(string path)
+    {
+        var header = File.ReadAllBytes(path).AsSpan(16, 8);
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..]));
     }
 }
