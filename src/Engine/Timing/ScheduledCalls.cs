@@ -9,48 +9,86 @@ public sealed class ScheduledCalls
     private sealed class Call
     {
         public Behaviour owner = null!;
-        public Action action = null!;
+        /// <summary>A call by name: the method, bound to any owner of its type.</summary>
+        public Action<Behaviour>? byName;
+        public Action? action;
         public string name = "";
         public double due;
         public float period;
         public bool cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
+    /// <summary>Spare call records a world starts with, so that scheduling in play makes none.</summary>
+    private const int Spares = 16;
+
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> methods = new();
+    private static readonly MethodInfo bindOpen = typeof(ScheduledCalls).GetMethod(nameof(BindOpen), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly World world;
     private readonly List<Call> calls = new();
     private readonly List<Call> adding = new();
+    private readonly Stack<Call> spare = new();
     private bool ticking;
 
-    internal ScheduledCalls(World world) => this.world = world;
+    internal ScheduledCalls(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < Spares; i++) spare.Push(new Call());
+    }
 
     public int Count => calls.Count + adding.Count;
 
     internal void Schedule(Behaviour owner, string methodName, float delay, float period)
     {
-        var mi = methods.GetOrAdd((owner.GetType(), methodName), static k =>
-            k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-        if (mi == null)
+        var call = methods.GetOrAdd((owner.GetType(), methodName), static k => Bind(k.Item1, k.Item2));
+        if (call == null)
         {
             world.Log.Error($"{owner.GetType().Name} has no parameterless method '{methodName}' to call.");
             return;
         }
-        Schedule(owner, (Action)Delegate.CreateDelegate(typeof(Action), owner, mi), methodName, delay, period);
+        Add(owner, call, null, methodName, delay, period);
     }
 
-    internal void Schedule(Behaviour owner, Action action, string name, float delay, float period)
+    internal void Schedule(Behaviour owner, Action action, string name, float delay, float period) =>
+        Add(owner, null, action, name, delay, period);
+
+    private void Add(Behaviour owner, Action<Behaviour>? byName, Action? action, string name, float delay, float period)
     {
         if (period == 0f) period = 1e-4f;
-        var c = new Call { owner = owner, action = action, name = name, due = world.Clock.Time + Math.Max(0f, delay), period = period };
+        var c = spare.Count > 0 ? spare.Pop() : new Call();
+        c.owner = owner;
+        c.byName = byName;
+        c.action = action;
+        c.name = name;
+        c.due = world.Clock.Time + Math.Max(0f, delay);
+        c.period = period;
+        c.cancelled = false;
         (ticking ? adding : calls).Add(c);
+    }
+
+    /// <summary>
+    /// The parameterless method <paramref name="name"/> of <paramref name="type"/> as one delegate for every owner,
+    /// or null when there is none. A method that returns a value fails as binding it to an action would.
+    /// </summary>
+    private static Action<Behaviour>? Bind(Type type, string name)
+    {
+        var mi = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (mi == null) return null;
+        if (mi.ReturnType != typeof(void)) throw new ArgumentException($"{type.Name}.{name} returns a value, so it cannot be called by name.");
+        return (Action<Behaviour>)bindOpen.MakeGenericMethod(mi.DeclaringType!).Invoke(null, [mi])!;
+    }
+
+    private static Action<Behaviour> BindOpen<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), method);
+        return owner => call((T)owner);
     }
 
     internal void CancelAll(Behaviour owner)
     {
         foreach (var c in calls) if (c.owner == (object)owner) c.cancelled = true;
         foreach (var c in adding) if (c.owner == (object)owner) c.cancelled = true;
-        if (!ticking) calls.RemoveAll(static c => c.cancelled);
-        adding.RemoveAll(static c => c.cancelled);
+        if (!ticking) Sweep(calls);
+        Sweep(adding);
     }
 
     internal void Cancel(Behaviour owner, string name)
@@ -77,11 +115,35 @@ public sealed class ScheduledCalls
             if (c.owner.IsDestroyed) { c.cancelled = true; continue; }
             if (c.period > 0f) c.due += c.period; else c.cancelled = true;
             // Calls fire whether or not the owner is active, as long as it exists.
-            try { c.action(); }
+            try
+            {
+                if (c.byName != null) c.byName(c.owner);
+                else c.action!();
+            }
             catch (Exception e) { world.Log.Exception(e); }
         }
         ticking = false;
-        calls.RemoveAll(static c => c.cancelled);
+        Sweep(calls);
         if (adding.Count > 0) { calls.AddRange(adding); adding.Clear(); }
+    }
+
+    /// <summary>Takes the cancelled calls out, keeping the order of the rest, and keeps their records as spares.</summary>
+    private void Sweep(List<Call> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.cancelled)
+            {
+                list[kept++] = c;
+                continue;
+            }
+            c.owner = null!;
+            c.byName = null;
+            c.action = null;
+            spare.Push(c);
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 }
