@@ -8,6 +8,8 @@ public readonly record struct LogEntry(LogKind Kind, string Message, double Real
 /// <summary>The engine log: game code writes plain lines; hosts subscribe or mirror it to a file.</summary>
 public sealed class EngineLog
 {
+    // Spelt once: an enum's ToString boxes it at every line.
+    private static readonly string[] KindNames = Enum.GetNames<LogKind>();
     private readonly object gate = new();
     private TextWriter? mirror;
     private string mirrorPath = "";
@@ -47,7 +49,7 @@ public sealed class EngineLog
                 try
                 {
                     mirror.Write('[');
-                    mirror.Write(kind.ToString());
+                    mirror.Write(KindNames[(int)kind]);
                     mirror.Write("] ");
                     WriteIndented(mirror, message);
                 }

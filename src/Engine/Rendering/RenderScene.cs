@@ -7,11 +7,12 @@ namespace Slimejack.Engine;
 /// </summary>
 public sealed class RenderScene : IFrameService
 {
-    internal readonly List<Camera> cameras = new();
-    internal readonly List<MeshRenderer> renderers = new();
-    internal readonly List<Light> lights = new();
-    internal readonly List<ParticleSystem> particleSystems = new();
-    internal readonly List<OffscreenIndicator> indicators = new();
+    // Room for a busy level and what its play spawns, so that joining does not grow a list in play.
+    internal readonly List<Camera> cameras = new(8);
+    internal readonly List<MeshRenderer> renderers = new(2048);
+    internal readonly List<Light> lights = new(64);
+    internal readonly List<ParticleSystem> particleSystems = new(512);
+    internal readonly List<OffscreenIndicator> indicators = new(64);
     internal readonly List<OffscreenIndicatorRenderer> indicatorLayers = new();
     internal readonly List<Backdrop> backdrops = new();
     internal ParticleRandom random = new(0x2545F491u);

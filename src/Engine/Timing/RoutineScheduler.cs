@@ -9,12 +9,12 @@ namespace Slimejack.Engine;
 public sealed class RoutineScheduler
 {
     private readonly World world;
-    private readonly List<RoutineRun> running = new();
+    private readonly List<RoutineRun> running = new(SparesAtStart);
     private readonly Stack<RoutineRun> spare = new(SparesAtStart);
     private int walking;
 
     /// <summary>Records made with the world, so that a level's first routines take them rather than allocate.</summary>
-    private const int SparesAtStart = 32;
+    private const int SparesAtStart = 64;
 
     internal RoutineScheduler(World world)
     {

@@ -72,12 +72,12 @@ public sealed partial class AdvertSimulator
             u.LoadDue = -1;
             if (!network.Fills())
             {
-                network.Note(format + " no fill");
+                network.Note(format, " no fill");
                 LoadFailed?.Invoke(u.Id, NoFill);
                 return;
             }
             u.Ready = network.MakeAdvert(u.Id, format, "");
-            network.Note(format + " loaded from " + u.Ready.NetworkName);
+            network.Note(format, " loaded from ", u.Ready.NetworkName);
             Loaded?.Invoke(u.Id, u.Ready);
         }
 

@@ -231,8 +231,9 @@ public sealed partial class AdvertSimulator : Behaviour, IAdMediation
         return AdvertLooks.Creatives[look % AdvertLooks.Creatives.Length];
     }
 
-    private void Note(string message)
+    /// <summary>A line of the network's chatter, spelt only when verbose logging is on.</summary>
+    private void Note(string message, string more = "", string last = "")
     {
-        if (verbose) World.Log.Debug(Prefix + message);
+        if (verbose) World.Log.Debug(string.Concat(Prefix, message, more, last));
     }
 }
