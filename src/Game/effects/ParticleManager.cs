@@ -28,7 +28,8 @@ public class ParticleManager : Behaviour
         instance = this;
         // A level's scene is built with creation held back, so its templates are in place here.
         Prewarm(particle);
-        Prewarm(barrelExplosion);
+        // Barrels and bombs set one another off, several fires burning at once.
+        Prewarm(barrelExplosion, Math.Clamp(BlastsInLevel(), CopiesAtStart, MostBlasts));
         Prewarm(vemomBlood);
         // A blob bouncing about splats and bleeds several times within one effect's life.
         Prewarm(vemomBloodOnWall, 4 * CopiesAtStart);
@@ -48,6 +49,24 @@ public class ParticleManager : Behaviour
 
     /// <summary>Most spent burst coins a level starts with, however many its breakables hold.</summary>
     public const int MostBurstCoins = 24;
+
+    /// <summary>Most spent blast fires a level starts with, however many barrels and bombs it has.</summary>
+    public const int MostBlasts = 8;
+
+    /// <summary>What can go off in a burst of fire: the level's barrels, bombs and the like, and two from each dropper.</summary>
+    private int BlastsInLevel()
+    {
+        int n = 0;
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsTemplate || o.IsDestroyed) continue;
+            if (o.GetComponent<Objects.MovingObjectHandler>() != null) n++;
+            if (o.GetComponent<Objects.BarrelGenerator>() != null) n += 2;
+        }
+        return n;
+    }
 
     private int CoinsInBreakables()
     {

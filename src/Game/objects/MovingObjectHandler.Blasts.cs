@@ -31,17 +31,18 @@ public partial class MovingObjectHandler
     /// Blows the barrel up: every enemy in <see cref="explosionRadius"/> takes <see cref="enemyDamageAmount"/>,
     /// barrels and spike bombs in it go off too, loose bodies are pushed away. Not guarded: a second call blasts again.
     /// </summary>
-    public void BlastBarrel() => GoOff(DamageEnemiesInRadius);
+    public void BlastBarrel() => GoOff(spikes: false);
 
     /// <summary>Sets the spike bomb off: its ring of spikes does the harm, there is no radius damage.</summary>
-    public void BlastSpikeBomb() => GoOff(EmitSpikes);
+    public void BlastSpikeBomb() => GoOff(spikes: true);
 
     /// <summary>What every blast does around its own harm: the blob lets go, the object is gone in a burst of fire.</summary>
-    private void GoOff(Action harm)
+    private void GoOff(bool spikes)
     {
         isBlasted = true;
         ReleasePlayer();
-        harm();
+        if (spikes) EmitSpikes();
+        else DamageEnemiesInRadius();
         Destroy(GameObject);
         // Gone at once for the physics: its own spikes, or the next step of a long frame, must not strike it again.
         StopColliding();
