@@ -177,4 +177,25 @@ public class ParticleManagerTests
         run.Frames(2);
         Assert.Equal(before, Copies());
     }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(40)]
+    public void A_level_of_barrels_has_a_fire_ready_for_each_barrel_going_off_at_once(int level)
+    {
+        using var run = GameRun.Start(level);
+        var w = run.World;
+        var pm = ParticleManager.instance;
+        string fire = pm.barrelExplosion!.Name;
+        int Copies() => w.Objects.Count(o => !o.IsTemplate && !o.IsDestroyed && o.Name == fire);
+        // The barrels in the level, and two dropped by each dropper (its spare barrels are switched off).
+        int blasts = w.FindComponents<MovingObjectHandler>().Count(h => !h.GameObject.IsTemplate)
+            + 2 * w.FindComponents<BarrelGenerator>().Count(g => !g.GameObject.IsTemplate);
+        Assert.True(blasts > ParticleManager.CopiesAtStart, "more barrels than the usual spent copies");
+        int before = Copies();
+
+        for (int i = 0; i < Math.Min(blasts, ParticleManager.MostBlasts); i++) pm.GenerateBarrelExplosionParticle(new Vector3(i, 0, 0));
+        run.Frames(2);
+        Assert.Equal(before, Copies());
+    }
 }
