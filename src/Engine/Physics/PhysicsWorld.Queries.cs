@@ -7,7 +7,8 @@ namespace Slimejack.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> queryScratch = new();
+    // Room for a crowded query, so that one in play does not grow it.
+    private readonly List<IDynamicTreeProxy> queryScratch = new(256);
     private int rayMask;
     private Transform? rayIgnoreRoot;
     private DynamicTree.RayCastFilterPre? rayFilter;

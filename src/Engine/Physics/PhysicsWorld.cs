@@ -587,7 +587,7 @@ public sealed partial class PhysicsWorld
     }
 
     // ---- layer filtering changes ----
-    private readonly List<Arbiter> arbiterScratch = new();
+    private readonly List<Arbiter> arbiterScratch = new(128);
 
     /// <summary>Existing contacts survive a filter change in the simulation, so drop the ones now filtered out.</summary>
     private void DropFilteredContacts()

@@ -29,6 +29,8 @@ public class ColorBlinkAnimation : Behaviour
     public float freezeFadeDuration;
     // Made at the start, so that a kill and its fade make no materials in play.
     [NonSerialized] private Material? deadCopy;
+    // Kept, as every body that fades waits the same.
+    [NonSerialized] private WaitSeconds? fadeWait;
 
     protected override void OnStart()
     {
@@ -67,7 +69,8 @@ public class ColorBlinkAnimation : Behaviour
 
     public IEnumerator FadeOut()
     {
-        yield return new WaitSeconds(fadeWaitTime);
+        if (fadeWait == null || fadeWait.Seconds != fadeWaitTime) fadeWait = new WaitSeconds(fadeWaitTime);
+        yield return fadeWait;
         float a0 = BodyMaterial.GetColor(Material.ColorProperty).a;
         float elapsed = 0f;
         while (elapsed < fadeDuration)

@@ -14,12 +14,15 @@ public partial class EnemyCharacterMovement
     private static readonly WaitSeconds BodyLingers = new(2.5f);
     private static readonly WaitSeconds ShardsLast = new(2f);
 
+    // Spelt once rather than at every kill.
+    private static readonly string[] KillLines = Enumerable.Range(0, DamageFrom.Freezing + 1).Select(i => "ENEMY_KILL_INDEX _ " + i).ToArray();
+
     private IEnumerator KillEnemy(Vector3 attackPosition, int damageFrom, Vector3 collisionNormal, int bodyIndex)
     {
         indicatorOffScreen.Visible = false;
         gameManager.timeline.NoteKill(this, damageFrom);
         gameManager.enemyManager.UpdateOnEnemyKill(GameObject, damageFrom == DamageFrom.BigBarrel);
-        World.Log.Debug("ENEMY_KILL_INDEX _ " + damageFrom);
+        World.Log.Debug(damageFrom >= 0 && damageFrom < KillLines.Length ? KillLines[damageFrom] : "ENEMY_KILL_INDEX _ " + damageFrom);
         if (damageFrom == DamageFrom.Freezing) FreezeEnemy();
         else MakeRagdoll(true);
         var struck = bodyRbs[Math.Clamp(bodyIndex, 0, bodyRbs.Count - 1)];
