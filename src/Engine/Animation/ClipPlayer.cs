@@ -47,7 +47,18 @@ public sealed class ClipPlayer : Component
         ArgumentNullException.ThrowIfNull(clip);
         clips.RemoveAll(c => c.Name == clip.Name);
         clips.Add(clip);
+        ReserveTargets();
         return this;
+    }
+
+    internal override void OnCloned(Component source) => ReserveTargets();
+
+    // Room for the longest clip's targets as the player is made, so that its first play in a level allocates nothing.
+    private void ReserveTargets()
+    {
+        int most = 0;
+        foreach (var c in clips) most = Math.Max(most, c.Tracks.Count);
+        if (targets.Length < most) targets = new SceneObject?[most];
     }
 
     public AnimationClip? GetClip(string name)

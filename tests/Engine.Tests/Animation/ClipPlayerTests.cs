@@ -103,4 +103,23 @@ public class ClipPlayerTests
 
         Assert.Collection(warnings, m => Assert.Contains("'Nope'", m), m => Assert.Contains("'Cap'", m));
     }
+
+    [Fact]
+    public void A_copied_player_plays_its_first_clip_without_allocating_and_poses_its_own_child()
+    {
+        using var f = Button(out var p, out var cap);
+        var first = f.World.Instantiate(p.GameObject).GetComponent<ClipPlayer>()!;
+        first.Play("ButtonPress");
+        var copy = f.World.Instantiate(p.GameObject).GetComponent<ClipPlayer>()!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool played = copy.Play("ButtonPress");
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(played);
+        Assert.Equal(0, used);
+        f.Seconds(0.6f);
+        Assert.Equal(-1f, copy.Transform.Find("Cap")!.LocalPosition.Y, 1e-5f);
+        Assert.Equal(0f, cap.LocalPosition.Y);
+    }
 }
