@@ -31,7 +31,12 @@ public partial class InAppManager : BaseManager, IStoreListener
 
     protected override void OnCreate() => ovManager.inAppManager = this;
 
-    protected override void OnStart() => StartRoutine(StartServices());
+    protected override void OnStart()
+    {
+        // Listed as the game starts rather than when the platform's services come up, in play.
+        definitions = Definitions();
+        StartRoutine(StartServices());
+    }
 
     /// <summary>The platform services start in the background; the store follows once they are up.</summary>
     private IEnumerator StartServices()
@@ -52,11 +57,19 @@ public partial class InAppManager : BaseManager, IStoreListener
     {
         if (IsInitialized() || initStarted) return;
         initStarted = true;
+        Platform.Store.Initialize(this, definitions ?? Definitions());
+    }
+
+    [NonSerialized] private List<ProductDefinition>? definitions;
+
+    /// <summary>The remove-ads product, then the custom ones, as the store is asked for them.</summary>
+    private List<ProductDefinition> Definitions()
+    {
         var products = new List<ProductDefinition>();
         if (Config.InAppRemoveAds.Length > 0) products.Add(new ProductDefinition(Config.InAppRemoveAds, ProductType.NonConsumable));
         foreach (var c in Config.CustomInapps)
             products.Add(new ProductDefinition(c.inappKey, c.isConsumable ? ProductType.Consumable : ProductType.NonConsumable));
-        Platform.Store.Initialize(this, products);
+        return products;
     }
 
     public bool IsInitialized() => _StoreController != null && _StoreExtensions != null;
