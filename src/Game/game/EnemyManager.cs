@@ -77,8 +77,16 @@ public class EnemyManager : Behaviour
         var camera = Camera.Main(World);
         if (camera == null) yield break;
         float f0 = camera.FieldOfView;
-        var zoom = FrameSteps.For(World.Clock, duration, t => camera.FieldOfView = f0 + Math.Clamp(t / duration, 0f, 1f) * (amount - f0));
-        while (zoom.MoveNext()) yield return zoom.Current;
+        // FrameSteps.For's steps written out: its closure and body would be made anew at every finishing shot.
+        float elapsed = 0f;
+        yield return null;
+        while (true)
+        {
+            elapsed += World.Clock.DeltaTime;
+            camera.FieldOfView = f0 + Math.Clamp(elapsed / duration, 0f, 1f) * (amount - f0);
+            if (elapsed > duration) yield break;
+            yield return null;
+        }
     }
 
     public IEnumerator CameraFollow(Transform target)

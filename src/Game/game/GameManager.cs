@@ -66,8 +66,24 @@ public class GameManager : Behaviour
         if (record != null) coinCount = record.coinCount;
     }
 
+    // The level's end lines, spelt as it starts rather than in the frame that ends it.
+    [NonSerialized] private string linesFor = "", wonLine = "", lostLine = "";
+
+    private string EndLine(bool won)
+    {
+        string scene = World.Scenes.ActiveSceneName;
+        if (scene != linesFor)
+        {
+            linesFor = scene;
+            wonLine = $"Level won: {scene}.";
+            lostLine = $"Level lost: {scene}.";
+        }
+        return won ? wonLine : lostLine;
+    }
+
     protected override void OnStart()
     {
+        EndLine(won: true);
         uiManager = UIManager.instance;
         soundManager = SoundManager.instance;
         particleManager = ParticleManager.instance;
@@ -93,7 +109,7 @@ public class GameManager : Behaviour
         gameState = GameState.LevelComplete;
         timeline.NoteEnd(World, gameState);
         World.Log.Debug("Level Complete....");
-        World.Log.Info($"Level won: {World.Scenes.ActiveSceneName}.");
+        World.Log.Info(EndLine(won: true));
         StartRoutine(LevelCompleteAfterPause());
     }
 
@@ -123,7 +139,7 @@ public class GameManager : Behaviour
         gameState = GameState.GameOver;
         timeline.NoteEnd(World, gameState);
         World.Log.Debug("Gameover....");
-        World.Log.Info($"Level lost: {World.Scenes.ActiveSceneName}.");
+        World.Log.Info(EndLine(won: false));
         uiManager.gameOverPanel?.SetActive(true);
         soundManager.PlayGameOverSound();
         OVManager.instance?.OnGameFinished(false, 0);
