@@ -39,6 +39,21 @@ public sealed class Transform : Component
     /// <summary>The latest stamp handed to any transform: unchanged, nothing has moved.</summary>
     internal static long PoseClock => Interlocked.Read(ref poseClock);
 
+    /// <summary>
+    /// The latest stamp from this transform up to, not including, <paramref name="top"/> (the whole chain if it is no
+    /// ancestor): whether anything below <paramref name="top"/> moved since a given stamp.
+    /// </summary>
+    internal long PoseVersionBelow(Transform top)
+    {
+        long v = 0;
+        for (var t = this; t != null && t != top; t = t.parent)
+            if (t.poseStamp > v) v = t.poseStamp;
+        return v;
+    }
+
+    /// <summary>When this transform's own pose was last written.</summary>
+    internal long OwnPoseStamp => poseStamp;
+
     public Transform? Parent => parent;
     public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
     public int ChildCount => children.Count;

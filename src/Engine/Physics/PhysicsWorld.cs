@@ -229,6 +229,7 @@ public sealed partial class PhysicsWorld
     internal void Sync()
     {
         SyncStructure();
+        for (int i = 0; i < puppets.Count; i++) puppets[i].KeepRagdollInPlace();
         PushMovedTransforms();
     }
 

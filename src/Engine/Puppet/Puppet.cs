@@ -25,6 +25,11 @@ public sealed class Puppet : Component
 
     [NonSerialized] private float ramp = 1f;
     [NonSerialized] private bool selfPairsExcluded;
+    // Where the ragdoll's root stands in the world, and what it was carried by, when last seen (-1: not yet).
+    [NonSerialized] private long carrierVersion = -1;
+    [NonSerialized] private long keptStamp;
+    [NonSerialized] private Vector3 keptPosition;
+    [NonSerialized] private Quaternion keptRotation;
 
     /// <summary>Root body first (the pelvis), then in hierarchy order.</summary>
     public IReadOnlyList<PuppetMuscle> Muscles => muscles;
@@ -95,6 +100,7 @@ public sealed class Puppet : Component
 
     internal override void OnEngineActiveChanged(bool active)
     {
+        carrierVersion = -1;
         if (active) World.Physics.AddPuppet(this);
         else World.Physics.RemovePuppet(this);
         SetSelfPairs(active && !selfCollision);
@@ -131,6 +137,39 @@ public sealed class Puppet : Component
         var ignore = ragdollRoot ?? root.Body.Transform;
         if (World.Physics.Raycast(lying, -Vector3.UnitY, out var hit, 5f, mask, ignore)) feet = hit.Point.Y;
         animatedRoot.Position = new Vector3(rootPos.X + lying.X - bone.X, feet, rootPos.Z + lying.Z - bone.Z);
+    }
+
+    /// <summary>
+    /// The ragdoll is not carried when what is above it moves (the character's object walking or turning): its root
+    /// is put back where it stood in the world, and its bodies stay where the simulation has them, to be brought after
+    /// the moved skeleton by the drive, as a push of their own rather than a jump with every move. A move of the
+    /// ragdoll's root itself, or of a part, still places what it moves.
+    /// </summary>
+    internal void KeepRagdollInPlace()
+    {
+        var root = ragdollRoot;
+        if (root == null) return;
+        long carrier = root.parent?.PoseVersion ?? 0;
+        if (carrierVersion >= 0 && carrier != carrierVersion && root.OwnPoseStamp == keptStamp)
+        {
+            root.SetPositionAndRotation(keptPosition, keptRotation);
+            for (int i = 0; i < muscles.Count; i++)
+            {
+                var rb = muscles[i].Body;
+                if (rb is null || rb.registryIndex < 0) continue;
+                var t = rb.Transform;
+                // Moved only by what is above the ragdoll: the body stays where it is.
+                if (t.PoseVersionBelow(root) <= rb.syncedVersion) rb.syncedVersion = t.PoseVersion;
+            }
+            keptStamp = root.OwnPoseStamp;
+        }
+        else if (carrierVersion < 0 || root.OwnPoseStamp != keptStamp)
+        {
+            keptPosition = root.Position;
+            keptRotation = root.Rotation;
+            keptStamp = root.OwnPoseStamp;
+        }
+        carrierVersion = carrier;
     }
 
     internal void Drive(float dt)

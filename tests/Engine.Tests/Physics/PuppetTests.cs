@@ -124,4 +124,33 @@ public class PuppetTests
         else Assert.True(drift > 0.12f, $"parts only {drift} off their bones");
         Assert.All(p.Muscles, m => Assert.Equal(0f, m.Body!.Position.Z, 1e-4f));
     }
+    /// <summary>
+    /// A move of the character's object leaves the ragdoll where the simulation has it (the drive brings it after the
+    /// skeleton); a move of the ragdoll's root, or of a part, still places what it moves.
+    /// </summary>
+    [Theory]
+    [InlineData("character", false)]
+    [InlineData("ragdoll root", true)]
+    [InlineData("pelvis", true)]
+    public void What_a_move_places(string moved, bool placesThePelvis)
+    {
+        using var f = StandingOnBox(out var p);
+        f.PhysicsSteps(30);
+        var pelvis = p.Muscles[HumanoidRagdollBuilder.Pelvis].Body!;
+        Vector3 before = pelvis.Position;
+        var shift = new Vector3(0.3f, 0f, 0f);
+        var t = moved switch
+        {
+            "character" => p.Transform,
+            "ragdoll root" => p.RagdollRoot!,
+            _ => pelvis.Transform,
+        };
+        t.Position += shift;
+        f.World.Physics.Sync();
+        AssertNear(placesThePelvis ? before + shift : before, pelvis.Position, 1e-4f);
+
+        // Carried or not, it stands with the skeleton again soon after.
+        f.PhysicsSteps(25);
+        AssertNear(p.Muscles[HumanoidRagdollBuilder.Pelvis].Target!.Position, pelvis.Position, 0.05f);
+    }
 }
