@@ -12,11 +12,6 @@ public class ShippedScriptsTests
 {
     private static readonly (string Fault, string Why)[] Known =
     [
-        ("scene 5: the script of scene 42 (level42.json) wins it too", "Overgrowth's hand-made script wins it; Overgrowth needs a new one"),
-        ("scene 28: the script of scene 42 (level42.json) wins it too", "Overgrowth's hand-made script wins it; Overgrowth needs a new one"),
-        ("scene 33: the script of scene 42 (level42.json) wins it too", "Overgrowth's hand-made script wins it; Overgrowth needs a new one"),
-        ("scene 28: the script of scene 44 (level44.json) wins it too",
-            "Shellfire's second fling wins Pressure Zone, and the one variant of it that still wins Shellfire does too"),
     ];
 
     [Fact]
