@@ -8,8 +8,6 @@ namespace Slimejack.Engine;
 /// </summary>
 internal sealed class CollisionFilter(LayerMatrix matrix) : IBroadPhaseFilter
 {
-    private readonly Dictionary<(ulong, ulong), int> excluded = new();
-
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return false;
@@ -22,33 +20,30 @@ internal sealed class CollisionFilter(LayerMatrix matrix) : IBroadPhaseFilter
     {
         if (ReferenceEquals(a.RigidBody, b.RigidBody)) return false;
         if (!matrix.Collides(a.Layer, b.Layer)) return false;
-        var ra = a.Owner.attached;
+        var ofA = a.Owner.attached?.excludedWith;
         var rb = b.Owner.attached;
-        if (ra != null && rb != null && ra.excludedPairs > 0 && rb.excludedPairs > 0 && excluded.ContainsKey(Key(ra, rb))) return false;
-        return true;
+        if (ofA is not { Count: > 0 } || rb?.excludedWith is not { Count: > 0 }) return true;
+        return !Excluded(ofA, rb);
+    }
+
+    // A body excludes a handful of others (a ragdoll part its fellow parts): a look along its list is cheaper than
+    // hashing the pair, and the filter is asked for every pair near each other every step.
+    internal static bool Excluded(List<RigidBody> ofA, RigidBody b)
+    {
+        for (int i = 0; i < ofA.Count; i++)
+            if (ReferenceEquals(ofA[i], b)) return true;
+        return false;
     }
 
     public void Exclude(RigidBody a, RigidBody b)
     {
-        var k = Key(a, b);
-        excluded[k] = excluded.GetValueOrDefault(k) + 1;
-        a.excludedPairs++;
-        b.excludedPairs++;
+        (a.excludedWith ??= new()).Add(b);
+        (b.excludedWith ??= new()).Add(a);
     }
 
     public void Include(RigidBody a, RigidBody b)
     {
-        var k = Key(a, b);
-        if (!excluded.TryGetValue(k, out int n)) return;
-        if (n <= 1) excluded.Remove(k); else excluded[k] = n - 1;
-        a.excludedPairs--;
-        b.excludedPairs--;
-    }
-
-    // Keyed by component identity so the exclusion survives the simulated bodies being rebuilt.
-    private static (ulong, ulong) Key(RigidBody a, RigidBody b)
-    {
-        ulong x = (ulong)a.InstanceId, y = (ulong)b.InstanceId;
-        return x < y ? (x, y) : (y, x);
+        if (a.excludedWith?.Remove(b) != true) return;
+        b.excludedWith!.Remove(a);
     }
 }

@@ -399,12 +399,14 @@ public sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             var t = rb.Transform;
-            if (t.PoseVersion == rb.syncedVersion) continue;
+            if (PoseVersionOf(rb, clock) == rb.syncedVersion) continue;
             var b = rb.body!;
             if (planeLock) rb.FlattenTransform();
             BodyPlacement.Place(b, t.Position, t.Rotation, jitter.DynamicTree);
             rb.syncedVersion = t.PoseVersion;
             pushed = true;
+            // Flattening may have written a transform, which the versions read so far did not see.
+            clock = Transform.PoseClock;
         }
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -421,6 +423,22 @@ public sealed partial class PhysicsWorld
             }
         }
         if (!pushed) quietClock = clock;
+    }
+
+    /// <summary>
+    /// A body's transform's pose version, the body above it asked first and remembered while the transforms' clock
+    /// stands: a ragdoll's parts share their chain of parents, so each walks only up to the part above it.
+    /// </summary>
+    private static long PoseVersionOf(RigidBody rb, long clock)
+    {
+        if (rb.readAtClock == clock) return rb.readVersion;
+        var t = rb.Transform;
+        long v = rb.parentBody is { registryIndex: >= 0 } above
+            ? Math.Max(t.PoseVersionBelow(above.Transform), PoseVersionOf(above, clock))
+            : t.PoseVersion;
+        rb.readVersion = v;
+        rb.readAtClock = clock;
+        return v;
     }
 
     private void PrepareBodies(float dt)
@@ -548,7 +566,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         t.SetPositionAndRotation(b.Position, b.Orientation);
-        rb.syncedVersion = t.PoseVersion;
+        // Just written, so its own stamp is the newest on its chain.
+        rb.syncedVersion = t.OwnPoseStamp;
     }
 
     private bool nonFiniteLogged;

@@ -27,12 +27,14 @@ public sealed class RigidBody : Component
     [NonSerialized] internal int registryIndex = -1;
     [NonSerialized] internal long syncedVersion;
     [NonSerialized] internal RigidBody? parentBody;
+    // Its transform's pose version as last read, and the transforms' clock it was read at (-1: never).
+    [NonSerialized] internal long readVersion;
+    [NonSerialized] internal long readAtClock = -1;
     [NonSerialized] internal int writeStamp;
     [NonSerialized] internal bool massQueued;
     [NonSerialized] internal float halfThickness = float.PositiveInfinity;
-    [NonSerialized] internal int excludedPairs;
-    [NonSerialized] internal readonly long InstanceId = Interlocked.Increment(ref nextInstanceId);
-    private static long nextInstanceId;
+    // The bodies this one must not touch, once per exclusion (a pair excluded twice is listed twice); made at the first.
+    [NonSerialized] internal List<RigidBody>? excludedWith;
 
     // Velocity kept here while there is no simulated body, and always for kinematic bodies (which move only by pose).
     [NonSerialized] private Vector3 heldVelocity, heldAngularVelocity;

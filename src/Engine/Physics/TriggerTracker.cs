@@ -17,7 +17,8 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
     private readonly List<Pair> entered = new(ShapePairs.ReadyPairs);
     private readonly List<Pair> left = new(ShapePairs.ReadyPairs);
     private readonly List<(ulong, ulong)> leftKeys = new(ShapePairs.ReadyPairs);
-    private readonly List<IDynamicTreeProxy> candidates = new(ShapePairs.ReadyPairs);
+    private readonly List<ColliderShape> candidates = new(ShapePairs.ReadyPairs);
+    private readonly BoundsSweep sweep = new();
 
     // The triggers among the colliders, in the colliders' order, made again only when the colliders change: walking
     // every collider each step to find the few triggers cost more than the triggers' own queries.
@@ -27,16 +28,17 @@ internal sealed class TriggerTracker(PhysicsWorld physics, CollisionFilter filte
     public void Update(int stamp)
     {
         if (triggersVersion != physics.colliderVersion) FindTriggers();
-        var tree = physics.jitter.DynamicTree;
+        if (triggers.Count > 0) sweep.Refresh(physics);
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
             var box = t.WorldBoundingBox;
             candidates.Clear();
-            tree.Query(candidates, box);
+            sweep.Query(box, candidates, t.Owner.attached);
             for (int k = 0; k < candidates.Count; k++)
             {
-                if (candidates[k] is not ColliderShape o || ReferenceEquals(o, t)) continue;
+                var o = candidates[k];
+                if (ReferenceEquals(o, t)) continue;
                 // Two triggers meet once, from the one with the smaller id.
                 if (o.IsTrigger && o.ShapeId < t.ShapeId) continue;
                 if (o.Owner.attached == null && t.Owner.attached == null) continue;

@@ -331,4 +331,46 @@ public class BodyTests
         Assert.False(rb.IsSleeping);
         AssertNear(at, rb.Transform.Position, 0.01f);
     }
+
+    /// <summary>
+    /// A move reaches exactly the bodies at and below the moved transform, through plain transforms between nested
+    /// bodies, and however often the simulation is brought up to date in between.
+    /// </summary>
+    [Theory]
+    [InlineData("Anchor", true, true)]
+    [InlineData("Upper", true, true)]
+    [InlineData("Link", false, true)]
+    [InlineData("Lower", false, true)]
+    [InlineData("", false, false)]
+    public void A_move_places_the_bodies_below_it(string moved, bool upperPlaced, bool lowerPlaced)
+    {
+        var objects = new Dictionary<string, SceneObject>();
+        using var f = SceneFixture.Build(x =>
+        {
+            var anchor = objects["Anchor"] = x.CreateObject("Anchor", new Vector3(0f, 3f, 0f));
+            var upper = objects["Upper"] = anchor.CreateChild("Upper", new Vector3(1f, 0f, 0f));
+            var link = objects["Link"] = upper.CreateChild("Link", new Vector3(0f, -1f, 0f));
+            var lower = objects["Lower"] = link.CreateChild("Lower", new Vector3(0f, -1f, 0f));
+            foreach (var o in new[] { upper, lower })
+            {
+                o.AddComponent<SphereCollider>().Radius = 0.3f;
+                o.AddComponent<RigidBody>().IsKinematic = true;
+            }
+        });
+        var physics = f.World.Physics;
+        f.PhysicsSteps(2);
+        var upperBody = objects["Upper"].GetComponent<RigidBody>()!;
+        var lowerBody = objects["Lower"].GetComponent<RigidBody>()!;
+        Vector3 upperWas = upperBody.body!.Position, lowerWas = lowerBody.body!.Position;
+
+        physics.Sync();
+        if (moved != "") objects[moved].Transform.Position += new Vector3(0.5f, 0.25f, 0f);
+        physics.Sync();
+        physics.Sync();
+
+        AssertNear(upperPlaced ? upperBody.Transform.Position : upperWas, upperBody.body!.Position, 1e-5f);
+        AssertNear(lowerPlaced ? lowerBody.Transform.Position : lowerWas, lowerBody.body!.Position, 1e-5f);
+        if (upperPlaced) Assert.True(Vector3.Distance(upperWas, upperBody.body!.Position) > 0.1f);
+        if (lowerPlaced) Assert.True(Vector3.Distance(lowerWas, lowerBody.body!.Position) > 0.1f);
+    }
 }

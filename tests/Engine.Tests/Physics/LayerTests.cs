@@ -60,6 +60,37 @@ public class LayerTests
         Assert.True(rb.Transform.Position.Y < -1f, $"should have fallen through, at {rb.Transform.Position}");
     }
 
+    /// <summary>
+    /// Each ignore of a body pair needs its own restart: a ball dropped on a kinematic slab passes through while any
+    /// ignore stands, and lands once every one is taken back. Ignores of other pairs the two bodies are in change nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 2, true)]
+    [InlineData(0, 1, true)]   // a restart with no ignore is nothing
+    public void Ignored_pairs_count_their_ignores(int ignores, int restarts, bool lands)
+    {
+        RigidBody ball = null!, slab = null!;
+        using var f = SceneFixture.Build(x =>
+        {
+            slab = Box(x, "Slab", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+            slab.IsKinematic = true;
+            ball = Ball(x, "Ball", new Vector3(0f, 1.5f, 0f));
+            var bystander = Ball(x, "Bystander", new Vector3(6f, 1.5f, 0f));
+            x.Physics.IgnoreCollision(ball, bystander);
+            x.Physics.IgnoreCollision(slab, bystander);
+            for (int i = 0; i < ignores; i++) x.Physics.IgnoreCollision(ball, slab);
+            for (int i = 0; i < restarts; i++) x.Physics.IgnoreCollision(slab, ball, ignore: false);
+        });
+
+        f.Seconds(1.5f);
+
+        if (lands) Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+        else Assert.True(ball.Transform.Position.Y < -1f, $"should have fallen through, at {ball.Transform.Position}");
+    }
+
     /// <summary>A layer the test keeps apart from the default one.</summary>
     private const int Apart = 10;
 
