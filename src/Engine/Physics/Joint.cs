@@ -58,6 +58,7 @@ public abstract class Joint : Component
         {
             if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(BreakForce), value, "Break force must be positive (infinity for unbreakable).");
             breakForce = value;
+            if (registryIndex >= 0) World.Physics.JointNeedsChanged(this);
         }
     }
 
@@ -137,9 +138,15 @@ public abstract class Joint : Component
 
     internal virtual void BeforeStep(float dt) { }
 
+    /// <summary>Whether <see cref="BeforeStep"/> does anything for this kind of joint.</summary>
+    private protected virtual bool HasStepHook => false;
+
+    /// <summary>What the world must call for this joint at a step (<see cref="PhysicsWorld.JointNeedsStepHook"/>, <see cref="PhysicsWorld.JointCanBreak"/>).</summary>
+    internal byte StepNeeds => (byte)((HasStepHook ? PhysicsWorld.JointNeedsStepHook : 0) | (float.IsFinite(breakForce) ? PhysicsWorld.JointCanBreak : 0));
+
     internal void AfterStep(float dt)
     {
-        if (IsConnected && float.IsFinite(breakForce) && HoldingForce(dt) > breakForce) Break();
+        if (IsConnected && HoldingForce(dt) > breakForce) Break();
     }
 
     private protected void Break()

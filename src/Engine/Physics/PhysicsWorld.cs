@@ -27,6 +27,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> rebuildQueue = new();
     private readonly List<RigidBody> massQueue = new();
     private readonly List<Joint> joints = new();
+    // What each joint needs at a step, by its place in the joints' list: most (a ragdoll's) need nothing, and a look
+    // here costs less than a visit to every joint twice a step.
+    private readonly List<byte> jointNeeds = new();
+    internal const byte JointNeedsStepHook = 1, JointCanBreak = 2;
     private readonly List<Puppet> puppets = new();
     private bool attachmentsDirty;
     private bool jointsDirty;
@@ -92,7 +96,8 @@ public sealed partial class PhysicsWorld
         profile?.Mark(PhysicsStepProfile.Sync);
         stepStamp++;
         for (int i = 0; i < puppets.Count; i++) puppets[i].Drive(dt);
-        for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
+        for (int i = 0; i < joints.Count; i++)
+            if ((jointNeeds[i] & JointNeedsStepHook) != 0) joints[i].BeforeStep(dt);
         profile?.Mark(PhysicsStepProfile.Drive);
         PrepareBodies(dt);
         contacts.BeginStep(stepStamp);
@@ -108,7 +113,8 @@ public sealed partial class PhysicsWorld
         }
         profile?.Mark(PhysicsStepProfile.Simulation);
         FinishBodies();
-        for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
+        for (int i = 0; i < joints.Count; i++)
+            if ((jointNeeds[i] & JointCanBreak) != 0) joints[i].AfterStep(dt);
         profile?.Mark(PhysicsStepProfile.Finish);
         contacts.Update(stepStamp);
         profile?.Mark(PhysicsStepProfile.Contacts);
@@ -189,6 +195,7 @@ public sealed partial class PhysicsWorld
         if (j.registryIndex >= 0) return;
         j.registryIndex = joints.Count;
         joints.Add(j);
+        jointNeeds.Add(j.StepNeeds);
         jointsDirty = true;
     }
 
@@ -196,9 +203,13 @@ public sealed partial class PhysicsWorld
     {
         if (j.registryIndex < 0) return;
         j.Disconnect(this);
-        SwapRemove(joints, j.registryIndex, static (x, i) => x.registryIndex = i);
+        int index = j.registryIndex;
+        SwapRemove(joints, index, static (x, i) => x.registryIndex = i);
+        SwapRemove(jointNeeds, index, static (_, _) => { });
         j.registryIndex = -1;
     }
+
+    internal void JointNeedsChanged(Joint j) => jointNeeds[j.registryIndex] = j.StepNeeds;
 
     internal void AddPuppet(Puppet p) { if (!puppets.Contains(p)) puppets.Add(p); }
     internal void RemovePuppet(Puppet p) => puppets.Remove(p);

@@ -62,6 +62,8 @@ public sealed class SpringJoint : Joint
 
     private protected override float HoldingForce(float dt) => lastForce;
 
+    private protected override bool HasStepHook => true;
+
     internal override void BeforeStep(float dt)
     {
         lastForce = 0f;

@@ -29,10 +29,14 @@ public class JointTests
         AssertNear(new Vector3(0f, 5f, 0f), bob.Transform.Position, 0.1f);
     }
 
+    /// <summary>A break force works whether it was set before the joint ran or while it runs, and can be taken back.</summary>
     [Theory]
-    [InlineData(typeof(SpringJoint))]
-    [InlineData(typeof(BallSocketJoint))]
-    public void A_joint_past_its_break_force_breaks_and_then_no_longer_exists(Type kind)
+    [InlineData(typeof(SpringJoint), "built with it")]
+    [InlineData(typeof(BallSocketJoint), "built with it")]
+    [InlineData(typeof(SpringJoint), "set while running")]
+    [InlineData(typeof(BallSocketJoint), "set while running")]
+    [InlineData(typeof(BallSocketJoint), "taken back while running")]
+    public void A_joint_past_its_break_force_breaks_and_then_no_longer_exists(Type kind, string when)
     {
         Joint joint = null!;
         RigidBody bob = null!;
@@ -41,15 +45,22 @@ public class JointTests
             bob = Ball(x, "Bob", new Vector3(0f, 5f, 0f), radius: 0.2f);
             joint = (Joint)bob.GameObject.AddComponent(kind);
             if (joint is SpringJoint s) s.Spring = 100f;
-            joint.BreakForce = 30f;
+            if (when != "set while running") joint.BreakForce = 30f;
         });
         f.PhysicsSteps(2);
+        if (when == "set while running") joint.BreakForce = 30f;
+        if (when == "taken back while running") joint.BreakForce = float.PositiveInfinity;
         Assert.True(joint.IsConnected);
         Assert.False(joint.IsBroken);
 
         bob.AddForce(new Vector3(400f, 0f, 0f), ForceMode.VelocityChange);
         f.Seconds(0.2f);
 
+        if (when == "taken back while running")
+        {
+            Assert.True(joint.IsConnected, "an unbreakable joint holds");
+            return;
+        }
         Assert.True(joint.IsBroken);
         Assert.True(joint == null, "a broken joint is destroyed");
         Assert.Null(bob.GetComponent<Joint>());
