@@ -22,8 +22,10 @@ public class MetaRunTests
         finally { File.Delete(report); }
     }
 
+    // A shipped script is timed for a level played from the game's start; the meta-run starts it later, so the level
+    // is one whose script wins from there too.
     private static void NearTheGift(string dir) => File.WriteAllText(Path.Combine(dir, "prefs.json"), """
-        { "levelNumber": { "int": 7 }, "sceneNumber": { "int": 7 }, "sliderPercentCounter": { "int": 80 },
+        { "levelNumber": { "int": 6 }, "sceneNumber": { "int": 6 }, "sliderPercentCounter": { "int": 80 },
           "rewardIndex": { "int": 0 }, "coinCount": { "int": 100 }, "Tutorial": { "int": 1 } }
         """);
 
