@@ -419,9 +419,10 @@ public sealed partial class PhysicsWorld
             // Flattening may have written a transform, which the versions read so far did not see.
             clock = Transform.PoseClock;
         }
-        for (int i = 0; i < colliders.Count; i++)
+        if (staticsVersion != colliderVersion) FindStatics();
+        for (int i = 0; i < statics.Count; i++)
         {
-            var c = colliders[i];
+            var c = statics[i];
             var sb = c.staticBody;
             if (sb == null || c.Transform.PoseVersion == c.staticPoseVersion) continue;
             pushed = true;
@@ -434,6 +435,19 @@ public sealed partial class PhysicsWorld
             }
         }
         if (!pushed) quietClock = clock;
+    }
+
+    // The colliders without a body of their own (level blocks, props), in the colliders' order, made again only when
+    // the colliders change: most colliders are a body's, and a look at every one each step costs more than the few.
+    private readonly List<Collider> statics = new();
+    private int staticsVersion = -1;
+
+    private void FindStatics()
+    {
+        statics.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].staticBody != null) statics.Add(colliders[i]);
+        staticsVersion = colliderVersion;
     }
 
     /// <summary>

@@ -373,4 +373,33 @@ public class BodyTests
         if (upperPlaced) Assert.True(Vector3.Distance(upperWas, upperBody.body!.Position) > 0.1f);
         if (lowerPlaced) Assert.True(Vector3.Distance(lowerWas, lowerBody.body!.Position) > 0.1f);
     }
+
+    /// <summary>A collider with no body of its own follows its transform, whether it had none from the start or lost it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_moved_slab_without_a_body_takes_what_rests_on_it_along(bool lostItsBody)
+    {
+        RigidBody ball = null!;
+        SceneObject slab = null!;
+        using var f = SceneFixture.Build(x =>
+        {
+            slab = x.CreateObject("Slab", new Vector3(0f, -0.5f, 0f));
+            slab.AddComponent<BoxCollider>().Size = new Vector3(6f, 1f, 6f);
+            if (lostItsBody) slab.AddComponent<RigidBody>().IsKinematic = true;
+            ball = Ball(x, "Ball", new Vector3(0f, 0.5f, 0f));
+        });
+        f.Seconds(0.5f);
+        if (lostItsBody)
+        {
+            f.World.Destroy(slab.GetComponent<RigidBody>());
+            f.Seconds(0.5f);
+        }
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+
+        slab.Transform.Position = new Vector3(4f, -0.5f, 0f);
+        f.Seconds(1f);
+
+        Assert.True(ball.Transform.Position.Y < -1f, $"the slab moved away, so the ball should have fallen, at {ball.Transform.Position}");
+    }
 }
