@@ -1,8 +1,10 @@
 using System.Numerics;
+using Slimejack.Engine.Tests.Harness;
 using static Slimejack.Engine.Tests.Harness.Bodies;
 
 namespace Slimejack.Engine.Tests.Physics;
 
+[Collection(AloneCollection.Name)]
 public class SimulationRoomTests
 {
     private const float FrameTime = 1f / 120f;
