@@ -3,15 +3,23 @@ using System.Numerics;
 namespace Slimejack.Engine.Raylib;
 
 /// <summary>
-/// The layout of the per-draw uniform arrays (<c>uDraw</c>) of the toon and outline shaders: one upload per draw, where
-/// separate uniforms cost software GL a call and a state change each. A matrix goes in as its four System.Numerics
-/// rows, which are the columns of the matrix GLSL multiplies with.
+/// The layout of the uniform arrays of the toon and outline shaders. Draws of one mesh with one look go in one
+/// instanced call: the look is one array (<c>uLook</c>) and each instance's matrices another (<c>uInstances</c>),
+/// one upload each per call, where separate uniforms cost software GL a call and a state change each. A matrix goes
+/// in as its four System.Numerics rows, which are the columns of the matrix GLSL multiplies with.
 /// </summary>
 internal static class DrawData
 {
-    public const int ToonMvp = 0, ToonModel = 4, ToonNormal = 8, ToonColor = 12, ToonColorDim = 13, ToonUnlit = 14,
-        ToonTexture = 15, ToonLength = 16;
-    public const int OutlineMvp = 0, OutlineColor = 4, OutlineWidth = 5, OutlineLength = 6;
+    /// <summary>Most draws in one call: sixteen surfaces' matrices take 192 of the 256 vectors GL 3.3 promises a vertex shader.</summary>
+    public const int MaxInstances = 16;
+
+    // Per surface: model-view-projection, model and normal matrices.
+    public const int SurfaceMvp = 0, SurfaceModel = 4, SurfaceNormal = 8, SurfaceStride = 12;
+    // A surface's look: colours, unlit flag (x), texture offset (xy) and scale (zw).
+    public const int LookColor = 0, LookColorDim = 1, LookUnlit = 2, LookTexture = 3, LookLength = 4;
+    // Per outline: model-view-projection; the look is its colour and width in pixels (x).
+    public const int OutlineStride = 4;
+    public const int OutlineColor = 0, OutlineWidth = 1, OutlineLength = 2;
 
     public static void Put(Span<Vector4> data, int at, in Matrix4x4 m)
     {

@@ -3,24 +3,26 @@ namespace Slimejack.Engine.Raylib;
 /// <summary>GLSL 330 sources of the toon, outline and backdrop shaders.</summary>
 internal static class ShaderSources
 {
-    // What changes from one draw to the next comes in one array, one upload per draw; see ToonDrawData.
-    public const string ToonVertex = """
+    // Each instance's matrices come from one array and the look shared by the call from another (DrawData).
+    public static readonly string ToonVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform vec4 uDraw[16];
+        uniform vec4 uInstances[{{DrawData.MaxInstances * DrawData.SurfaceStride}}];
+        uniform vec4 uLook[{{DrawData.LookLength}}];
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
         void main()
         {
-            mat4 mvp = mat4(uDraw[0], uDraw[1], uDraw[2], uDraw[3]);
-            mat4 matModel = mat4(uDraw[4], uDraw[5], uDraw[6], uDraw[7]);
-            mat4 matNormal = mat4(uDraw[8], uDraw[9], uDraw[10], uDraw[11]);
+            int i = gl_InstanceID * {{DrawData.SurfaceStride}};
+            mat4 mvp = mat4(uInstances[i], uInstances[i + 1], uInstances[i + 2], uInstances[i + 3]);
+            mat4 matModel = mat4(uInstances[i + 4], uInstances[i + 5], uInstances[i + 6], uInstances[i + 7]);
+            mat4 matNormal = mat4(uInstances[i + 8], uInstances[i + 9], uInstances[i + 10], uInstances[i + 11]);
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragUV = vertexTexCoord * uDraw[15].zw + uDraw[15].xy;
+            fragUV = vertexTexCoord * uLook[3].zw + uLook[3].xy;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,7 +42,7 @@ internal static class ShaderSources
         #ifdef TEXTURED
         uniform sampler2D texture0;
         #endif
-        uniform vec4 uDraw[16];
+        uniform vec4 uLook[4];
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uViewPos;
@@ -55,7 +57,7 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 colour = uDraw[12];
+            vec4 colour = uLook[0];
             #ifdef TEXTURED
             vec4 tex = texture(texture0, fragUV);
             vec3 lit = colour.rgb * tex.rgb;
@@ -64,11 +66,11 @@ internal static class ShaderSources
             vec3 lit = colour.rgb;
             float alpha = colour.a;
             #endif
-            if (uDraw[14].x > 0.5) { finalColor = vec4(lit, alpha); return; }
+            if (uLook[2].x > 0.5) { finalColor = vec4(lit, alpha); return; }
             #ifdef TEXTURED
-            vec3 dim = uDraw[13].rgb * tex.rgb;
+            vec3 dim = uLook[1].rgb * tex.rgb;
             #else
-            vec3 dim = uDraw[13].rgb;
+            vec3 dim = uLook[1].rgb;
             #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
@@ -99,16 +101,18 @@ internal static class ShaderSources
         """;
 
     // Inverted hull: the shell is pushed out along the smoothed normal by a fixed number of pixels.
-    public const string OutlineVertex = """
+    public static readonly string OutlineVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexTangent;
-        uniform vec4 uDraw[6];
+        uniform vec4 uInstances[{{DrawData.MaxInstances * DrawData.OutlineStride}}];
+        uniform vec4 uLook[{{DrawData.OutlineLength}}];
         uniform vec2 uScreen;
         void main()
         {
-            mat4 mvp = mat4(uDraw[0], uDraw[1], uDraw[2], uDraw[3]);
-            float uWidth = uDraw[5].x;
+            int i = gl_InstanceID * {{DrawData.OutlineStride}};
+            mat4 mvp = mat4(uInstances[i], uInstances[i + 1], uInstances[i + 2], uInstances[i + 3]);
+            float uWidth = uLook[1].x;
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
             vec4 tip = mvp * vec4(vertexPosition + vertexTangent.xyz * 0.01, 1.0);
             vec2 dir = tip.xy / tip.w - clip.xy / clip.w;
@@ -122,9 +126,9 @@ internal static class ShaderSources
 
     public const string OutlineFragment = """
         #version 330
-        uniform vec4 uDraw[6];
+        uniform vec4 uLook[2];
         out vec4 finalColor;
-        void main() { finalColor = uDraw[4]; }
+        void main() { finalColor = uLook[0]; }
         """;
 
     // Lit per vertex on a screen-covering grid: the gradient and light falloffs are smooth, and software GL

@@ -1,14 +1,17 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Rl = Raylib_cs;
 
 namespace Slimejack.Engine.Raylib;
 
 /// <summary>
 /// Draws the world's renderers: opaque surfaces front to back, then all their outlines, then transparent surfaces
-/// back to front. Each pass draws the cached vertex arrays directly, which keeps the per-object
-/// cost to one upload of its uniforms and one draw call. The toon shader is built four ways, with and without point
-/// lights and a texture: a surface no point light reaches is drawn by a build without them (one that some reach is
-/// handed only those), and a surface without a texture by a build that samples none.
+/// back to front. Draws of one mesh that look the same go in one instanced call of the cached vertex arrays
+/// (opaque ones and outlines in the order of each batch's nearest draw, transparent ones only when they follow each
+/// other, so blending sees the same order). The toon shader is built four ways, with and without point lights and a
+/// texture: a surface no point light reaches is drawn by a build without them (one that some reach is handed only
+/// those), and a surface without a texture by a build that samples none. What writes exactly its own colour is drawn
+/// without blending, which would read every pixel back for nothing.
 /// </summary>
 internal sealed class ToonDrawer : IDisposable
 {
@@ -29,9 +32,10 @@ internal sealed class ToonDrawer : IDisposable
     private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
     private readonly RenderProfile profile;
-    private readonly int locOutlineDraw, locScreen;
-    private readonly Vector4[] toonData = new Vector4[DrawData.ToonLength];
-    private readonly Vector4[] outlineData = new Vector4[DrawData.OutlineLength];
+    private readonly int locOutlineInstances, locOutlineLook, locScreen;
+    private readonly Vector4[] instanceData = new Vector4[DrawData.MaxInstances * DrawData.SurfaceStride];
+    private readonly Vector4[] lookData = new Vector4[DrawData.LookLength];
+    private readonly DrawBatches batches = new();
     // The frame's point lights (xyz, range) and colours, and the ones handed to the surface being drawn.
     private readonly Vector4[] pointPos = new Vector4[MaxPointLights];
     private readonly Vector4[] pointColor = new Vector4[MaxPointLights];
@@ -50,24 +54,15 @@ internal sealed class ToonDrawer : IDisposable
     private ToonProgram? lightsHandedTo;
     private int handedReach;
     private uint boundTexture;
-
-    private struct DrawItem
-    {
-        public Material Material;
-        public Rl.Mesh Mesh;
-        public Matrix4x4 Model;
-        public float Depth;
-        public bool Outline;
-        /// <summary>Bit i: point light i of the frame may reach the surface.</summary>
-        public byte Reach;
-    }
+    private bool blending = true;
 
     public ToonDrawer(GpuMeshCache meshes, GpuTextureCache textures, RenderProfile profile)
     {
         this.meshes = meshes;
         this.textures = textures;
         this.profile = profile;
-        locOutlineDraw = outline.Location("uDraw");
+        locOutlineInstances = outline.Location("uInstances");
+        locOutlineLook = outline.Location("uLook");
         locScreen = outline.Location("uScreen");
     }
 
@@ -109,11 +104,11 @@ internal sealed class ToonDrawer : IDisposable
             {
                 var m = mats[k];
                 if (m == null) continue;
-                var item = new DrawItem { Material = m, Mesh = gpu, Model = model, Depth = depth, Reach = reach };
+                var item = Item(m, gpu, model, depth, reach);
                 if (m.IsTransparent) transparent.Add(item);
                 else
                 {
-                    item.Outline = r.Outline && m.Shader == MaterialShader.Toon;
+                    if (r.Outline && m.Shader == MaterialShader.Toon) SetOutline(ref item, m);
                     opaque.Add(item);
                 }
             }
@@ -121,6 +116,26 @@ internal sealed class ToonDrawer : IDisposable
         opaque.Sort(FrontToBack);
         transparent.Sort(BackToFront);
         profile.End(RenderPass.Collect);
+    }
+
+    private static DrawItem Item(Material m, Rl.Mesh mesh, in Matrix4x4 model, float depth, byte reach)
+    {
+        Color c = m.GetColor(Material.ColorProperty);
+        if (!m.TryGetColor(Material.ColorDimProperty, out var dim)) dim = new Color(c.r * 0.6f, c.g * 0.56f, c.b * 0.7f, c.a);
+        Vector2 offset = m.MainTextureOffset, scale = m.GetTextureScale(Material.MainTexProperty);
+        return new DrawItem
+        {
+            Mesh = mesh, Model = model, Depth = depth, Reach = reach, Texture = m.MainTexture,
+            Color = c.ToVector4(), ColorDim = dim.ToVector4(),
+            Unlit = new Vector4(m.Shader == MaterialShader.Unlit ? 1f : 0f, 0f, 0f, 0f),
+            TextureTransform = new Vector4(offset.X, offset.Y, scale.X, scale.Y),
+        };
+    }
+
+    private static void SetOutline(ref DrawItem item, Material m)
+    {
+        item.OutlineWidth = m.TryGetFloat(Material.OutlineWidthProperty, out var w) ? w : DefaultOutlineWidth;
+        item.OutlineColor = (m.TryGetColor(Material.OutlineColorProperty, out var c) ? c : DefaultOutline).ToVector4();
     }
 
     /// <summary>The coarsest build of a round mesh that looks the same at its size on the screen.</summary>
@@ -131,7 +146,13 @@ internal sealed class ToonDrawer : IDisposable
     private void DrawOpaque(int screenW, int screenH)
     {
         if (opaque.Count == 0) return;
-        for (int i = 0; i < opaque.Count; i++) DrawSurface(opaque[i]);
+        var items = CollectionsMarshal.AsSpan(opaque);
+        batches.Group(items, outlines: false, followingOnly: false);
+        for (int b = 0; b < batches.Count; b++)
+        {
+            SetBlending(!items[batches.First(b)].SurfaceCovers);
+            DrawSurfaces(items, b);
+        }
         GlDirect.Flush();
         profile.End(RenderPass.Surfaces);
 
@@ -141,9 +162,10 @@ internal sealed class ToonDrawer : IDisposable
         float pixelScale = screenH / 1080f;
         // The hull's inside faces are the ones left standing around the silhouette.
         Rl.Rlgl.SetCullFace(0);
-        for (int i = 0; i < opaque.Count; i++)
-            if (opaque[i].Outline) DrawOutline(opaque[i], pixelScale);
+        batches.Group(items, outlines: true, followingOnly: false);
+        for (int b = 0; b < batches.Count; b++) DrawOutlines(items, b, pixelScale);
         Rl.Rlgl.SetCullFace(1);
+        SetBlending(true);
         GlDirect.Flush();
         profile.End(RenderPass.Outlines);
     }
@@ -153,8 +175,10 @@ internal sealed class ToonDrawer : IDisposable
     {
         if (transparent.Count > 0)
         {
+            var items = CollectionsMarshal.AsSpan(transparent);
+            batches.Group(items, outlines: false, followingOnly: true);
             Rl.Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparent.Count; i++) DrawSurface(transparent[i]);
+            for (int b = 0; b < batches.Count; b++) DrawSurfaces(items, b);
             Rl.Rlgl.EnableDepthMask();
         }
         Rl.Rlgl.DisableVertexArray();
@@ -168,6 +192,13 @@ internal sealed class ToonDrawer : IDisposable
         profile.End(RenderPass.Transparent);
     }
 
+    private void SetBlending(bool on)
+    {
+        if (on == blending) return;
+        if (on) Rl.Rlgl.EnableColorBlend();
+        else Rl.Rlgl.DisableColorBlend();
+        blending = on;
+    }
     private void GatherLights(RenderScene scene)
     {
         lightDir = DefaultLightDirection;
@@ -233,13 +264,13 @@ internal sealed class ToonDrawer : IDisposable
         program.Set(program.PointColor, reachColor.AsSpan(0, n));
     }
 
-    private void DrawSurface(in DrawItem item)
+    private void DrawSurfaces(ReadOnlySpan<DrawItem> items, int batch)
     {
-        var m = item.Material;
-        var tex = m.MainTexture;
-        var p = programs[(item.Reach != 0 ? 2 : 0) + (tex != null ? 1 : 0)];
+        ref readonly var first = ref items[batches.First(batch)];
+        var tex = first.Texture;
+        var p = programs[(first.Reach != 0 ? 2 : 0) + (tex != null ? 1 : 0)];
         Use(p);
-        if (item.Reach != 0) HandLights(p, item.Reach);
+        if (first.Reach != 0) HandLights(p, first.Reach);
         if (tex != null)
         {
             uint texId = textures.Get(tex).Id;
@@ -249,42 +280,49 @@ internal sealed class ToonDrawer : IDisposable
                 boundTexture = texId;
             }
         }
-        Color c = m.GetColor(Material.ColorProperty);
-        if (!m.TryGetColor(Material.ColorDimProperty, out var dim)) dim = new Color(c.r * 0.6f, c.g * 0.56f, c.b * 0.7f, c.a);
-        var d = toonData.AsSpan();
-        DrawData.Put(d, DrawData.ToonMvp, item.Model * viewProj);
-        DrawData.Put(d, DrawData.ToonModel, item.Model);
-        // The inverse-transpose keeps normals right under non-uniform scale.
-        Matrix4x4.Invert(item.Model, out var inv);
-        DrawData.Put(d, DrawData.ToonNormal, Matrix4x4.Transpose(inv));
-        d[DrawData.ToonColor] = c.ToVector4();
-        d[DrawData.ToonColorDim] = dim.ToVector4();
-        d[DrawData.ToonUnlit] = new Vector4(m.Shader == MaterialShader.Unlit ? 1f : 0f, 0f, 0f, 0f);
-        Vector2 offset = m.MainTextureOffset, scale = m.GetTextureScale(Material.MainTexProperty);
-        d[DrawData.ToonTexture] = new Vector4(offset.X, offset.Y, scale.X, scale.Y);
-        p.Set(p.Draw, d);
-        Submit(item.Mesh);
+        var look = lookData.AsSpan();
+        look[DrawData.LookColor] = first.Color;
+        look[DrawData.LookColorDim] = first.ColorDim;
+        look[DrawData.LookUnlit] = first.Unlit;
+        look[DrawData.LookTexture] = first.TextureTransform;
+        p.Set(p.Look, look);
+        var d = instanceData.AsSpan();
+        int n = 0;
+        for (int i = batches.First(batch); i >= 0; i = batches.Next(i), n++)
+        {
+            ref readonly var item = ref items[i];
+            int at = n * DrawData.SurfaceStride;
+            DrawData.Put(d, at + DrawData.SurfaceMvp, item.Model * viewProj);
+            DrawData.Put(d, at + DrawData.SurfaceModel, item.Model);
+            // The inverse-transpose keeps normals right under non-uniform scale.
+            Matrix4x4.Invert(item.Model, out var inv);
+            DrawData.Put(d, at + DrawData.SurfaceNormal, Matrix4x4.Transpose(inv));
+        }
+        p.Set(p.Instances, d[..(n * DrawData.SurfaceStride)]);
+        Submit(first.Mesh, n);
     }
 
-    private void DrawOutline(in DrawItem item, float pixelScale)
+    private void DrawOutlines(ReadOnlySpan<DrawItem> items, int batch, float pixelScale)
     {
-        var m = item.Material;
-        float width = m.TryGetFloat(Material.OutlineWidthProperty, out var w) ? w : DefaultOutlineWidth;
-        if (width <= 0f) return;
-        if (!m.TryGetColor(Material.OutlineColorProperty, out var c)) c = DefaultOutline;
-        var d = outlineData.AsSpan();
-        DrawData.Put(d, DrawData.OutlineMvp, item.Model * viewProj);
-        d[DrawData.OutlineColor] = c.ToVector4();
-        d[DrawData.OutlineWidth] = new Vector4(width * pixelScale, 0f, 0f, 0f);
-        outline.Set(locOutlineDraw, d);
-        Submit(item.Mesh);
+        ref readonly var first = ref items[batches.First(batch)];
+        SetBlending(first.OutlineColor.W < 1f);
+        var look = lookData.AsSpan(0, DrawData.OutlineLength);
+        look[DrawData.OutlineColor] = first.OutlineColor;
+        look[DrawData.OutlineWidth] = new Vector4(first.OutlineWidth * pixelScale, 0f, 0f, 0f);
+        outline.Set(locOutlineLook, look);
+        var d = instanceData.AsSpan();
+        int n = 0;
+        for (int i = batches.First(batch); i >= 0; i = batches.Next(i), n++)
+            DrawData.Put(d, n * DrawData.OutlineStride, items[i].Model * viewProj);
+        outline.Set(locOutlineInstances, d[..(n * DrawData.OutlineStride)]);
+        Submit(first.Mesh, n);
     }
 
-    private unsafe void Submit(Rl.Mesh mesh)
+    private unsafe void Submit(Rl.Mesh mesh, int instances)
     {
-        profile.CountDraw(mesh.TriangleCount);
+        profile.CountDraw(mesh.TriangleCount * instances);
         Rl.Rlgl.EnableVertexArray(mesh.VaoId);
-        Rl.Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rl.Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances);
     }
 
     public void Dispose()

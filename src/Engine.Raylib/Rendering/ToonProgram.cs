@@ -9,7 +9,7 @@ namespace Slimejack.Engine.Raylib;
 internal sealed class ToonProgram : IDisposable
 {
     private readonly GpuShader shader;
-    public readonly int Draw, Texture, LightDir, LightColor, ViewPos, PointPos, PointColor, PointCount;
+    public readonly int Instances, Look, Texture, LightDir, LightColor, ViewPos, PointPos, PointColor, PointCount;
 
     /// <summary>The frame whose shared uniforms it holds.</summary>
     public long FrameSet = -1;
@@ -22,7 +22,8 @@ internal sealed class ToonProgram : IDisposable
         PointLights = pointLights;
         Textured = textured;
         shader = new GpuShader(ShaderSources.ToonVertex, ShaderSources.ToonFragment(pointLights, textured));
-        Draw = shader.Location("uDraw");
+        Instances = shader.Location("uInstances");
+        Look = shader.Location("uLook");
         Texture = shader.Location("texture0");
         LightDir = shader.Location("uLightDir");
         LightColor = shader.Location("uLightColor");
