@@ -112,7 +112,7 @@ public sealed class SolverRun
         var faults = ScriptClashes.Find(entries, options.Workers, options.RandomSeed, options.Quiet ? null : progress.WriteLine, skipped);
         foreach (var f in faults) output.WriteLine(f);
         foreach (var s in skipped) output.WriteLine($"not checked: {s}");
-        if (faults.Count == 0) output.WriteLine($"each of the {entries.Count - skipped.Count} scripts of aims wins its own level and no other");
+        if (faults.Count == 0) output.WriteLine($"each of the {entries.Count - skipped.Count} scripts wins its own level and no other");
         return faults.Count == 0 ? 0 : 1;
     }
 

@@ -7,7 +7,7 @@ namespace Slimejack.Solver.Tests.Output;
 public class ScriptClashesTests
 {
     [Fact]
-    public void A_script_that_wins_another_level_or_not_its_own_is_named_one_that_fits_only_its_own_is_not_and_one_by_hand_is_left_out()
+    public void A_script_that_wins_another_level_or_not_its_own_is_named_by_aims_or_by_hand_and_one_that_cannot_be_read_is_left_out()
     {
         using var rooms = new Rooms();
         string open = rooms.Write("open.json", File.ReadAllText(rooms.OneEnemy(-2)));
@@ -15,21 +15,25 @@ public class ScriptClashesTests
         string walled = rooms.Write("walled.json", File.ReadAllText(rooms.EnemyWalledIn()));
         string toward = rooms.Write("toward.json", """[{"t":0.5,"aim":{"angle":10,"length":1.0,"hold":0.2}}]""");
         string away = rooms.Write("away.json", """[{"t":0.5,"aim":{"angle":170,"length":1.0,"hold":0.2}}]""");
-        // Pressed by hand it may well win the open room, but it is no script of aims, so it is played nowhere.
-        string byHand = rooms.Write("by-hand.json", """[{"t":0.5,"press":[0.5,0.5]},{"t":0.6,"move":[0.6,0.45]},{"t":0.8,"release":true}]""");
+        // Much the toward aim, dragged by hand: a press, a drag toward the enemy and a release, played as the game plays them.
+        string byHand = rooms.Write("by-hand.json", """[{"t":0.5,"press":[0.5,0.5]},{"t":0.55,"move":[0.6,0.48]},{"t":0.6,"move":[0.7,0.465]},{"t":0.7,"release":true}]""");
+        string broken = rooms.Write("broken.json", """[{"t":0.5,"aim":""");
         ScriptClashes.Entry Level(string file, string script) => new(new LevelTarget(LevelFile: file), script);
         var skipped = new List<string>();
 
-        var faults = ScriptClashes.Find([Level(open, toward), Level(twin, toward), Level(walled, away), Level(walled, byHand)],
+        var faults = ScriptClashes.Find([Level(open, toward), Level(twin, toward), Level(walled, away), Level(walled, byHand), Level(walled, broken)],
             workers: 2, randomSeed: 0, progress: null, skipped);
 
         Assert.Equal(
             [
                 "open.json: the script of twin.json (toward.json) wins it too",
+                "open.json: the script of walled.json (by-hand.json) wins it too",
                 "twin.json: the script of open.json (toward.json) wins it too",
+                "twin.json: the script of walled.json (by-hand.json) wins it too",
                 "walled.json: its own script away.json does not win it (it ends Open)",
+                "walled.json: its own script by-hand.json does not win it (it ends Open)",
             ], faults);
-        Assert.Contains("by-hand.json", Assert.Single(skipped));
+        Assert.Contains("broken.json", Assert.Single(skipped));
     }
 
     [Theory]

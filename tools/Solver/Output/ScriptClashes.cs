@@ -25,35 +25,47 @@ public static class ScriptClashes
     }
 
     /// <summary>
-    /// One line per fault: a script that loses its own level, or one that wins another's. A script that is more than
-    /// aims (a plant steered by hand, say) is played on no level and named in <paramref name="skipped"/>.
+    /// One line per fault: a script that loses its own level, or one that wins another's. A script of aims is played
+    /// as its flings; one that is more than aims (a plant steered by hand, say) is played entry by entry as the game
+    /// plays it. A script that cannot be read at all is played nowhere and named in <paramref name="skipped"/>.
     /// </summary>
     public static List<string> Find(IReadOnlyList<Entry> entries, int workers, int randomSeed, Action<string>? progress, List<string>? skipped = null)
     {
-        var scripts = new List<(int owner, Fling[] flings)>();
+        var aims = new List<(int owner, Fling[] flings)>();
+        var whole = new List<int>();
         for (int i = 0; i < entries.Count; i++)
         {
-            try { scripts.Add((i, Read(entries[i].Script))); }
+            try { aims.Add((i, Read(entries[i].Script))); }
+            catch (InvalidDataException) when (Readable(entries[i].Script)) { whole.Add(i); }
             catch (InvalidDataException e) { skipped?.Add(e.Message); }
         }
         var faults = new List<string>();
         for (int level = 0; level < entries.Count; level++)
         {
             var target = entries[level].Level;
-            PlayResult[] results;
+            PlayResult[] byAims, byWhole;
             using (var pool = new WorkerPool(target, randomSeed, workers, cold: false))
-                results = pool.Play(scripts.Select(s => s.flings).ToList(), Playout.ScriptSeconds);
-            for (int k = 0; k < scripts.Count; k++)
             {
-                int s = scripts[k].owner;
-                bool won = results[k].Outcome == Outcome.Won;
+                byAims = pool.Play(aims.Select(s => s.flings).ToList(), Playout.ScriptSeconds);
+                byWhole = pool.PlayScripts(whole.Select(s => entries[s].Script).ToList(), Playout.ScriptSeconds);
+            }
+            var played = aims.Select((s, k) => (s.owner, byAims[k])).Concat(whole.Select((s, k) => (s, byWhole[k]))).OrderBy(p => p.Item1);
+            foreach (var (s, result) in played)
+            {
+                bool won = result.Outcome == Outcome.Won;
                 string script = Path.GetFileName(entries[s].Script);
-                if (s == level && !won) faults.Add($"{target.Label}: its own script {script} does not win it (it ends {results[k].Outcome})");
+                if (s == level && !won) faults.Add($"{target.Label}: its own script {script} does not win it (it ends {result.Outcome})");
                 if (s != level && won) faults.Add($"{target.Label}: the script of {entries[s].Level.Label} ({script}) wins it too");
             }
-            progress?.Invoke($"{target.Label}: {scripts.Count} scripts played");
+            progress?.Invoke($"{target.Label}: {aims.Count + whole.Count} scripts played");
         }
         return faults;
+    }
+
+    private static bool Readable(string path)
+    {
+        try { return InputScript.Load(path) is not null; }
+        catch (InputScriptException) { return false; }
     }
 
     /// <summary>The aims of a script as flings pressed at their times; any other entry is refused.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
+using Slimejack.Controls;
 using Slimejack.Enemies;
 using Slimejack.Engine;
 using Slimejack.Game;
@@ -106,6 +107,37 @@ public sealed class Playout
             StateHash = hash,
             WallMs = Math.Round(wall.Elapsed.TotalMilliseconds, 2),
         };
+    }
+
+    /// <summary>
+    /// Plays an input script as the game's --input plays it, every entry (aims, presses and drags, keys), for
+    /// <paramref name="seconds"/> or until the level ends: how a script that steers by hand is tried on other levels.
+    /// </summary>
+    public PlayResult PlayScript(IReadOnlyList<InputStep> steps, double seconds)
+    {
+        var wall = Stopwatch.StartNew();
+        EmptyDataDir();
+        var (world, scenes) = GameWorld.Create(dataDir, randomSeed, level.Catalog, level.Extra, sendsAnalytics: false);
+        scenes.PointCounterAt(world, level.Scene);
+        var scripted = new ScriptedPointer(steps);
+        world.Loop.KeySource = scripted;
+        world.Loop.GamepadSource = scripted;
+        world.Loop.PointerSource = new KeyAimPointer(scripted, new AimControls());
+        var tail = new LogTail(world.Log, world.Clock);
+        world.Scenes.LoadNow(level.Scene);
+
+        var outcome = Outcome.Open;
+        while (world.Clock.RealTime < seconds)
+        {
+            world.Loop.RunFrame(FrameTime);
+            var state = GameManager.instance.gameState;
+            if (state == GameManager.GameState.LevelComplete) { outcome = Outcome.Won; break; }
+            if (state == GameManager.GameState.GameOver) { outcome = Outcome.Lost; break; }
+        }
+        world.Quit();
+        world.Log.StopMirror();
+        string hash = ReportedStateHash(world, tail);
+        return Describe(world, outcome, 0, []) with { StateHash = hash, WallMs = Math.Round(wall.Elapsed.TotalMilliseconds, 2) };
     }
 
     private static string ReportedStateHash(World world, LogTail tail)

@@ -25,7 +25,10 @@ public static class Protocol
 
 public sealed record WorkerHello(int? Scene, string? LevelFile, int RandomSeed);
 
-/// <summary>A candidate to play; with <see cref="Seconds"/>, played that long or to the level's end (see <see cref="Playout"/>).</summary>
-public sealed record WorkerJob(int Id, Fling[] Flings, double? Seconds = null);
+/// <summary>
+/// A candidate to play; with <see cref="Seconds"/>, played that long or to the level's end (see <see cref="Playout"/>).
+/// With <see cref="Script"/>, that input script file is played instead of the flings, entry by entry as the game plays it.
+/// </summary>
+public sealed record WorkerJob(int Id, Fling[] Flings, double? Seconds = null, string? Script = null);
 
 public sealed record WorkerReply(int Id, PlayResult? Result = null, string? Error = null);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Slimejack.Engine;
 using Slimejack.Levels;
 using Slimejack.Solver.Play;
 
@@ -37,7 +38,13 @@ public static class WorkerLoop
             {
                 var job = Protocol.Read<WorkerJob>(line);
                 WorkerReply reply;
-                try { reply = new WorkerReply(job.Id, playout.Play(job.Flings, job.Seconds)); }
+                try
+                {
+                    var result = job.Script is { } script
+                        ? playout.PlayScript(InputScript.Load(script), job.Seconds ?? Playout.ScriptSeconds)
+                        : playout.Play(job.Flings, job.Seconds);
+                    reply = new WorkerReply(job.Id, result);
+                }
                 catch (Exception e) { reply = new WorkerReply(job.Id, Error: $"{e.GetType().Name}: {e.Message}"); }
                 output.WriteLine(Protocol.Write(reply));
             }

@@ -45,36 +45,44 @@ public sealed class WorkerPool : ICandidatePlayer, IDisposable
     public PlayResult[] Play(IReadOnlyList<Fling[]> candidates) => Play(candidates, null);
 
     /// <summary>Plays every candidate, each for <paramref name="seconds"/> or to its level's end when given.</summary>
-    public PlayResult[] Play(IReadOnlyList<Fling[]> candidates, double? seconds)
+    public PlayResult[] Play(IReadOnlyList<Fling[]> candidates, double? seconds) =>
+        Run(candidates.Count, (i, id) => new WorkerJob(id, candidates[i], seconds));
+
+    /// <summary>Plays input script files as the game plays them, each for <paramref name="seconds"/> or to the level's end.</summary>
+    public PlayResult[] PlayScripts(IReadOnlyList<string> scripts, double seconds) =>
+        Run(scripts.Count, (i, id) => new WorkerJob(id, [], seconds, Path.GetFullPath(scripts[i])));
+
+    /// <summary>Plays the jobs made for indices 0 to count - 1; results come back in that order.</summary>
+    private PlayResult[] Run(int count, Func<int, int, WorkerJob> jobOf)
     {
-        var results = new PlayResult[candidates.Count];
-        if (candidates.Count == 0) return results;
+        var results = new PlayResult[count];
+        if (count == 0) return results;
         var watch = Stopwatch.StartNew();
         int taken = -1;
         int baseId = nextId;
-        nextId += candidates.Count;
-        var threads = new Task[Math.Min(workers.Length, candidates.Count)];
+        nextId += count;
+        var threads = new Task[Math.Min(workers.Length, count)];
         for (int w = 0; w < threads.Length; w++)
         {
             int slot = w;
             threads[w] = Task.Factory.StartNew(() =>
             {
-                for (int i = Interlocked.Increment(ref taken); i < candidates.Count; i = Interlocked.Increment(ref taken))
-                    results[i] = PlayOn(slot, baseId + i, candidates[i], seconds);
+                for (int i = Interlocked.Increment(ref taken); i < count; i = Interlocked.Increment(ref taken))
+                    results[i] = PlayOn(slot, jobOf(i, baseId + i));
             }, TaskCreationOptions.LongRunning);
         }
         try { Task.WaitAll(threads); }
         catch (AggregateException e) when (e.InnerExceptions.OfType<WorkerException>().FirstOrDefault() is { } w) { throw w; }
-        Played += candidates.Count;
+        Played += count;
         Busy += watch.Elapsed;
         return results;
     }
 
-    private PlayResult PlayOn(int slot, int id, Fling[] flings, double? seconds)
+    private PlayResult PlayOn(int slot, WorkerJob job)
     {
-        if (!cold) return workers[slot]!.Play(id, flings, seconds);
+        if (!cold) return workers[slot]!.Play(job);
         using var fresh = WorkerProcess.Start(hello);
-        return fresh.Play(id, flings, seconds);
+        return fresh.Play(job);
     }
 
     public void Dispose()

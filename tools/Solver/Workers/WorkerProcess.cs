@@ -36,10 +36,12 @@ internal sealed class WorkerProcess : IDisposable
         return worker;
     }
 
-    public PlayResult Play(int id, Fling[] flings, double? seconds = null)
+    public PlayResult Play(int id, Fling[] flings, double? seconds = null) => Play(new WorkerJob(id, flings, seconds));
+
+    public PlayResult Play(WorkerJob job)
     {
-        var reply = Exchange(Protocol.Write(new WorkerJob(id, flings, seconds)), id);
-        return reply.Result ?? throw new WorkerException($"candidate {id}: {reply.Error ?? "no result"}");
+        var reply = Exchange(Protocol.Write(job), job.Id);
+        return reply.Result ?? throw new WorkerException($"candidate {job.Id}: {reply.Error ?? "no result"}");
     }
 
     private WorkerReply Exchange(string line, int id)
