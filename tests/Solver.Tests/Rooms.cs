@@ -36,23 +36,13 @@ public sealed class Rooms : IDisposable
     /// The same room with a crossbowman by the start and the enemy shut in a box whose slit, at the height the
     /// crossbow fires from when held level, is too low for the blob.
     /// </summary>
-    public string GuardBehindSlit() => Write("slit.json", """
-        {
-          "camera": { "position": [0, 4, 17], "fieldOfView": 45 },
-          "limits": { "right": 0, "left": 0, "bottom": 4, "top": 4, "margins": [0, 0, 0, 0] },
-          "player": { "position": [-6, 0.6] },
-          "items": [
-            { "template": "Ground", "position": [0, -0.5], "size": [30, 1] },
-            { "template": "Wall", "position": [-11, 5], "size": [1, 12] },
-            { "template": "Wall", "position": [11, 5], "size": [1, 12] },
+    public string GuardBehindSlit() => OneEnemy(5, """
+        ,
             { "template": "GunEnemy", "position": [-3, 0], "gun": "crossbow" },
             { "template": "Wall", "position": [3, 0.65], "size": [0.6, 1.3] },
             { "template": "Wall", "position": [3, 3.05], "size": [0.6, 2.4] },
             { "template": "Wall", "position": [7, 2], "size": [0.6, 4] },
-            { "template": "Wall", "position": [5, 4.3], "size": [4.6, 0.6] },
-            { "template": "IdleEnemy", "position": [5, 0] }
-          ]
-        }
+            { "template": "Wall", "position": [5, 4.3], "size": [4.6, 0.6] }
         """);
 
     /// <summary>
